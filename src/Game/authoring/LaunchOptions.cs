@@ -1,0 +1,12 @@
+namespace HerdDash.Game.Authoring;
+
+/// What the program was asked to start with.
+public sealed class LaunchOptions
+{
+    /// The folder holding game.json, levels/ and fonts/.
+    public string contentDir = "content";
+    /// "Z-N": start in level N of zone Z instead of the splash.
+    public string? level;
+    /// A grid file of the player's own, played with zone 1's kinds and tuning.
+    public string? levelFile;
+}

@@ -1,0 +1,6 @@
+namespace HerdDash.Game.Data;
+
+/// Holds every playable animal, in selector order.
+public sealed class AnimalRuntimeSet : RuntimeSet<Animal>
+{
+}

@@ -1,0 +1,23 @@
+namespace HerdDash.Game.Data;
+
+/// Reads its variable, or a fixed value when `UseVariable` is false; writes always go to the variable.
+public sealed class BoolReference
+{
+    public bool UseVariable = true;
+    public bool ConstantValue;
+    public BoolVariable? Variable;
+
+    public BoolReference()
+    {
+    }
+
+    public BoolReference(BoolVariable variable) => Variable = variable;
+
+    public static BoolReference Constant(bool value) => new() { UseVariable = false, ConstantValue = value };
+
+    public bool Value
+    {
+        get => UseVariable ? Variable!.Value : ConstantValue;
+        set => Variable!.Value = value;
+    }
+}

@@ -1,0 +1,98 @@
+using System.Numerics;
+
+namespace HerdDash.Platform.Input;
+
+/// The input of the current frame: touches with phases (the pointer is touch 0), raw axes by
+/// name, keys held and pressed this frame.
+public sealed class InputState
+{
+    public const string HorizontalAxis = "Horizontal";
+    public const string VerticalAxis = "Vertical";
+
+    private readonly RawInput _raw = new();
+    private readonly bool[] _previousKeys = new bool[(int)Key.Count];
+    private bool _previousPointerDown;
+    private Touch _touch;
+    private int _touchCount;
+
+    public Vector2 pointerPosition => _raw.pointerPosition;
+    public bool pointerDown => _raw.pointerDown;
+    public bool pointerPressed => _raw.pointerDown && !_previousPointerDown;
+    public bool pointerReleased => !_raw.pointerDown && _previousPointerDown;
+    public float scroll => _raw.scroll;
+    public int screenWidth => _raw.screenWidth;
+    public int screenHeight => _raw.screenHeight;
+    public int touchCount => _touchCount;
+
+    public Touch GetTouch(int index)
+    {
+        if (index != 0 || _touchCount == 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(index));
+        }
+        return _touch;
+    }
+
+    public bool GetKey(Key key) => _raw.keys[(int)key];
+    public bool GetKeyDown(Key key) => _raw.keys[(int)key] && !_previousKeys[(int)key];
+    public bool GetKeyUp(Key key) => !_raw.keys[(int)key] && _previousKeys[(int)key];
+
+    /// -1, 0 or +1 from the keys, the d-pad and the left stick, with no smoothing.
+    public float GetAxisRaw(string axis)
+    {
+        if (axis == HorizontalAxis)
+        {
+            return Axis(Key.Left, Key.A, Key.PadLeft, Key.Right, Key.D, Key.PadRight, _raw.leftStick.X);
+        }
+        if (axis == VerticalAxis)
+        {
+            return Axis(Key.Down, Key.S, Key.PadDown, Key.Up, Key.W, Key.PadUp, _raw.leftStick.Y);
+        }
+        return 0f;
+    }
+
+    private float Axis(Key n1, Key n2, Key n3, Key p1, Key p2, Key p3, float stick)
+    {
+        float v = 0f;
+        if (GetKey(n1) || GetKey(n2) || GetKey(n3) || stick < -0.5f)
+        {
+            v -= 1f;
+        }
+        if (GetKey(p1) || GetKey(p2) || GetKey(p3) || stick > 0.5f)
+        {
+            v += 1f;
+        }
+        return v;
+    }
+
+    internal void Capture(IInputSource source)
+    {
+        Array.Copy(_raw.keys, _previousKeys, _previousKeys.Length);
+        _previousPointerDown = _raw.pointerDown;
+        var last = _raw.pointerPosition;
+        _raw.Clear();
+        source.Poll(_raw);
+        if (_raw.pointerDown)
+        {
+            _touchCount = 1;
+            _touch.fingerId = 0;
+            _touch.deltaPosition = _previousPointerDown ? _raw.pointerPosition - last : Vector2.Zero;
+            _touch.position = _raw.pointerPosition;
+            _touch.phase = !_previousPointerDown ? TouchPhase.Began
+                : _touch.deltaPosition == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved;
+        }
+        else if (_previousPointerDown)
+        {
+            // The lift is reported once, at the last place the finger was seen.
+            _touchCount = 1;
+            _touch.phase = TouchPhase.Ended;
+            _touch.position = last;
+            _touch.deltaPosition = Vector2.Zero;
+            _raw.pointerPosition = last;
+        }
+        else
+        {
+            _touchCount = 0;
+        }
+    }
+}

@@ -1,0 +1,32 @@
+namespace HerdDash.Platform.Input;
+
+/// Keys and game pad buttons the game can ask about.
+public enum Key
+{
+    None,
+    Up,
+    Down,
+    Left,
+    Right,
+    W,
+    A,
+    S,
+    D,
+    Escape,
+    Enter,
+    Space,
+    Tab,
+    Backspace,
+    P,
+    M,
+    R,
+    F11,
+    PadUp,
+    PadDown,
+    PadLeft,
+    PadRight,
+    PadA,
+    PadB,
+    PadStart,
+    Count,
+}

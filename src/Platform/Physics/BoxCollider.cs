@@ -1,0 +1,6 @@
+namespace HerdDash.Platform.Physics;
+
+/// The box collider that templates put on their pieces.
+public sealed class BoxCollider : Collider
+{
+}

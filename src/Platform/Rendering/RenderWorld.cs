@@ -1,0 +1,13 @@
+namespace HerdDash.Platform.Rendering;
+
+/// Everything the window draws, kept by the components themselves as they are enabled.
+public sealed class RenderWorld
+{
+    public readonly List<MeshRenderer> meshes = new(1024);
+    public readonly List<SpriteRenderer> sprites = new(32);
+    public readonly List<BlobShadow> shadows = new(64);
+    public readonly List<Camera> cameras = new(2);
+
+    /// The first enabled camera of the loaded scenes.
+    public Camera? mainCamera => cameras.Count > 0 ? cameras[0] : null;
+}

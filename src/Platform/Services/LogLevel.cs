@@ -1,0 +1,8 @@
+namespace HerdDash.Platform.Services;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}
