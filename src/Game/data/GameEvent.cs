@@ -65,9 +65,9 @@ public sealed class GameEvent
                 int i = _walks[slot];
                 if (i >= listeners.Count)
                 {
-                    // Cannot happen with the adjustment above; stay in range rather than throw.
-                    _walks[slot] = listeners.Count;
-                    continue;
+                    // Unreachable while every removal goes through UnregisterListener; a walk
+                    // that lost its place stops rather than calling anyone a second time.
+                    throw new ArgumentOutOfRangeException(nameof(listeners), $"'{name}' raise lost its place at {i} of {listeners.Count}");
                 }
                 listeners[i].OnEventRaised();
             }
