@@ -1,15 +1,612 @@
+using System.Numerics;
 using HerdDash.Platform.Core;
+using HerdDash.Platform.Input;
 
 namespace HerdDash.Platform.Ui;
 
-/// Sends pointer and navigation events to the user interface at step 2 of the frame.
+/// The user interface of one engine. At step 2 of the frame it lays out every canvas, then sends
+/// the pointer (touch 0) to the top-most raycast target under it: canvases by sorting order,
+/// then hierarchy order, later siblings and children on top. A press becomes a click when it is
+/// released over the same control; a press that drags inside a scroll view scrolls it instead.
+/// Arrow keys and the d-pad move the keyboard selection to the nearest control in that
+/// direction; Enter, Space and the pad's A submit it.
 public sealed class UiSystem
 {
     private readonly Engine _engine;
+    private readonly List<Canvas> _canvases = new(8);
+    private readonly List<Graphic> _drawList = new(256);
+    private readonly List<Selectable> _selectables = new(64);
+    private readonly List<ScrollRect> _scrollRects = new(8);
+    private long _canvasOrder;
+
+    private Selectable? _hovered;
+    private Selectable? _pressTarget;
+    private ScrollRect? _dragScroll;
+    private Graphic? _pressGraphic;
+    private Vector2 _pressPoint;
+    private bool _dragging;
+    private bool _directDrag;
+    private bool _hasSafeArea;
+    private Rect _safeArea;
+
+    /// Pixels a press must travel inside a scroll view before it scrolls instead of clicking.
+    public float dragThreshold = 12f;
+    /// Whether the arrow keys, the d-pad and Enter drive the selection.
+    public bool keyboardNavigation = true;
+    /// Device pixels per logical pixel (1 on the desktop).
+    public float screenScale = 1f;
 
     internal UiSystem(Engine engine) => _engine = engine;
 
+    /// True while the pointer is over a raycast target of an active canvas.
+    public bool pointerOverUi { get; private set; }
+
+    /// True from a press that began over the interface until the frame after its release, so
+    /// gameplay can ignore swipes that start on a button.
+    public bool pressStartedOverUi { get; private set; }
+
+    /// The control the keyboard and the game pad act on.
+    public Selectable? selected { get; private set; }
+
+    /// The open drop-down list, if any.
+    public Dropdown? openDropdown { get; internal set; }
+
+    /// The part of the screen not covered by notches or bars (pixels, y up); the whole screen
+    /// unless the window says otherwise.
+    public Rect safeArea
+    {
+        get => _hasSafeArea ? _safeArea : new Rect(0f, 0f, _engine.input.screenWidth, _engine.input.screenHeight);
+        set
+        {
+            _safeArea = value;
+            _hasSafeArea = true;
+        }
+    }
+
+    public int canvasCount => _canvases.Count;
+    public Canvas GetCanvas(int index) => _canvases[index];
+
+    /// The graphics of the last layout, in drawing order (back to front).
+    public int drawCount => _drawList.Count;
+    public Graphic GetDrawn(int index) => _drawList[index];
+
+    public void SetSelected(Selectable? s)
+    {
+        selected = s;
+        if (s != null)
+        {
+            s.sceneObject.GetComponentInParent<ScrollRect>()?.ScrollIntoView(s.rectTransform);
+        }
+    }
+
+    /// The top-most raycast target under a screen point (pixels, y up), or null.
+    public Graphic? Raycast(Vector2 screenPoint) => Raycast(screenPoint, ignoreClip: false);
+
+    /// Lays out every canvas and rebuilds the drawing order. Runs at step 2 of the frame; the
+    /// window runs it again before drawing so that changes made later in the frame show.
+    public void UpdateLayout()
+    {
+        SortCanvases();
+        _drawList.Clear();
+        for (int i = 0; i < _canvases.Count; i++)
+        {
+            var c = _canvases[i];
+            var rt = c.GetComponent<RectTransform>();
+            if (rt == null || rt.parentRect != null)
+            {
+                continue;
+            }
+            var root = rt.RootRect();
+            Measure(rt.sceneObject, root);
+            var state = new Inherited
+            {
+                matrix = Matrix3x2.Identity,
+                shift = Vector2.Zero,
+                alpha = 1f,
+                interactable = true,
+                blocks = true,
+                clipped = false,
+                scale = c.scaleFactor,
+            };
+            Visit(rt.sceneObject, rt, root, state);
+        }
+    }
+
     internal void ProcessInput()
     {
+        float dt = _engine.time.unscaledDeltaTime;
+        var input = _engine.input;
+        if (pressStartedOverUi && !input.pointerDown && !input.pointerReleased)
+        {
+            pressStartedOverUi = false;
+        }
+        for (int i = 0; i < _scrollRects.Count; i++)
+        {
+            _scrollRects[i].Step(_dragging && _scrollRects[i] == _dragScroll ? 0f : dt);
+        }
+        UpdateLayout();
+        DropStale();
+
+        var p = input.pointerPosition;
+        var hit = Raycast(p, ignoreClip: false);
+        pointerOverUi = hit != null;
+        var hover = OwnerSelectable(hit);
+        if (hover != _hovered)
+        {
+            if (_hovered != null)
+            {
+                _hovered.pointerInside = false;
+            }
+            _hovered = hover;
+        }
+        if (_hovered != null)
+        {
+            _hovered.pointerInside = true;
+        }
+
+        if (input.pointerPressed)
+        {
+            PointerDown(p, hit, hover);
+        }
+        else if (input.pointerDown)
+        {
+            PointerHeld(p, dt);
+        }
+        if (input.pointerReleased)
+        {
+            PointerUp(hover);
+        }
+        if (input.scroll != 0f && !_dragging)
+        {
+            OwnerScrollRect(hit)?.Scroll(input.scroll);
+        }
+        if (keyboardNavigation)
+        {
+            Navigate(input);
+        }
+        for (int i = 0; i < _selectables.Count; i++)
+        {
+            _selectables[i].UpdateState(dt);
+        }
     }
+
+    private void PointerDown(Vector2 p, Graphic? hit, Selectable? hover)
+    {
+        pressStartedOverUi = hit != null;
+        _pressGraphic = hit;
+        _pressPoint = p;
+        _dragging = false;
+        _dragScroll = OwnerScrollRect(hit);
+        _pressTarget = hover != null && hover.IsInteractable() ? hover : null;
+        _directDrag = _pressTarget is Slider || _pressTarget is Scrollbar;
+        if (selected != null && selected != _pressTarget)
+        {
+            // The pointer takes over from the keyboard.
+            selected = null;
+        }
+        if (_pressTarget != null)
+        {
+            _pressTarget.pointerDown = true;
+            _pressTarget.OnPointerDown(p);
+        }
+        if (_dragScroll != null && !_directDrag)
+        {
+            _dragScroll.StopMovement();
+        }
+    }
+
+    private void PointerHeld(Vector2 p, float dt)
+    {
+        if (_directDrag && _pressTarget != null)
+        {
+            _pressTarget.OnDrag(p);
+            return;
+        }
+        if (!_dragging && _dragScroll != null && Vector2.Distance(p, _pressPoint) > dragThreshold)
+        {
+            _dragging = true;
+            if (_pressTarget != null)
+            {
+                // Scrolling the list is not a click on the tile it started on.
+                _pressTarget.pointerDown = false;
+                _pressTarget = null;
+            }
+            _dragScroll.BeginDrag(ToCanvas(_pressPoint));
+        }
+        if (_dragging && _dragScroll != null)
+        {
+            _dragScroll.Drag(ToCanvas(p), dt);
+        }
+    }
+
+    private void PointerUp(Selectable? hover)
+    {
+        var target = _pressTarget;
+        _pressTarget = null;
+        if (target != null)
+        {
+            bool click = hover == target && target.isActiveAndEnabled && target.IsInteractable();
+            target.pointerDown = false;
+            target.OnPointerUp(click);
+        }
+        if (_dragging)
+        {
+            _dragScroll?.EndDrag();
+        }
+        _dragging = false;
+        _dragScroll = null;
+        _directDrag = false;
+        _pressGraphic = null;
+    }
+
+    private Vector2 ToCanvas(Vector2 screenPoint)
+    {
+        float s = _pressGraphic != null && _pressGraphic.canvasScale > 0f ? _pressGraphic.canvasScale : 1f;
+        return screenPoint / s;
+    }
+
+    private void Navigate(InputState input)
+    {
+        var dir = Vector2.Zero;
+        if (input.GetKeyDown(Key.Up) || input.GetKeyDown(Key.PadUp))
+        {
+            dir = new Vector2(0f, 1f);
+        }
+        else if (input.GetKeyDown(Key.Down) || input.GetKeyDown(Key.PadDown))
+        {
+            dir = new Vector2(0f, -1f);
+        }
+        else if (input.GetKeyDown(Key.Left) || input.GetKeyDown(Key.PadLeft))
+        {
+            dir = new Vector2(-1f, 0f);
+        }
+        else if (input.GetKeyDown(Key.Right) || input.GetKeyDown(Key.PadRight))
+        {
+            dir = new Vector2(1f, 0f);
+        }
+        if (dir != Vector2.Zero && (selected == null || !selected.OnMove(dir)))
+        {
+            var next = FindNext(selected, dir);
+            if (next != null)
+            {
+                SetSelected(next);
+            }
+        }
+        if (input.GetKeyDown(Key.Escape) && openDropdown != null)
+        {
+            openDropdown.Hide();
+        }
+        else if (selected != null && (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space) || input.GetKeyDown(Key.PadA)))
+        {
+            if (selected.IsInteractable())
+            {
+                selected.OnSubmit();
+            }
+        }
+    }
+
+    /// The nearest visible control from `from` in `dir`; with nothing selected, the upper-left one.
+    private Selectable? FindNext(Selectable? from, Vector2 dir)
+    {
+        var origin = from != null ? from.rectTransform.screenRect.center : Vector2.Zero;
+        Selectable? best = null;
+        float bestCost = float.MaxValue;
+        for (int i = 0; i < _selectables.Count; i++)
+        {
+            var s = _selectables[i];
+            if (s == from || !s.navigable || !s.isActiveAndEnabled || !s.IsInteractable())
+            {
+                continue;
+            }
+            var c = s.rectTransform.screenRect.center;
+            // Only controls that would get the pointer at their middle (nothing covers them);
+            // clipping is ignored so that the keyboard can reach tiles scrolled out of sight.
+            if (OwnerSelectable(Raycast(c, ignoreClip: true)) != s)
+            {
+                continue;
+            }
+            float cost;
+            if (from == null)
+            {
+                cost = -c.Y * 4f + c.X;
+            }
+            else
+            {
+                var v = c - origin;
+                float along = Vector2.Dot(v, dir);
+                if (along <= 0.5f)
+                {
+                    continue;
+                }
+                float across = MathF.Abs(v.X * dir.Y - v.Y * dir.X);
+                cost = along + across * 2f;
+            }
+            if (cost < bestCost)
+            {
+                bestCost = cost;
+                best = s;
+            }
+        }
+        return best;
+    }
+
+    private Graphic? Raycast(Vector2 p, bool ignoreClip)
+    {
+        for (int i = _drawList.Count - 1; i >= 0; i--)
+        {
+            var g = _drawList[i];
+            if (!g.raycastTarget || !g.blocksRaycasts)
+            {
+                continue;
+            }
+            if (!ignoreClip && g.isClipped && !g.clipRect.Contains(p))
+            {
+                continue;
+            }
+            if (Matrix3x2.Invert(g.hitMatrix, out var inv) && g.drawRect.Contains(Vector2.Transform(p, inv)))
+            {
+                return g;
+            }
+        }
+        return null;
+    }
+
+    /// The control that owns a hit: the nearest enabled control at or above it.
+    private static Selectable? OwnerSelectable(Graphic? hit)
+    {
+        for (var t = hit?.transform; t != null; t = t.parent)
+        {
+            var o = t.sceneObject;
+            for (int i = 0; i < o.componentCount; i++)
+            {
+                if (o.GetComponentAt(i) is Selectable s && s.isActiveAndEnabled)
+                {
+                    return s;
+                }
+            }
+        }
+        return null;
+    }
+
+    private static ScrollRect? OwnerScrollRect(Graphic? hit)
+    {
+        for (var t = hit?.transform; t != null; t = t.parent)
+        {
+            var o = t.sceneObject;
+            for (int i = 0; i < o.componentCount; i++)
+            {
+                if (o.GetComponentAt(i) is ScrollRect s && s.isActiveAndEnabled)
+                {
+                    return s;
+                }
+            }
+        }
+        return null;
+    }
+
+    private void DropStale()
+    {
+        if (selected != null && (!selected.isActiveAndEnabled || selected.isDestroyed))
+        {
+            selected = null;
+        }
+        if (_pressTarget != null && !_pressTarget.isActiveAndEnabled)
+        {
+            _pressTarget.pointerDown = false;
+            _pressTarget = null;
+        }
+        if (_dragScroll != null && !_dragScroll.isActiveAndEnabled)
+        {
+            _dragScroll = null;
+            _dragging = false;
+        }
+        if (openDropdown != null && !openDropdown.isExpanded)
+        {
+            openDropdown = null;
+        }
+    }
+
+    private struct Inherited
+    {
+        public Matrix3x2 matrix;
+        public Vector2 shift;
+        public float alpha;
+        public bool interactable;
+        public bool blocks;
+        public bool clipped;
+        public Rect clip;
+        public float scale;
+    }
+
+    /// Sizes the layout groups that fit their content, children first.
+    private static void Measure(SceneObject o, Rect parentRect)
+    {
+        var rt = o.GetComponent<RectTransform>();
+        var own = rt == null ? parentRect : rt.parentRect == null ? rt.RootRect() : rt.LocalRectIn(parentRect);
+        for (int i = 0; i < o.transform.childCount; i++)
+        {
+            var child = o.transform.GetChild(i).sceneObject;
+            if (child.activeSelf)
+            {
+                Measure(child, own);
+            }
+        }
+        if (rt != null && rt.parentRect != null)
+        {
+            for (int i = 0; i < o.componentCount; i++)
+            {
+                if (o.GetComponentAt(i) is LayoutGroup g && g.isActiveAndEnabled)
+                {
+                    g.Fit(parentRect);
+                }
+            }
+        }
+    }
+
+    private void Visit(SceneObject o, RectTransform? rt, Rect parentRect, Inherited up)
+    {
+        Rect rect = parentRect;
+        var st = up;
+        if (rt != null)
+        {
+            bool root = rt.parentRect == null;
+            rect = root ? rt.RootRect() : rt.LocalRectIn(parentRect);
+            if (!root)
+            {
+                st.matrix = rt.LocalMatrixIn(parentRect) * up.matrix;
+            }
+        }
+        // First the parts that change this object or its children before they are read.
+        for (int i = 0; i < o.componentCount; i++)
+        {
+            var comp = o.GetComponentAt(i);
+            if (!comp.isActiveAndEnabled)
+            {
+                continue;
+            }
+            switch (comp)
+            {
+                case CanvasGroup g:
+                    st.alpha *= g.alpha;
+                    st.interactable &= g.interactable;
+                    st.blocks &= g.blocksRaycasts;
+                    break;
+                case LayoutGroup lg:
+                    lg.Arrange(rect);
+                    break;
+                case Slider s:
+                    s.Refresh();
+                    break;
+                case Scrollbar sb:
+                    sb.Refresh();
+                    break;
+                case Toggle tg:
+                    tg.Refresh();
+                    break;
+                case ScrollRect sr:
+                    // After the content was measured, before it is placed.
+                    sr.Clamp();
+                    sr.SyncScrollbars();
+                    break;
+                case Button b:
+                    st.shift += b.pressShift;
+                    break;
+            }
+        }
+        var screen = st.matrix * Matrix3x2.CreateScale(st.scale);
+        var draw = screen;
+        draw.M31 += st.shift.X * st.scale;
+        draw.M32 += st.shift.Y * st.scale;
+        for (int i = 0; i < o.componentCount; i++)
+        {
+            var comp = o.GetComponentAt(i);
+            if (!comp.isActiveAndEnabled)
+            {
+                continue;
+            }
+            if (comp is Selectable sel)
+            {
+                sel.groupsAllow = st.interactable;
+            }
+            else if (comp is Graphic g)
+            {
+                g.drawMatrix = draw;
+                g.hitMatrix = screen;
+                g.drawRect = rect;
+                g.canvasScale = st.scale;
+                g.isClipped = st.clipped;
+                g.clipRect = st.clip;
+                g.blocksRaycasts = st.blocks;
+                var c = g.color;
+                var t = g.tint;
+                g.drawColor = new Color(c.r * t.r, c.g * t.g, c.b * t.b, c.a * t.a * st.alpha);
+                _drawList.Add(g);
+            }
+        }
+        for (int i = 0; i < o.componentCount; i++)
+        {
+            if (o.GetComponentAt(i) is RectMask m && m.isActiveAndEnabled)
+            {
+                var bounds = RectTransform.Bounds(rect, draw);
+                st.clip = st.clipped ? st.clip.Intersect(bounds) : bounds;
+                st.clipped = true;
+            }
+        }
+        for (int i = 0; i < o.transform.childCount; i++)
+        {
+            var child = o.transform.GetChild(i).sceneObject;
+            if (child.activeInHierarchy)
+            {
+                Visit(child, child.GetComponent<RectTransform>(), rect, st);
+            }
+        }
+    }
+
+    private void SortCanvases()
+    {
+        // Insertion sort: stable, allocation-free, and nearly free on an already sorted list.
+        for (int i = 1; i < _canvases.Count; i++)
+        {
+            var c = _canvases[i];
+            int j = i - 1;
+            while (j >= 0 && Before(c, _canvases[j]))
+            {
+                _canvases[j + 1] = _canvases[j];
+                j--;
+            }
+            _canvases[j + 1] = c;
+        }
+    }
+
+    private static bool Before(Canvas a, Canvas b) =>
+        a.sortingOrder < b.sortingOrder || (a.sortingOrder == b.sortingOrder && a.order < b.order);
+
+    internal void AddCanvas(Canvas c)
+    {
+        if (c.GetComponent<RectTransform>() == null)
+        {
+            c.AddComponent<RectTransform>();
+        }
+        if (c.order == 0)
+        {
+            c.order = ++_canvasOrder;
+        }
+        if (!_canvases.Contains(c))
+        {
+            _canvases.Add(c);
+        }
+    }
+
+    internal void RemoveCanvas(Canvas c) => _canvases.Remove(c);
+
+    internal void AddSelectable(Selectable s)
+    {
+        if (!_selectables.Contains(s))
+        {
+            _selectables.Add(s);
+        }
+    }
+
+    internal void RemoveSelectable(Selectable s)
+    {
+        _selectables.Remove(s);
+        if (selected == s)
+        {
+            selected = null;
+        }
+        if (_hovered == s)
+        {
+            _hovered = null;
+        }
+    }
+
+    internal void AddScrollRect(ScrollRect s)
+    {
+        if (!_scrollRects.Contains(s))
+        {
+            _scrollRects.Add(s);
+        }
+    }
+
+    internal void RemoveScrollRect(ScrollRect s) => _scrollRects.Remove(s);
 }

@@ -1,0 +1,10 @@
+namespace HerdDash.Platform.Ui;
+
+public enum SelectionState
+{
+    Normal,
+    Highlighted,
+    Pressed,
+    Selected,
+    Disabled,
+}

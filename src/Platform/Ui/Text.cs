@@ -1,0 +1,24 @@
+using HerdDash.Platform.Core;
+
+namespace HerdDash.Platform.Ui;
+
+/// A label. Font size is in canvas units. Labels let pointer events through unless asked, so a
+/// caption never steals a press from the button behind it or from a swipe on the board.
+public sealed class Text : Graphic
+{
+    public string text = "";
+    public float fontSize = 40f;
+    public TextAnchor alignment = TextAnchor.MiddleCenter;
+    /// Breaks lines at spaces to fit the width; otherwise one line per "\n".
+    public bool wrap;
+    /// Shrinks the font (down to a third) until the text fits its rectangle.
+    public bool bestFit;
+    public bool outline;
+    public Color outlineColor = new(0.16f, 0.16f, 0.2f, 1f);
+    /// Outline thickness in canvas units.
+    public float outlineWidth = 3f;
+    public bool shadow;
+    public Color shadowColor = new(0f, 0f, 0f, 0.35f);
+
+    public Text() => raycastTarget = false;
+}
