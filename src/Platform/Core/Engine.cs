@@ -1,3 +1,4 @@
+using HerdDash.Platform.Audio;
 using HerdDash.Platform.Input;
 using HerdDash.Platform.Physics;
 using HerdDash.Platform.Rendering;
@@ -35,6 +36,7 @@ public sealed class Engine
     public readonly Scheduler scheduler;
     public readonly TweenRunner tweens;
     public readonly UiSystem ui;
+    public readonly AudioOutput audio = new();
     public readonly ILog log;
     public readonly IAppServices services;
     public IInputSource inputSource;

@@ -1,0 +1,407 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
+using HerdDash.Game.Data;
+using HerdDash.Platform.Core;
+
+namespace HerdDash.Game.Persistence;
+
+/// Copies the player's progress and options between the data assets and four small JSON files
+/// in the private data folder: loads when created, saves on request, erases to defaults. God
+/// mode switches saving and loading off.
+public sealed class SaveLoadHandler : Component
+{
+    public BoolReference godMode = new();
+    public StringReference unlockedLevelsRoute = new();
+    public StringReference medalsRoute = new();
+    public StringReference animalsUnlockedRoute = new();
+    public StringReference actualLanguage = new();
+    public StringReference optionsRoute = new();
+    public AnimalRuntimeSet animalData = null!;
+    public ZoneRuntimeSet allZones = null!;
+    public ActualAnimal actualAnimal = null!;
+    public FloatReference musicVolume = new();
+    public FloatReference soundVolume = new();
+    public BoolReference bloodEffectsActive = new();
+    public BoolReference appHasBeenRated = new();
+    public StringReference lastAdShown = new();
+    public GameEvent refreshPanels = null!;
+
+    private AllUnlockedLevelsData? _allUnlockedLevelsData;
+    private AllMedalsData? _allMedalsData;
+    private AnimalsUnlockedData? _animalsUnlockedData;
+    private OptionsData? _optionsData;
+
+    protected override void Awake() => Load();
+
+    // ---- load ----
+
+    public void Load()
+    {
+        if (godMode.Value)
+        {
+            return;
+        }
+        LoadLevels();
+        LoadMedals();
+        LoadAnimals();
+        LoadOptions();
+        refreshPanels.Raise();
+    }
+
+    private void LoadLevels()
+    {
+        var record = LoadUnlockLevelsData(PathOf(unlockedLevelsRoute));
+        // The file drives the loops; entries beyond the content are ignored.
+        for (int i = 0; i < record.AllUnlockedLevels.Count && i < allZones.Count; i++)
+        {
+            var entries = record.AllUnlockedLevels[i]?.UnlockedLevelsOnZone;
+            var zone = allZones[i];
+            for (int j = 0; entries != null && j < entries.Count && j < zone.Count; j++)
+            {
+                zone[j].isUnlocked.Value = entries[j];
+            }
+        }
+    }
+
+    private void LoadMedals()
+    {
+        var record = LoadMedalData(PathOf(medalsRoute));
+        for (int i = 0; i < record.AllMedals.Count && i < allZones.Count; i++)
+        {
+            var entries = record.AllMedals[i]?.MedalsOnZone;
+            var zone = allZones[i];
+            for (int j = 0; entries != null && j < entries.Count && j < zone.Count; j++)
+            {
+                zone[j].medalObtained.Value = entries[j];
+            }
+        }
+    }
+
+    private void LoadAnimals()
+    {
+        var record = LoadUnlockedAnimalsData(PathOf(animalsUnlockedRoute));
+        for (int i = 0; i < record.AnimalsUnlocked.Count && i < animalData.Count; i++)
+        {
+            animalData[i].animalIsUnlocked.Value = record.AnimalsUnlocked[i];
+        }
+    }
+
+    private void LoadOptions()
+    {
+        var record = LoadOptionsData(PathOf(optionsRoute));
+        musicVolume.Value = record.bgmVolume;
+        soundVolume.Value = record.sfxVolume;
+        bloodEffectsActive.Value = record.blood;
+        if (animalData.Count > 0)
+        {
+            // An index that names no animal (-1 is stored when the selection was not in the
+            // list) selects the first one rather than failing the whole load.
+            int index = record.animal >= 0 && record.animal < animalData.Count ? record.animal : 0;
+            actualAnimal.AnimalReference = animalData[index];
+        }
+        appHasBeenRated.Value = record.rated;
+        lastAdShown.Value = record.lastAd ?? "";
+    }
+
+    public AllUnlockedLevelsData LoadUnlockLevelsData(string path)
+    {
+        var record = ReadRecord(path, SaveJsonContext.Default.AllUnlockedLevelsData);
+        if (record == null)
+        {
+            return ProcessLevelsData(new AllUnlockedLevelsData());
+        }
+        record.AllUnlockedLevels ??= new();
+        return record;
+    }
+
+    public AllMedalsData LoadMedalData(string path)
+    {
+        var record = ReadRecord(path, SaveJsonContext.Default.AllMedalsData);
+        if (record == null)
+        {
+            return ProcessMedalsData(new AllMedalsData());
+        }
+        record.AllMedals ??= new();
+        return record;
+    }
+
+    public AnimalsUnlockedData LoadUnlockedAnimalsData(string path)
+    {
+        var record = ReadRecord(path, SaveJsonContext.Default.AnimalsUnlockedData);
+        if (record == null)
+        {
+            return ProcessAnimalsData(new AnimalsUnlockedData());
+        }
+        record.AnimalsUnlocked ??= new();
+        return record;
+    }
+
+    public OptionsData LoadOptionsData(string path)
+    {
+        var record = ReadRecord(path, SaveJsonContext.Default.OptionsData);
+        if (record == null)
+        {
+            return OptionsData.Defaults();
+        }
+        record.language ??= "";
+        record.lastAd ??= "";
+        return record;
+    }
+
+    /// The file's record, or null when there is none or it cannot be read (the game then starts
+    /// from the defaults). A file that is there but cannot be parsed is moved aside, so the
+    /// player's data is not lost to the next save and the warning is given once.
+    private T? ReadRecord<T>(string path, JsonTypeInfo<T> type) where T : class
+    {
+        if (!File.Exists(path))
+        {
+            return null;
+        }
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            engine.log.Warning($"Save file '{path}' could not be read ({e.Message}); defaults used");
+            return null;
+        }
+        try
+        {
+            var record = JsonSerializer.Deserialize(text, type);
+            if (record != null)
+            {
+                return record;
+            }
+        }
+        catch (JsonException)
+        {
+        }
+        string aside = SetAside(path);
+        engine.log.Warning($"Save file '{path}' is damaged; kept as '{aside}', defaults used");
+        return null;
+    }
+
+    private static string SetAside(string path)
+    {
+        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        string aside = $"{path}.corrupt-{stamp}";
+        for (int n = 2; File.Exists(aside); n++)
+        {
+            aside = $"{path}.corrupt-{stamp}-{n}";
+        }
+        try
+        {
+            File.Move(path, aside);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return path;
+        }
+        return aside;
+    }
+
+    // ---- defaults ----
+
+    public AllUnlockedLevelsData ProcessLevelsData(AllUnlockedLevelsData record)
+    {
+        for (int i = 0; i < allZones.Count; i++)
+        {
+            var zone = allZones[i];
+            var entry = new UnlockedLevelsOnZoneData();
+            for (int j = 0; j < zone.Count; j++)
+            {
+                entry.UnlockedLevelsOnZone.Add(j == 0 && zone.zoneIndex == 1);
+            }
+            record.AllUnlockedLevels.Add(entry);
+        }
+        return record;
+    }
+
+    public AllMedalsData ProcessMedalsData(AllMedalsData record)
+    {
+        for (int i = 0; i < allZones.Count; i++)
+        {
+            var entry = new MedalsOnZoneData();
+            for (int j = 0; j < allZones[i].Count; j++)
+            {
+                entry.MedalsOnZone.Add(0);
+            }
+            record.AllMedals.Add(entry);
+        }
+        return record;
+    }
+
+    public AnimalsUnlockedData ProcessAnimalsData(AnimalsUnlockedData record)
+    {
+        for (int i = 0; i < animalData.Count; i++)
+        {
+            record.AnimalsUnlocked.Add(i == 0);
+        }
+        return record;
+    }
+
+    // ---- save ----
+
+    public void Save()
+    {
+        if (godMode.Value)
+        {
+            return;
+        }
+        SaveUnlockedLevels();
+        SaveUnlockedAnimals();
+        SaveMedals();
+        SaveOptions();
+    }
+
+    public void SaveUnlockedLevels()
+    {
+        var record = new AllUnlockedLevelsData();
+        for (int i = 0; i < allZones.Count; i++)
+        {
+            var zone = allZones[i];
+            var entry = new UnlockedLevelsOnZoneData();
+            for (int j = 0; j < zone.Count; j++)
+            {
+                entry.UnlockedLevelsOnZone.Add(zone[j].isUnlocked.Value);
+            }
+            record.AllUnlockedLevels.Add(entry);
+        }
+        _allUnlockedLevelsData = record;
+        SaveData(record, SaveJsonContext.Default.AllUnlockedLevelsData, unlockedLevelsRoute.Value);
+    }
+
+    public void SaveUnlockedAnimals()
+    {
+        var record = new AnimalsUnlockedData();
+        for (int i = 0; i < animalData.Count; i++)
+        {
+            record.AnimalsUnlocked.Add(animalData[i].animalIsUnlocked.Value);
+        }
+        _animalsUnlockedData = record;
+        SaveData(record, SaveJsonContext.Default.AnimalsUnlockedData, animalsUnlockedRoute.Value);
+    }
+
+    public void SaveMedals()
+    {
+        var record = new AllMedalsData();
+        for (int i = 0; i < allZones.Count; i++)
+        {
+            var zone = allZones[i];
+            var entry = new MedalsOnZoneData();
+            for (int j = 0; j < zone.Count; j++)
+            {
+                entry.MedalsOnZone.Add(zone[j].medalObtained.Value);
+            }
+            record.AllMedals.Add(entry);
+        }
+        _allMedalsData = record;
+        SaveData(record, SaveJsonContext.Default.AllMedalsData, medalsRoute.Value);
+    }
+
+    public void SaveOptions()
+    {
+        var record = new OptionsData
+        {
+            bgmVolume = musicVolume.Value,
+            sfxVolume = soundVolume.Value,
+            blood = bloodEffectsActive.Value,
+            language = actualLanguage.Value ?? "",
+            animal = IndexOfSelectedAnimal(),
+            rated = appHasBeenRated.Value,
+            lastAd = lastAdShown.Value ?? "",
+        };
+        _optionsData = record;
+        SaveData(record, SaveJsonContext.Default.OptionsData, optionsRoute.Value);
+    }
+
+    private int IndexOfSelectedAnimal()
+    {
+        var selected = actualAnimal.AnimalReference;
+        for (int i = 0; i < animalData.Count; i++)
+        {
+            if (ReferenceEquals(animalData[i], selected))
+            {
+                return i;
+            }
+        }
+        return -1;
+    }
+
+    public void SaveData<T>(T record, JsonTypeInfo<T> type, string? fileName)
+    {
+        string path = PathOf(fileName);
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            AtomicFile.Write(path, JsonSerializer.Serialize(record, type));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The old file stays whole; the progress is still in memory for the next save.
+            engine.log.Error($"Save file '{path}' could not be written: {e.Message}");
+        }
+    }
+
+    // ---- erase ----
+
+    public void Erase()
+    {
+        EraseUnlockedLevels();
+        EraseUnlockedMedals();
+        EraseUnlockedAnimals();
+        EraseOptions();
+        Load();
+    }
+
+    private void EraseUnlockedLevels() =>
+        EraseAndSaveData(ProcessLevelsData(new AllUnlockedLevelsData()), SaveJsonContext.Default.AllUnlockedLevelsData, unlockedLevelsRoute.Value);
+
+    private void EraseUnlockedMedals() =>
+        EraseAndSaveData(ProcessMedalsData(new AllMedalsData()), SaveJsonContext.Default.AllMedalsData, medalsRoute.Value);
+
+    private void EraseUnlockedAnimals() =>
+        EraseAndSaveData(ProcessAnimalsData(new AnimalsUnlockedData()), SaveJsonContext.Default.AnimalsUnlockedData, animalsUnlockedRoute.Value);
+
+    private void EraseOptions()
+    {
+        var defaults = OptionsData.Defaults();
+        musicVolume.Value = defaults.bgmVolume;
+        soundVolume.Value = defaults.sfxVolume;
+        bloodEffectsActive.Value = defaults.blood;
+        actualLanguage.Value = defaults.language;
+        if (animalData.Count > 0)
+        {
+            actualAnimal.AnimalReference = animalData[0];
+        }
+        appHasBeenRated.Value = defaults.rated;
+        lastAdShown.Value = defaults.lastAd;
+        EraseAndSaveData(defaults, SaveJsonContext.Default.OptionsData, optionsRoute.Value);
+    }
+
+    public void EraseAndSaveData<T>(T record, JsonTypeInfo<T> type, string? fileName)
+    {
+        string path = PathOf(fileName);
+        try
+        {
+            if (File.Exists(path))
+            {
+                File.Delete(path);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            engine.log.Error($"Save file '{path}' could not be deleted: {e.Message}");
+        }
+        SaveData(record, type, fileName);
+    }
+
+    /// The full path of a save file: the private data folder, the separator, the file name.
+    public string PathOf(string? fileName) =>
+        engine.services.dataFolder + Path.DirectorySeparatorChar + fileName;
+
+    private string PathOf(StringReference route) => PathOf(route.Value);
+}

@@ -1,0 +1,198 @@
+using HerdDash.Game.Data;
+using HerdDash.Game.Services;
+using HerdDash.Platform.Audio;
+using HerdDash.Platform.Core;
+
+namespace HerdDash.Game.Tests.Services;
+
+public class AudioHandlerTests
+{
+    private const float Frame = 1f / 60f;
+
+    private readonly Engine _engine = new();
+    private readonly NullAudioBackend _backend;
+    private readonly FloatVariable _music = new() { Value = 1f };
+    private readonly FloatVariable _sfx = new() { Value = 0.8f };
+    private readonly FloatVariable _duration = new() { Value = 1f };
+    private readonly FloatVariable _percent = new() { Value = 0.3f };
+    private readonly FloatVariable _toReturn = new();
+    private readonly FloatVariable _faded = new();
+    private readonly StringVariable _scene = new() { Value = Global.MainMenuScene };
+    private readonly Audio _song = new() { audioName = "song", clip = new AudioClip("music/zone1"), type = AudioType.BGM, canLoop = true };
+    private AudioHandler _audio = null!;
+
+    public AudioHandlerTests() => _backend = (NullAudioBackend)_engine.audio.backend;
+
+    private AudioHandler Start()
+    {
+        var o = _engine.CreateObject("Handlers", active: false);
+        var bgm = o.AddComponent<AudioSource>();
+        var sfx = o.AddComponent<AudioSource>();
+        _audio = o.AddComponent<AudioHandler>();
+        _audio.musicVolume = new FloatReference(_music);
+        _audio.sfxVolume = new FloatReference(_sfx);
+        _audio.fadeDuration = new FloatReference(_duration);
+        _audio.volumePercentToFade = new FloatReference(_percent);
+        _audio.volumeToReturn = new FloatReference(_toReturn);
+        _audio.volumeFaded = new FloatReference(_faded);
+        _audio.sceneToChange = new StringReference(_scene);
+        _audio.bgmAudioSource = bgm;
+        _audio.sfxAudioSource = sfx;
+        o.SetActive(true);
+        Step(1);
+        return _audio;
+    }
+
+    private void Step(int frames)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            _engine.Tick(Frame);
+        }
+    }
+
+    private float MusicVolume => _audio.bgmAudioSource.volume;
+
+    [Fact]
+    public void The_first_frame_applies_the_volumes_and_remembers_the_music_volume_outside_the_level()
+    {
+        _music.Value = 0.6f;
+        Start();
+        Assert.Equal(0.6f, MusicVolume);
+        Assert.Equal(0.8f, _audio.sfxAudioSource.volume);
+        Assert.Equal(0.6f, _toReturn.Value);
+    }
+
+    [Fact]
+    public void A_fade_out_in_the_level_reaches_its_share_of_the_volume_through_the_halfway_figure_and_fades_back_in()
+    {
+        _scene.Value = Global.FirstLevelScene;
+        _toReturn.Value = 1f;
+        _faded.Value = 1f;
+        Start();
+        Step(90);
+        Assert.Equal(1f, MusicVolume, 4);
+
+        _audio.FadeOut();
+        Assert.True(_audio.isFadedOut);
+        Assert.Equal(0.3f, _faded.Value, 5);
+        Assert.Equal(1f, _toReturn.Value);
+        // The first pass runs at once; 29 more frames make half a second of game time.
+        Step(29);
+        Assert.Equal(0.65f, MusicVolume, 4);
+        Step(40);
+        Assert.Equal(0.3f, MusicVolume, 4);
+
+        _audio.FadeIn();
+        Assert.False(_audio.isFadedOut);
+        Step(70);
+        Assert.Equal(1f, MusicVolume, 4);
+    }
+
+    [Fact]
+    public void Entering_the_level_starts_the_music_at_the_faded_volume_and_fades_up()
+    {
+        _scene.Value = Global.FirstLevelScene;
+        _faded.Value = 0.3f;
+        _toReturn.Value = 0.9f;
+        Start();
+        Assert.InRange(MusicVolume, 0.3f, 0.35f);
+        Step(70);
+        Assert.Equal(0.9f, MusicVolume, 4);
+    }
+
+    [Fact]
+    public void Outside_the_level_a_fade_out_does_nothing_and_a_fade_in_only_follows_a_fade_out()
+    {
+        Start();
+        _audio.FadeOut();
+        Step(70);
+        Assert.False(_audio.isFadedOut);
+        Assert.Equal(1f, MusicVolume);
+
+        _toReturn.Value = 0.5f;
+        _audio.FadeIn();
+        Step(70);
+        Assert.Equal(1f, MusicVolume);
+    }
+
+    [Fact]
+    public void A_pause_holds_a_fade_where_it_is()
+    {
+        _scene.Value = Global.FirstLevelScene;
+        _toReturn.Value = 1f;
+        _faded.Value = 1f;
+        Start();
+        _audio.FadeOut();
+        Step(29);
+        _engine.time.timeScale = 0f;
+        Step(120);
+        Assert.Equal(0.65f, MusicVolume, 4);
+    }
+
+    [Fact]
+    public void A_fade_of_no_length_leaves_the_volume_but_records_the_fade()
+    {
+        _scene.Value = Global.FirstLevelScene;
+        _toReturn.Value = 1f;
+        _faded.Value = 1f;
+        _duration.Value = 1f;
+        Start();
+        Step(70);
+        _duration.Value = 0f;
+        _audio.FadeOut();
+        Step(10);
+        Assert.Equal(1f, MusicVolume);
+        Assert.True(_audio.isFadedOut);
+        Assert.Equal(0.3f, _faded.Value, 5);
+    }
+
+    [Fact]
+    public void A_volume_change_during_a_fade_is_overwritten_by_the_fade()
+    {
+        _scene.Value = Global.FirstLevelScene;
+        _toReturn.Value = 1f;
+        _faded.Value = 1f;
+        Start();
+        Step(70);
+        _audio.FadeOut();
+        Step(10);
+        _music.Value = 0.9f;
+        _audio.MusicVolumeRefreshed();
+        Assert.Equal(0.9f, MusicVolume);
+        Step(1);
+        Assert.True(MusicVolume < 0.9f);
+    }
+
+    [Fact]
+    public void Effects_play_beside_the_music_and_a_second_effect_replaces_the_first()
+    {
+        Start();
+        var click = new Audio { clip = new AudioClip("sfx/click"), type = AudioType.SFX };
+        var unlock = new Audio { clip = new AudioClip("sfx/unlock"), type = AudioType.SFX };
+        _audio.PlayAudio(_song);
+        _audio.PlayAudio(click);
+        _audio.PlayAudio(unlock);
+
+        var music = _backend.Voice(_audio.bgmAudioSource.voice);
+        var effects = _backend.Voice(_audio.sfxAudioSource.voice);
+        Assert.True(music.playing);
+        Assert.Equal("music/zone1", music.clip!.name);
+        Assert.True(music.loop);
+        Assert.Equal(1, music.playCount);
+        Assert.Equal("sfx/unlock", effects.clip!.name);
+        Assert.False(effects.loop);
+        Assert.Equal(2, effects.playCount);
+    }
+
+    [Theory]
+    [InlineData(AudioType.None)]
+    [InlineData((AudioType)7)]
+    public void A_record_for_no_channel_plays_nothing(AudioType type)
+    {
+        Start();
+        _audio.PlayAudio(new Audio { clip = new AudioClip("x"), type = type });
+        Assert.False(_audio.bgmAudioSource.isPlaying);
+        Assert.False(_audio.sfxAudioSource.isPlaying);
+    }
+}

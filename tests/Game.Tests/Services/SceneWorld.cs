@@ -1,0 +1,127 @@
+using HerdDash.Game.Data;
+using HerdDash.Game.Services;
+using HerdDash.Platform.Core;
+using HerdDash.Platform.Scenes;
+using HerdDash.Platform.Services;
+
+namespace HerdDash.Game.Tests.Services;
+
+/// Scenes "Main Menu" and "Game", each with a marker object and its own copy of the handlers, as
+/// the authored scenes have; the shared values and events of a scene change, and what they did.
+public sealed class SceneWorld
+{
+    public readonly MemoryLog log = new();
+    public readonly Engine engine;
+    public readonly StringVariable sceneToChange = new();
+    public readonly FloatVariable progress = new();
+    public readonly FloatVariable delay = new() { Value = 0.5f };
+    public readonly GameEvent changeScene = new("changeSceneEvent");
+    public readonly GameEvent showSceneLoading = new("showSceneLoading");
+    public readonly GameEvent sceneLoadFinished = new("sceneLoadFinished");
+    public readonly List<string> happened = new();
+    public readonly Dictionary<string, int> builds = new();
+    public float highestProgress;
+
+    public SceneWorld()
+    {
+        engine = new Engine(log: log);
+        engine.sceneManager.Register(new Builder(Global.MainMenuScene, this));
+        engine.sceneManager.Register(new Builder(Global.FirstLevelScene, this));
+        // The loading screen's stand-in: what it would be told, in order.
+        var screen = engine.CreateObject("Loading", active: false);
+        screen.KeepAcrossLoads();
+        Listen(screen, showSceneLoading, () => happened.Add("show"));
+        Listen(screen, sceneLoadFinished, () => happened.Add("finished"));
+        screen.SetActive(true);
+    }
+
+    public SceneHandler handler => Handlers.GetComponent<SceneHandler>()!;
+
+    /// The surviving handlers.
+    public SceneObject Handlers => engine.sceneManager.persistentScene.FindRoot(HandlersCannotDestroy.HandlersName)!;
+
+    public string activeScene => engine.sceneManager.activeScene!.name;
+
+    public void Open(string scene) => engine.sceneManager.LoadScene(scene);
+
+    public void Request(string scene)
+    {
+        sceneToChange.Value = scene;
+        changeScene.Raise();
+    }
+
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            engine.Tick(1f / 60f);
+            highestProgress = MathF.Max(highestProgress, progress.Value);
+        }
+    }
+
+    /// Steps until the condition holds; the number of frames it took.
+    public int Until(Func<bool> condition, int maxFrames = 600)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition())
+            {
+                return i;
+            }
+            Step();
+        }
+        Assert.Fail($"not reached in {maxFrames} frames");
+        return maxFrames;
+    }
+
+    public SceneObject BuildHandlers()
+    {
+        var o = engine.CreateObject(HandlersCannotDestroy.HandlersName, active: false);
+        o.AddComponent<HandlersCannotDestroy>();
+        var h = o.AddComponent<SceneHandler>();
+        h.sceneToChange = new StringReference(sceneToChange);
+        h.sceneChangeProgress = new FloatReference(progress);
+        h.sceneChangeDelay = new FloatReference(delay);
+        h.showSceneLoading = showSceneLoading;
+        h.sceneLoadFinished = sceneLoadFinished;
+        Listen(o, changeScene, h.SwitchScene);
+        o.AddComponent<StartCounter>();
+        o.SetActive(true);
+        return o;
+    }
+
+    private static void Listen(SceneObject on, GameEvent e, Action response)
+    {
+        var l = on.AddComponent<GameEventListener>();
+        l.Event = e;
+        l.Response.Add(response);
+    }
+
+    private sealed class Builder : ISceneBuilder
+    {
+        private readonly SceneWorld _world;
+
+        public Builder(string name, SceneWorld world)
+        {
+            sceneName = name;
+            _world = world;
+        }
+
+        public string sceneName { get; }
+
+        public void Build(Engine engine)
+        {
+            _world.builds[sceneName] = _world.builds.GetValueOrDefault(sceneName) + 1;
+            engine.CreateObject(sceneName + " marker");
+            _world.BuildHandlers();
+        }
+    }
+}
+
+/// Counts the first frames it saw, to show that a copy of the handlers really ran.
+public sealed class StartCounter : Component
+{
+    public int starts;
+
+    protected override void Start() => starts++;
+}
