@@ -170,12 +170,29 @@ public sealed class SceneObject
     internal void OnParentChanged()
     {
         var p = transform.parent?.sceneObject;
+        var old = scene;
         if (p != null)
         {
-            scene = p.scene;
+            SetScene(p.scene);
+        }
+        if (old != scene)
+        {
+            // Otherwise the old scene would still list it and destroy it on the next load.
+            old?.roots.Remove(this);
         }
         engine.sceneManager.UpdateRoot(this);
         RefreshActive();
+    }
+
+    /// Moves the whole hierarchy to a scene, so a child later taken off its parent lands in the
+    /// scene it lived in and not in one that has been closed since.
+    internal void SetScene(Scene? value)
+    {
+        scene = value;
+        for (int i = 0; i < transform.childCount; i++)
+        {
+            transform.GetChild(i).sceneObject.SetScene(value);
+        }
     }
 
     internal void RefreshActive()

@@ -114,7 +114,7 @@ public sealed class SceneManager
     internal void MoveToPersistent(SceneObject o)
     {
         o.scene?.roots.Remove(o);
-        o.scene = _persistent;
+        o.SetScene(_persistent);
         if (!_persistent.roots.Contains(o))
         {
             _persistent.roots.Add(o);
