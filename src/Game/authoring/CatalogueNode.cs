@@ -1,0 +1,168 @@
+using System.Numerics;
+using System.Text.Json;
+
+namespace HerdDash.Game.Authoring;
+
+/// A value of the catalogue together with its file and key path, so every complaint names
+/// where it is: "content/game.json: zones[0].levels[2].grid: ...".
+internal readonly struct CatalogueNode
+{
+    public readonly string file;
+    public readonly string path;
+    public readonly JsonElement element;
+
+    public CatalogueNode(string file, string path, JsonElement element)
+    {
+        this.file = file;
+        this.path = path;
+        this.element = element;
+    }
+
+    public ContentException Fail(string problem) =>
+        new(path.Length == 0 ? $"{file}: {problem}" : $"{file}: {path}: {problem}");
+
+    public CatalogueNode Child(string key)
+    {
+        var o = Object();
+        if (!o.element.TryGetProperty(key, out var value))
+        {
+            throw Child(key, default).Fail("missing");
+        }
+        return Child(key, value);
+    }
+
+    public bool TryChild(string key, out CatalogueNode child)
+    {
+        child = default;
+        if (Object().element.TryGetProperty(key, out var value) && value.ValueKind != JsonValueKind.Null)
+        {
+            child = Child(key, value);
+            return true;
+        }
+        return false;
+    }
+
+    private CatalogueNode Child(string key, JsonElement value) => new(file, path.Length == 0 ? key : path + "." + key, value);
+
+    public CatalogueNode Object()
+    {
+        if (element.ValueKind != JsonValueKind.Object)
+        {
+            throw Fail($"expected an object, found {Describe()}");
+        }
+        return this;
+    }
+
+    /// The members of an object in file order; a key given twice is an error.
+    public List<(string key, CatalogueNode value)> Members()
+    {
+        Object();
+        var list = new List<(string, CatalogueNode)>();
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var p in element.EnumerateObject())
+        {
+            var child = Child(p.Name, p.Value);
+            if (!seen.Add(p.Name))
+            {
+                throw child.Fail("given twice");
+            }
+            list.Add((p.Name, child));
+        }
+        return list;
+    }
+
+    public List<CatalogueNode> Items()
+    {
+        if (element.ValueKind != JsonValueKind.Array)
+        {
+            throw Fail($"expected a list, found {Describe()}");
+        }
+        var list = new List<CatalogueNode>();
+        int i = 0;
+        foreach (var item in element.EnumerateArray())
+        {
+            list.Add(new CatalogueNode(file, $"{path}[{i++}]", item));
+        }
+        return list;
+    }
+
+    public string String()
+    {
+        if (element.ValueKind != JsonValueKind.String)
+        {
+            throw Fail($"expected a text, found {Describe()}");
+        }
+        return element.GetString()!;
+    }
+
+    public string NonEmptyString()
+    {
+        var s = String();
+        return s.Length > 0 ? s : throw Fail("must not be empty");
+    }
+
+    public string? NullableString() => element.ValueKind == JsonValueKind.Null ? null : String();
+
+    public bool Bool() => element.ValueKind switch
+    {
+        JsonValueKind.True => true,
+        JsonValueKind.False => false,
+        _ => throw Fail($"expected true or false, found {Describe()}"),
+    };
+
+    public int Int()
+    {
+        if (element.ValueKind != JsonValueKind.Number || !element.TryGetInt32(out int v))
+        {
+            throw Fail($"expected a whole number, found {Describe()}");
+        }
+        return v;
+    }
+
+    public float Float()
+    {
+        if (element.ValueKind != JsonValueKind.Number)
+        {
+            throw Fail($"expected a number, found {Describe()}");
+        }
+        float v = (float)element.GetDouble();
+        return float.IsFinite(v) ? v : throw Fail($"{element.GetRawText()} is out of range");
+    }
+
+    public Platform.Core.Color Color()
+    {
+        var s = String();
+        try
+        {
+            return Platform.Core.Color.FromHex(s);
+        }
+        catch (FormatException)
+        {
+            throw Fail($"expected a colour such as \"#8BCF5A\", found \"{s}\"");
+        }
+    }
+
+    public Vector3 Vector3()
+    {
+        var items = element.ValueKind == JsonValueKind.Array ? Items() : null;
+        if (items == null || items.Count != 3)
+        {
+            throw Fail($"expected a list of three numbers, found {Describe()}");
+        }
+        return new Vector3(items[0].Float(), items[1].Float(), items[2].Float());
+    }
+
+    public string Describe() => element.ValueKind switch
+    {
+        JsonValueKind.Object => "an object",
+        JsonValueKind.Array => "a list",
+        JsonValueKind.String => $"\"{element.GetString()}\"",
+        JsonValueKind.Number => element.GetRawText(),
+        JsonValueKind.True => "true",
+        JsonValueKind.False => "false",
+        JsonValueKind.Null => "null",
+        _ => "nothing",
+    };
+
+    public override string ToString() => path.Length == 0 ? file : file + ": " + path;
+}

@@ -1,0 +1,49 @@
+using System.Text.RegularExpressions;
+using HerdDash.Game.Authoring.Scenes;
+using HerdDash.Platform.Core;
+
+namespace HerdDash.Game.Authoring;
+
+/// Registers the scenes with the engine and opens the first one the launch asks for.
+public static class GameBootstrap
+{
+    private static readonly Regex LevelCode = new(@"^\d+-\d+$", RegexOptions.CultureInvariant);
+
+    public static void Start(Engine engine, GameContent content, LaunchOptions options)
+    {
+        engine.sceneManager.Register(new GameSceneBuilder(content));
+        ChooseLevel(content, options);
+        engine.sceneManager.LoadScene(Data.Global.FirstLevelScene);
+    }
+
+    /// Points `ActualLevel` (and the zone and level numbers the menus would set) at the level
+    /// the launch names: a grid file of the player's own, a level code, or level 1-1.
+    public static void ChooseLevel(GameContent content, LaunchOptions options)
+    {
+        int zone = 1, number = 1;
+        if (options.levelFile != null)
+        {
+            content.actualLevel.levelReference = ContentLoader.LoadLevelFile(content, options.levelFile);
+        }
+        else
+        {
+            if (options.level != null)
+            {
+                var level = LevelCode.IsMatch(options.level) ? content.FindLevel(options.level) : null;
+                if (level == null)
+                {
+                    throw new ContentException($"--level {options.level}: no such level; levels are named zone-number, from 1-1 to {LastLevelCode(content)}");
+                }
+                (zone, number) = content.PlaceOf(level);
+            }
+            content.actualLevel.levelReference = content.FindLevel(zone, number)!;
+        }
+        content.Int("actualZone").Value = zone;
+    }
+
+    private static string LastLevelCode(GameContent content)
+    {
+        int z = content.zones.Count;
+        return $"{z}-{content.zones[z - 1].Count}";
+    }
+}

@@ -1,0 +1,145 @@
+using HerdDash.Game.Authoring.Templates;
+using HerdDash.Game.Data;
+using HerdDash.Platform.Core;
+
+namespace HerdDash.Game.Authoring;
+
+/// The data assets of the catalogue, alive for the whole run: variables and events by name,
+/// the zones with their levels, the animals, the collectables, the enemy and obstacle kinds,
+/// the templates, and the two hand-over holders.
+public sealed class GameContent
+{
+    private readonly Dictionary<string, object> _variables = new(StringComparer.Ordinal);
+    private readonly List<string> _variableNames = new();
+    private readonly Dictionary<string, GameEvent> _events = new(StringComparer.Ordinal);
+    private readonly List<string> _eventNames = new();
+    private readonly Dictionary<Level, (int zone, int number)> _levelPlaces = new();
+
+    /// The folder the catalogue was read from.
+    public readonly string contentDir;
+    public readonly ZoneRuntimeSet zones = new();
+    public readonly AnimalRuntimeSet animals = new();
+    public readonly CollectablesRuntimeSet collectables = new();
+    /// The live set of animals on the board.
+    public readonly PlayersRuntimeSet animalsInGame = new();
+    public readonly ZoomableObjectsRuntimeSet zoomableObjects = new();
+    public readonly AdsRuntimeSet adsOrder = new();
+    public readonly ActualLevel actualLevel = new();
+    public readonly ActualAnimal actualAnimal = new();
+    public readonly Dictionary<string, Enemy> enemyKinds = new(StringComparer.Ordinal);
+    public readonly Dictionary<string, Obstacle> obstacleKinds = new(StringComparer.Ordinal);
+    public readonly TemplateLibrary templates;
+
+    public GameContent(string contentDir)
+    {
+        this.contentDir = contentDir;
+        templates = GameTemplates.Create(animalsInGame);
+    }
+
+    /// Variable names in catalogue order.
+    public IReadOnlyList<string> variableNames => _variableNames;
+    public IReadOnlyList<string> eventNames => _eventNames;
+
+    public bool HasVariable(string name) => _variables.ContainsKey(name);
+
+    /// The variable asset of this name: a BoolVariable, IntVariable, FloatVariable,
+    /// StringVariable, ColorVariable or Vector3Variable.
+    public object Variable(string name) =>
+        _variables.TryGetValue(name, out var v) ? v : throw new KeyNotFoundException($"the catalogue has no variable '{name}'");
+
+    public BoolVariable Bool(string name) => Typed<BoolVariable>(name);
+    public IntVariable Int(string name) => Typed<IntVariable>(name);
+    public FloatVariable Float(string name) => Typed<FloatVariable>(name);
+    public StringVariable String(string name) => Typed<StringVariable>(name);
+    public ColorVariable Color(string name) => Typed<ColorVariable>(name);
+    public Vector3Variable Vector3(string name) => Typed<Vector3Variable>(name);
+
+    public BoolReference BoolRef(string name) => new(Bool(name));
+    public IntReference IntRef(string name) => new(Int(name));
+    public FloatReference FloatRef(string name) => new(Float(name));
+    public StringReference StringRef(string name) => new(String(name));
+    public ColorReference ColorRef(string name) => new(Color(name));
+    public Vector3Reference Vector3Ref(string name) => new(Vector3(name));
+
+    public GameEvent Event(string name) =>
+        _events.TryGetValue(name, out var e) ? e : throw new KeyNotFoundException($"the catalogue has no event '{name}'");
+
+    public bool HasEvent(string name) => _events.ContainsKey(name);
+
+    /// Level n of zone z, both counted from 1; null when there is none.
+    public Level? FindLevel(int zone, int number)
+    {
+        if (zone < 1 || zone > zones.Count || number < 1 || number > zones[zone - 1].Count)
+        {
+            return null;
+        }
+        return zones[zone - 1][number - 1];
+    }
+
+    /// A level by its code "Z-N"; null when the code is malformed or names no level.
+    public Level? FindLevel(string code)
+    {
+        int dash = code.IndexOf('-');
+        if (dash <= 0 || !int.TryParse(code.AsSpan(0, dash), out int z) || !int.TryParse(code.AsSpan(dash + 1), out int n))
+        {
+            return null;
+        }
+        return FindLevel(z, n);
+    }
+
+    /// The zone number and the position in its zone (from 1) of a catalogue level; (0, 0) for a
+    /// level that is not in the catalogue, such as a player's own grid.
+    public (int zone, int number) PlaceOf(Level level) => _levelPlaces.TryGetValue(level, out var p) ? p : (0, 0);
+
+    public Animal? FindAnimal(string id)
+    {
+        for (int i = 0; i < animals.Count; i++)
+        {
+            if (animals[i].id == id)
+            {
+                return animals[i];
+            }
+        }
+        return null;
+    }
+
+    internal bool TryAddVariable(string name, object variable)
+    {
+        if (!_variables.TryAdd(name, variable))
+        {
+            return false;
+        }
+        _variableNames.Add(name);
+        return true;
+    }
+
+    internal bool TryAddEvent(string name)
+    {
+        if (!_events.TryAdd(name, new GameEvent(name)))
+        {
+            return false;
+        }
+        _eventNames.Add(name);
+        return true;
+    }
+
+    internal void AddLevelPlace(Level level, int zone, int number) => _levelPlaces[level] = (zone, number);
+
+    private T Typed<T>(string name) where T : class
+    {
+        var v = Variable(name);
+        return v as T ?? throw new InvalidCastException($"variable '{name}' is a {v.GetType().Name}, not a {typeof(T).Name}");
+    }
+
+    /// The value of a variable, whatever its kind (for reports and tests).
+    public static object? ValueOf(object variable) => variable switch
+    {
+        BoolVariable b => b.Value,
+        IntVariable i => i.Value,
+        FloatVariable f => f.Value,
+        StringVariable s => s.Value,
+        ColorVariable c => c.Value,
+        Vector3Variable v => v.Value,
+        _ => null,
+    };
+}

@@ -1,0 +1,72 @@
+using System.Numerics;
+using HerdDash.Game.Authoring.Templates;
+using HerdDash.Game.Data;
+using HerdDash.Game.Levels;
+using HerdDash.Platform.Core;
+using HerdDash.Platform.Rendering;
+using HerdDash.Platform.Scenes;
+
+namespace HerdDash.Game.Authoring.Scenes;
+
+/// The level scene "Game": the board builder with its holders, the ground around the board and
+/// a camera that shows the whole board.
+public sealed class GameSceneBuilder : ISceneBuilder
+{
+    public const string LevelGeneratorName = "Level Generator";
+
+    private readonly GameContent _content;
+
+    public GameSceneBuilder(GameContent content) => _content = content;
+
+    public string sceneName => Global.FirstLevelScene;
+
+    public void Build(Engine engine)
+    {
+        // The builder is created first, so its first frame (which builds the board) runs before
+        // that of anything that counts the animals.
+        var generator = BuildLevelGenerator(engine);
+        BuildGround(engine);
+        BuildCamera(engine, generator);
+    }
+
+    private LevelGenerator BuildLevelGenerator(Engine engine)
+    {
+        var root = engine.CreateObject(LevelGeneratorName);
+        var g = root.AddComponent<LevelGenerator>();
+        g.actualLevel = _content.actualLevel;
+        g.actualAnimal = _content.actualAnimal;
+        g.animalsInGame = _content.animalsInGame;
+        g.totalAnimalsInGame = _content.IntRef("totalAnimalsInGame");
+        g.horizontalBarrierHolder = Holder(engine, root, "Horizontal Barriers");
+        g.verticalBarrierHolder = Holder(engine, root, "Vertical Barriers");
+        g.obstacleHolder = Holder(engine, root, "Obstacles");
+        g.animalHolder = Holder(engine, root, "Animals");
+        g.enemyHolder = Holder(engine, root, "Enemies");
+        g.floorHolder = Holder(engine, root, "Floor");
+        g.surroundingAreasHolder = Holder(engine, root, "Surrounding Areas");
+        return g;
+    }
+
+    private static Transform Holder(Engine engine, SceneObject parent, string name) => engine.CreateObject(name, parent.transform).transform;
+
+    private void BuildGround(Engine engine)
+    {
+        // The board is a raised plateau; decoration stands on this ground, half a unit lower.
+        var (zone, _) = _content.PlaceOf(_content.actualLevel.levelReference);
+        var grass = zone == 2 ? Palette.AutumnDark : Palette.GrassDark;
+        var ground = engine.CreateObject("Ground");
+        var size = GridSize.Of(_content.actualLevel.levelReference.csvLevel.text);
+        var centre = new Vector3(size.rows * 0.5f, -0.6f, size.columns * 0.5f - 1f);
+        Parts.Add(ground, "Meadow", Primitive.Cube, grass, centre, new Vector3(90f, 0.2f, 90f), isStatic: true);
+    }
+
+    private void BuildCamera(Engine engine, LevelGenerator generator)
+    {
+        var size = GridSize.Of(_content.actualLevel.levelReference.csvLevel.text);
+        var o = engine.CreateObject("Main Camera");
+        var camera = o.AddComponent<Camera>();
+        camera.fieldOfView = 50f;
+        var (position, rotation) = BoardFraming.Frame(size.rows, size.columns, camera.fieldOfView, camera.aspect);
+        o.transform.SetPositionAndRotation(position, rotation);
+    }
+}

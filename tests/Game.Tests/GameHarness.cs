@@ -1,0 +1,158 @@
+using System.Numerics;
+using System.Text.RegularExpressions;
+using HerdDash.Game.Authoring;
+using HerdDash.Game.Data;
+using HerdDash.Game.Levels;
+using HerdDash.Platform.Core;
+using HerdDash.Platform.Input;
+using HerdDash.Platform.Services;
+
+namespace HerdDash.Game.Tests;
+
+/// Boots the real content and scenes headless on a fresh engine, and drives it frame by frame
+/// at a fixed 1/60 s step. Waits are bounded by frames, never by the clock.
+public sealed class GameHarness : IDisposable
+{
+    public const float FrameTime = 1f / 60f;
+
+    public readonly Engine engine;
+    public readonly GameContent content;
+    public readonly ScriptedInput input = new();
+    public readonly MemoryLog log = new();
+    public readonly FakeAppServices services;
+    private readonly List<string> _tempFiles = new();
+
+    public GameHarness(string? contentDir = null, int seed = 12345)
+    {
+        services = new FakeAppServices();
+        content = ContentLoader.Load(contentDir ?? ContentDir);
+        engine = new Engine(input, log, services, seed);
+    }
+
+    /// The repository's content folder, found from the test's own folder upward.
+    public static string ContentDir { get; } = FindContentDir();
+
+    /// Boots the level scene on level "Z-N", or on a grid text given in full.
+    public static GameHarness StartLevel(string levelOrGrid)
+    {
+        var game = new GameHarness();
+        game.Start(levelOrGrid);
+        return game;
+    }
+
+    public GameHarness Start(string levelOrGrid)
+    {
+        var options = new LaunchOptions { contentDir = content.contentDir };
+        if (Regex.IsMatch(levelOrGrid, @"^\d+-\d+$"))
+        {
+            options.level = levelOrGrid;
+        }
+        else
+        {
+            var path = Path.Combine(services.dataFolder, $"grid-{_tempFiles.Count}.txt");
+            File.WriteAllText(path, levelOrGrid);
+            _tempFiles.Add(path);
+            options.levelFile = path;
+        }
+        GameBootstrap.Start(engine, content, options);
+        return this;
+    }
+
+    /// The board builder of the open level.
+    public LevelGenerator board => GameReport.FindGenerator(engine) ?? throw new InvalidOperationException("no level scene is open");
+
+    public GameHarness Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            engine.Tick(FrameTime);
+        }
+        return this;
+    }
+
+    public GameHarness Seconds(float seconds) => Step((int)MathF.Ceiling(seconds / FrameTime - 1e-3f));
+
+    /// Steps until the condition holds and returns the frames it took; fails the test when it
+    /// does not hold within maxFrames.
+    public int Until(Func<bool> condition, int maxFrames, string? what = null)
+    {
+        for (int i = 0; i <= maxFrames; i++)
+        {
+            if (condition())
+            {
+                return i;
+            }
+            if (i < maxFrames)
+            {
+                engine.Tick(FrameTime);
+            }
+        }
+        Assert.Fail($"{what ?? "the condition"} did not hold within {maxFrames} frames");
+        return maxFrames;
+    }
+
+    /// The value of a shared variable of the catalogue.
+    public T Shared<T>(string variableName)
+    {
+        var value = GameContent.ValueOf(content.Variable(variableName));
+        return value is T t ? t : throw new InvalidCastException($"'{variableName}' holds {value?.GetType().Name ?? "null"}, not {typeof(T).Name}");
+    }
+
+    /// Holds a key down for one frame, then lets go of it for one.
+    public GameHarness Press(Key key)
+    {
+        input.SetKey(key, true);
+        Step();
+        input.SetKey(key, false);
+        Step();
+        return this;
+    }
+
+    /// A quick drag of the emulated touch across the screen (y grows upward), then a release.
+    public GameHarness Swipe(Global.MoveDirection direction, int frames = 6, float distance = 240f)
+    {
+        var dir = direction switch
+        {
+            Global.MoveDirection.Up => new Vector2(0, 1),
+            Global.MoveDirection.Down => new Vector2(0, -1),
+            Global.MoveDirection.Left => new Vector2(-1, 0),
+            _ => new Vector2(1, 0),
+        };
+        var start = new Vector2(input.screenWidth * 0.5f, input.screenHeight * 0.5f);
+        input.pointerDown = true;
+        for (int i = 0; i <= frames; i++)
+        {
+            input.pointerPosition = start + dir * (distance * i / frames);
+            Step();
+        }
+        input.pointerDown = false;
+        Step();
+        return this;
+    }
+
+    public string Report() => GameReport.ToJson(engine, content);
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(services.dataFolder, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    private static string FindContentDir()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "content");
+            if (File.Exists(Path.Combine(candidate, ContentLoader.CatalogueFile)))
+            {
+                return candidate;
+            }
+        }
+        throw new DirectoryNotFoundException("no content/game.json above " + AppContext.BaseDirectory);
+    }
+}
