@@ -28,6 +28,7 @@ public sealed class Animator : Component
     private AnimatorState? _state;
     private float _time;
     private bool _restartOnEnable;
+    private HashSet<string>? _warned;
 
     /// Multiplies the pace of every state.
     public float speed = 1f;
@@ -255,7 +256,12 @@ public sealed class Animator : Component
         int i = _controller.FindParameter(parameter);
         if (i < 0 || _controller.GetParameterType(i) != type)
         {
-            engine.log.Warning($"Animator on '{name}': controller '{_controller.name}' has no {type} named '{parameter}'");
+            // Once per name: a parameter set every frame must not flood the log.
+            _warned ??= new HashSet<string>();
+            if (_warned.Add(parameter))
+            {
+                engine.log.Warning($"Animator on '{name}': controller '{_controller.name}' has no {type} named '{parameter}'");
+            }
             return -1;
         }
         if (i >= _values.Length)

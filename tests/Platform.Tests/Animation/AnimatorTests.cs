@@ -179,6 +179,10 @@ public class AnimatorTests
         a.SetTrigger("closed");
         a.SetFloat("Jump", 1f); // a trigger, not a float
         a.Play("Nowhere");
+        for (int i = 0; i < 10; i++)
+        {
+            a.SetTrigger("closed"); // warned about once, not every frame
+        }
         Assert.Equal("Idle", a.GetCurrentStateName());
         Assert.Equal(3, _log.Count(LogLevel.Warning));
     }
