@@ -43,7 +43,8 @@ public abstract class LayoutGroup : Component
         {
             return null;
         }
-        return o.GetComponent<RectTransform>();
+        var le = o.GetComponent<LayoutElement>();
+        return le != null && le.enabled && le.ignoreLayout ? null : o.GetComponent<RectTransform>();
     }
 
     /// Puts a child's upper-left corner at (x, y) below the parent's upper-left corner.

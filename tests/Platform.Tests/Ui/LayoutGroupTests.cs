@@ -25,6 +25,21 @@ public class LayoutGroupTests
     }
 
     [Fact]
+    public void A_child_marked_to_ignore_the_layout_keeps_its_place_and_takes_no_room()
+    {
+        var f = new UiFixture();
+        var box = f.Box("Zone", 0f, 0f, 500f, 1000f);
+        box.AddComponent<VerticalLayoutGroup>();
+        var title = f.Box("Title", 40f, 40f, 100f, 100f, box.transform);
+        title.AddComponent<LayoutElement>();
+        var a = f.Box("A", 0f, 0f, 100f, 100f, box.transform);
+        f.Step();
+
+        Assert.Equal(Rect.MinMax(40f, 40f, 140f, 140f), title.rectTransform.canvasRect);
+        Assert.Equal(1000f, a.rectTransform.canvasRect.yMax);
+    }
+
+    [Fact]
     public void A_vertical_group_can_make_its_children_as_wide_as_it_is()
     {
         var f = new UiFixture();

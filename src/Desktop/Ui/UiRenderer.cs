@@ -1,0 +1,328 @@
+using System.Numerics;
+using HerdDash.Platform.Core;
+using HerdDash.Platform.Ui;
+using Raylib_cs;
+using static HerdDash.Desktop.Ui.UiShapes;
+using Color = Raylib_cs.Color;
+using Image = HerdDash.Platform.Ui.Image;
+
+namespace HerdDash.Desktop.Ui;
+
+/// Draws every active canvas of an engine over the 3D pass, in sorting order: rounded panels
+/// with soft shadows, painted pictures, fills, outlined text, pill buttons, and scroll views
+/// clipped to their viewports. One call a frame: `Draw(engine, width, height)` after the 3D
+/// pass, inside the frame's drawing.
+public sealed class UiRenderer : IDisposable
+{
+    public readonly SpritePainters painters = new();
+
+    private readonly string _fontPath;
+    private readonly string? _contentDirectory;
+    private UiFont? _font;
+    private Line[] _lines = new Line[16];
+    private int _lineCount;
+
+    private struct Line
+    {
+        public int start;
+        public int end;
+        public float width;
+    }
+
+    /// `contentDirectory` holds fonts/Quicksand-Bold.ttf and the texts whose letters the font
+    /// must carry.
+    public UiRenderer(string contentDirectory)
+    {
+        _contentDirectory = contentDirectory;
+        _fontPath = Path.Combine(contentDirectory, "fonts", "Quicksand-Bold.ttf");
+    }
+
+    /// Loaded at the first draw, since it needs the window.
+    public UiFont font => _font ??= new UiFont(_fontPath, _contentDirectory);
+
+    /// Draws in pixels of a target `width` x `height`; the engine's layout is in the screen size
+    /// its input reports, scaled to the target when they differ.
+    public void Draw(Engine engine, int width, int height)
+    {
+        var ui = engine.ui;
+        ui.UpdateLayout();
+        var f = font;
+        float k = engine.input.screenHeight > 0 ? height / (float)engine.input.screenHeight : 1f;
+        bool scissor = false;
+        Rectangle current = default;
+        for (int i = 0; i < ui.drawCount; i++)
+        {
+            var g = ui.GetDrawn(i);
+            var col = Rgba(g.drawColor);
+            if (col.A == 0)
+            {
+                continue;
+            }
+            if (g.isClipped)
+            {
+                var c = g.clipRect;
+                var px = new Rectangle(MathF.Floor(c.x * k), MathF.Floor(height - c.yMax * k), MathF.Ceiling(c.width * k), MathF.Ceiling(c.height * k));
+                if (px.Width <= 0f || px.Height <= 0f)
+                {
+                    continue;
+                }
+                if (!scissor || !Same(px, current))
+                {
+                    if (scissor)
+                    {
+                        Raylib.EndScissorMode();
+                    }
+                    Raylib.BeginScissorMode((int)px.X, (int)px.Y, (int)px.Width, (int)px.Height);
+                    scissor = true;
+                    current = px;
+                }
+            }
+            else if (scissor)
+            {
+                Raylib.EndScissorMode();
+                scissor = false;
+            }
+            PushMatrix(g.drawMatrix, k, height);
+            var r = g.drawRect;
+            var local = new Rectangle(r.xMin, -r.yMax, r.width, r.height);
+            if (g is Image img)
+            {
+                DrawImage(img, local, col);
+            }
+            else if (g is Text t)
+            {
+                DrawText(f, t, local, col);
+            }
+            Rlgl.PopMatrix();
+        }
+        if (scissor)
+        {
+            Raylib.EndScissorMode();
+        }
+    }
+
+    public void Dispose()
+    {
+        _font?.Dispose();
+        _font = null;
+    }
+
+    /// From the layout's space (canvas units, y up, to screen pixels y up) to Raylib's pixels
+    /// (y down), drawing in canvas units with y pointing down.
+    private static void PushMatrix(Matrix3x2 m, float k, int height)
+    {
+        float a = m.M11 * k, b = -m.M12 * k, c = -m.M21 * k, d = m.M22 * k;
+        float tx = m.M31 * k, ty = height - m.M32 * k;
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(tx, ty, 0f);
+        if (b != 0f || c != 0f)
+        {
+            Rlgl.Rotatef(MathF.Atan2(b, a) * 180f / MathF.PI, 0f, 0f, 1f);
+        }
+        float sx = MathF.Sqrt(a * a + b * b);
+        float sy = sx > 0f ? (a * d - b * c) / sx : 0f;
+        Rlgl.Scalef(sx, sy, 1f);
+    }
+
+    private void DrawImage(Image img, Rectangle r, Color col)
+    {
+        float radius = img.cornerRadius;
+        if (img.dropShadow)
+        {
+            var sc = Fade(Rgba(img.shadowColor), col.A / 255f);
+            Shadow(r, MathF.Min(radius, MathF.Min(r.Width, r.Height) * 0.5f), new Vector2(img.shadowOffset.X, -img.shadowOffset.Y), sc, 16f);
+        }
+        if (col.A == 0)
+        {
+            return;
+        }
+        float fill = Math.Clamp(img.fillAmount, 0f, 1f);
+        if (img.sprite == null)
+        {
+            var fr = r;
+            if (img.type == ImageType.Filled)
+            {
+                if (fill <= 0f)
+                {
+                    return;
+                }
+                switch (img.fillMethod)
+                {
+                    case FillMethod.Horizontal:
+                        fr.Width *= fill;
+                        break;
+                    case FillMethod.Vertical:
+                        fr.Y += fr.Height * (1f - fill);
+                        fr.Height *= fill;
+                        break;
+                    default:
+                        var center = new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f);
+                        Raylib.DrawCircleSector(center, MathF.Min(r.Width, r.Height) * 0.5f, -90f, -90f + 360f * fill, 48, col);
+                        return;
+                }
+            }
+            if (img.bottomEdge > 0f && fr.Height > img.bottomEdge * 2f)
+            {
+                Rounded(fr, radius, Darker(col, 0.72f));
+                Rounded(new Rectangle(fr.X, fr.Y, fr.Width, fr.Height - img.bottomEdge), radius, col);
+            }
+            else
+            {
+                Rounded(fr, radius, col);
+            }
+            return;
+        }
+        if (img.type == ImageType.Filled && fill <= 0f)
+        {
+            return;
+        }
+        var area = r;
+        if (img.preserveAspect)
+        {
+            float s = MathF.Min(r.Width, r.Height);
+            area = new Rectangle(r.X + (r.Width - s) * 0.5f, r.Y + (r.Height - s) * 0.5f, s, s);
+        }
+        painters.Paint(img.sprite.name, area, col);
+    }
+
+    private void DrawText(UiFont f, Text t, Rectangle r, Color col)
+    {
+        var s = t.text;
+        if (string.IsNullOrEmpty(s))
+        {
+            return;
+        }
+        float size = t.fontSize;
+        Layout(f, s, size, r.Width, t.wrap);
+        if (t.bestFit)
+        {
+            float min = t.fontSize / 3f;
+            while (size > min && (Widest() > r.Width || Height(size) > r.Height))
+            {
+                size *= 0.92f;
+                Layout(f, s, size, r.Width, t.wrap);
+            }
+        }
+        float total = Height(size);
+        int column = (int)t.alignment % 3;
+        int row = (int)t.alignment / 3;
+        float y = row == 0 ? r.Y : row == 1 ? r.Y + (r.Height - total) * 0.5f : r.Y + r.Height - total;
+        float lineStep = size * 1.15f;
+        if (t.shadow)
+        {
+            var sc = Fade(Rgba(t.shadowColor), col.A / 255f);
+            Lines(f, s, r, y, lineStep, size, column, new Vector2(size * 0.03f, size * 0.07f), sc);
+        }
+        if (t.outline && t.outlineWidth > 0f)
+        {
+            var oc = Fade(Rgba(t.outlineColor), col.A / 255f);
+            float w = t.outlineWidth;
+            for (int i = 0; i < 8; i++)
+            {
+                float a = i * MathF.PI / 4f;
+                Lines(f, s, r, y, lineStep, size, column, new Vector2(MathF.Cos(a) * w, MathF.Sin(a) * w), oc);
+            }
+        }
+        Lines(f, s, r, y, lineStep, size, column, Vector2.Zero, col);
+    }
+
+    private void Lines(UiFont f, string s, Rectangle r, float y, float step, float size, int column, Vector2 offset, Color col)
+    {
+        for (int i = 0; i < _lineCount; i++)
+        {
+            var line = _lines[i];
+            float x = column == 0 ? r.X : column == 1 ? r.X + (r.Width - line.width) * 0.5f : r.X + r.Width - line.width;
+            f.DrawRun(s, line.start, line.end, new Vector2(x, y + i * step) + offset, size, col);
+        }
+    }
+
+    private float Height(float size) => _lineCount == 0 ? 0f : _lineCount * size * 1.15f - size * 0.15f;
+
+    private float Widest()
+    {
+        float w = 0f;
+        for (int i = 0; i < _lineCount; i++)
+        {
+            w = MathF.Max(w, _lines[i].width);
+        }
+        return w;
+    }
+
+    /// Splits the text into lines at "\n" and, when wrapping, at the last space that fits.
+    private void Layout(UiFont f, string s, float size, float maxWidth, bool wrap)
+    {
+        _lineCount = 0;
+        int start = 0;
+        while (true)
+        {
+            int hardEnd = s.IndexOf('\n', start);
+            if (hardEnd < 0)
+            {
+                hardEnd = s.Length;
+            }
+            if (!wrap)
+            {
+                AddLine(f, s, start, hardEnd, size);
+            }
+            else
+            {
+                Wrap(f, s, start, hardEnd, size, maxWidth);
+            }
+            if (hardEnd >= s.Length)
+            {
+                break;
+            }
+            start = hardEnd + 1;
+        }
+    }
+
+    private void Wrap(UiFont f, string s, int start, int end, float size, float maxWidth)
+    {
+        int pos = start;
+        float sp = UiFont.Spacing(size);
+        do
+        {
+            float w = 0f;
+            int lastSpace = -1;
+            int j = pos;
+            while (j < end)
+            {
+                if (s[j] == ' ')
+                {
+                    lastSpace = j;
+                }
+                float adv = f.Advance(s[j], size);
+                if (w + adv > maxWidth && j > pos)
+                {
+                    break;
+                }
+                w += adv + sp;
+                j++;
+            }
+            if (j >= end)
+            {
+                AddLine(f, s, pos, end, size);
+                return;
+            }
+            int cut = lastSpace > pos ? lastSpace : j;
+            AddLine(f, s, pos, cut, size);
+            pos = lastSpace > pos ? lastSpace + 1 : j;
+        }
+        while (pos < end);
+    }
+
+    private void AddLine(UiFont f, string s, int start, int end, float size)
+    {
+        while (end > start && s[end - 1] == ' ')
+        {
+            end--;
+        }
+        if (_lineCount == _lines.Length)
+        {
+            Array.Resize(ref _lines, _lines.Length * 2);
+        }
+        _lines[_lineCount++] = new Line { start = start, end = end, width = f.Measure(s, start, end, size) };
+    }
+
+    private static bool Same(Rectangle a, Rectangle b) => a.X == b.X && a.Y == b.Y && a.Width == b.Width && a.Height == b.Height;
+}

@@ -1,0 +1,84 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace HerdDash.Desktop.Ui;
+
+/// Drawing helpers shared by the interface renderer and the sprite painters.
+public static class UiShapes
+{
+    public static Color Rgba(HerdDash.Platform.Core.Color c) => new(
+        (byte)(Math.Clamp(c.r, 0f, 1f) * 255f + 0.5f), (byte)(Math.Clamp(c.g, 0f, 1f) * 255f + 0.5f),
+        (byte)(Math.Clamp(c.b, 0f, 1f) * 255f + 0.5f), (byte)(Math.Clamp(c.a, 0f, 1f) * 255f + 0.5f));
+
+    public static Color Hex(uint rgb) => new((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb, (byte)255);
+
+    /// Component-wise product, for tinting painted colours.
+    public static Color Mul(Color a, Color b) => new(
+        (byte)(a.R * b.R / 255), (byte)(a.G * b.G / 255), (byte)(a.B * b.B / 255), (byte)(a.A * b.A / 255));
+
+    public static Color Darker(Color c, float f) => new((byte)(c.R * f), (byte)(c.G * f), (byte)(c.B * f), c.A);
+
+    public static Color Fade(Color c, float alpha) => new(c.R, c.G, c.B, (byte)(c.A * Math.Clamp(alpha, 0f, 1f)));
+
+    /// A filled triangle in either winding.
+    public static void Tri(Vector2 a, Vector2 b, Vector2 c, Color color)
+    {
+        float z = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
+        if (z > 0f)
+        {
+            Raylib.DrawTriangle(a, c, b, color);
+        }
+        else
+        {
+            Raylib.DrawTriangle(a, b, c, color);
+        }
+    }
+
+    public static void Rounded(Rectangle r, float radius, Color color)
+    {
+        if (r.Width <= 0f || r.Height <= 0f || color.A == 0)
+        {
+            return;
+        }
+        float half = MathF.Min(r.Width, r.Height) * 0.5f;
+        radius = MathF.Min(radius, half);
+        if (radius <= 0.5f)
+        {
+            Raylib.DrawRectangleRec(r, color);
+            return;
+        }
+        Raylib.DrawRectangleRounded(r, radius / half, Segments(radius), color);
+    }
+
+    /// A soft shadow: a few widening, fading copies of the shape.
+    public static void Shadow(Rectangle r, float radius, Vector2 offset, Color color, float spread)
+    {
+        const int Layers = 4;
+        for (int i = Layers - 1; i >= 0; i--)
+        {
+            float e = spread * i / Layers;
+            var s = new Rectangle(r.X + offset.X - e, r.Y + offset.Y - e, r.Width + 2f * e, r.Height + 2f * e);
+            Rounded(s, radius + e, Fade(color, 1f / Layers * 1.6f * (1f - i / (float)Layers)));
+        }
+    }
+
+    public static void Star(Vector2 c, float outer, float inner, Color color)
+    {
+        Span<Vector2> p = stackalloc Vector2[10];
+        for (int i = 0; i < 10; i++)
+        {
+            float a = -MathF.PI / 2f + i * MathF.PI / 5f;
+            float rr = i % 2 == 0 ? outer : inner;
+            p[i] = new Vector2(c.X + MathF.Cos(a) * rr, c.Y + MathF.Sin(a) * rr);
+        }
+        for (int i = 0; i < 10; i++)
+        {
+            Tri(c, p[i], p[(i + 1) % 10], color);
+        }
+    }
+
+    public static Rectangle Inset(Rectangle r, float fx, float fy) =>
+        new(r.X + r.Width * fx, r.Y + r.Height * fy, r.Width * (1f - 2f * fx), r.Height * (1f - 2f * fy));
+
+    private static int Segments(float radius) => Math.Clamp((int)(radius * 0.5f), 6, 24);
+}
