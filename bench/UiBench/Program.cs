@@ -4,14 +4,15 @@ using HerdDash.Platform.Core;
 using HerdDash.Platform.Input;
 using HerdDash.Platform.Ui;
 
-namespace HerdDash.Bench;
+namespace HerdDash.UiBench;
 
 /// Frame cost and allocations of the user-interface pass on a menu-sized screen: a scroll view
 /// of 30 level tiles, a few panels and controls, the pointer hovering and then dragging.
-public static class UiBench
+public static class Program
 {
-    public static void Run(int frames = 3000)
+    public static void Main()
     {
+        const int frames = 3000;
         var input = new ScriptedInput { screenWidth = 1280, screenHeight = 720 };
         var engine = new Engine(input);
         var canvas = UiFactory.CreateCanvas(engine, "Menu");
