@@ -1,0 +1,147 @@
+using HerdDash.Desktop;
+using HerdDash.Desktop.Input;
+using HerdDash.Desktop.Rendering;
+using HerdDash.Desktop.Services;
+using HerdDash.Game.Authoring;
+using HerdDash.Platform.Core;
+using HerdDash.Platform.Input;
+using HerdDash.Platform.Services;
+using Raylib_cs;
+
+// Herd Dash: read the flags, load the content, start the game, run the frame loop, shut down.
+
+CommandLine cli;
+try
+{
+    cli = CommandLine.Parse(args);
+}
+catch (UsageException e)
+{
+    Console.Error.WriteLine(e.Message);
+    return 2;
+}
+if (cli.help)
+{
+    Console.WriteLine(CommandLine.Usage);
+    return 0;
+}
+
+var log = new ConsoleLog(cli.verbose);
+var services = new DesktopServices(cli.dataDir, log);
+GameContent content;
+Engine engine;
+IInputSource? windowInput = cli.headless ? null : new RaylibInput();
+try
+{
+    string contentDir = ContentFolder.Resolve(cli.contentDir);
+    content = ContentLoader.Load(contentDir);
+    engine = new Engine(windowInput, log, services);
+    // --script: the scripted-run input replaces the window's input once its runner exists.
+    GameBootstrap.Start(engine, content, cli.ToLaunchOptions(contentDir));
+}
+catch (ContentException e)
+{
+    Console.Error.WriteLine(e.Message);
+    return 1;
+}
+
+int frame = 0;
+var stats = new FrameStats();
+
+if (cli.headless)
+{
+    // The same frame loop at a fixed step, with no window and no Raylib call at all.
+    while (!services.quitRequested && (cli.frames == 0 || frame < cli.frames))
+    {
+        stats.BeginWork();
+        engine.Tick(1f / 60f);
+        stats.EndWork(0);
+        frame++;
+    }
+}
+else
+{
+    // No multisampling: on a software renderer it triples the cost of a frame. Vsync paces the
+    // 60 FPS target.
+    var flags = ConfigFlags.ResizableWindow;
+    if (!cli.bench)
+    {
+        flags |= ConfigFlags.VSyncHint;
+    }
+    Raylib.SetTraceLogLevel(cli.verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
+    Raylib.SetConfigFlags(flags);
+    Raylib.InitWindow(cli.width, cli.height, "Herd Dash");
+    Raylib.SetWindowMinSize(320, 240);
+    Raylib.SetExitKey(KeyboardKey.Null);
+    Raylib.SetTargetFPS(cli.bench ? 0 : 60);
+    GamepadSetup.LoadMappings();
+    if (cli.fullscreen)
+    {
+        Raylib.ToggleBorderlessWindowed();
+    }
+
+    // The game draws in window units, never in device pixels: high-DPI scaling is left to the
+    // window library, so every size the game sees is the window's.
+    var renderer = new SceneRenderer();
+    bool shotTaken = false;
+    while (!Raylib.WindowShouldClose() && !services.quitRequested && (cli.frames == 0 || frame < cli.frames))
+    {
+        stats.BeginWork();
+        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        {
+            // Borderless full screen keeps the desktop's mode, so switching is instant and safe.
+            Raylib.ToggleBorderlessWindowed();
+        }
+        int width = Raylib.GetScreenWidth();
+        int height = Raylib.GetScreenHeight();
+
+        // A stall (a dragged window, a slow disk) must not become one giant step of game time.
+        engine.Tick(MathF.Min(Raylib.GetFrameTime(), 0.25f));
+
+        Raylib.BeginDrawing();
+        renderer.Draw(engine, width, height);
+        // UI: HerdDash.Desktop.Ui.UiRenderer.Draw(engine, width, height);
+        frame++;
+        if (cli.screenshot != null && frame == cli.frames)
+        {
+            shotTaken = Screenshot.SavePng(cli.screenshot);
+            if (!shotTaken)
+            {
+                Console.Error.WriteLine($"could not write the screenshot {cli.screenshot}");
+            }
+        }
+        stats.EndWork(renderer.drawCalls);
+        Raylib.EndDrawing();
+    }
+
+    renderer.Dispose();
+    Raylib.CloseWindow();
+    if (cli.screenshot != null && !shotTaken)
+    {
+        return 1;
+    }
+}
+
+if (cli.bench || cli.verbose)
+{
+    Console.WriteLine(stats.Summary());
+}
+
+if (cli.report != null)
+{
+    try
+    {
+        string? dir = Path.GetDirectoryName(Path.GetFullPath(cli.report));
+        if (dir != null)
+        {
+            Directory.CreateDirectory(dir);
+        }
+        File.WriteAllText(cli.report, GameReport.ToJson(engine, content));
+    }
+    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+    {
+        Console.Error.WriteLine($"could not write the report {cli.report}: {e.Message}");
+        return 1;
+    }
+}
+return 0;

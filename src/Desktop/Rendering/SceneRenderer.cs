@@ -1,0 +1,242 @@
+using System.Numerics;
+using HerdDash.Platform.Core;
+using HerdDash.Platform.Rendering;
+using Raylib_cs;
+using Camera = HerdDash.Platform.Rendering.Camera;
+using EngineColor = HerdDash.Platform.Core.Color;
+using RlColor = Raylib_cs.Color;
+using Transform = HerdDash.Platform.Core.Transform;
+
+namespace HerdDash.Desktop.Rendering;
+
+/// Draws what `engine.rendering` holds from its main camera: the sky, the merged static board,
+/// every moving mesh, soft blob shadows, sprites, then see-through meshes last.
+public sealed unsafe class SceneRenderer : IDisposable
+{
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+    // Shadows float just above the floor's top so they never fight with it.
+    private const float ShadowHeight = 0.02f;
+
+    private readonly LitShader _lit;
+    private readonly Mesh[] _primitives;
+    private readonly MeshData[] _shapes;
+    private readonly StaticBatch _static;
+    private readonly List<MeshRenderer> _transparent = new(64);
+    private readonly SpriteTextures _sprites;
+    private Material _material;
+    private Texture2D _shadowTexture;
+
+    /// Draw calls of the last frame, for the frame-rate figures.
+    public int drawCalls { get; private set; }
+    public int staticMeshCount => _static.meshCount;
+    public int staticRebuilds => _static.rebuildCount;
+
+    public SceneRenderer()
+    {
+        _lit = new LitShader();
+        int count = Enum.GetValues<Primitive>().Length;
+        _shapes = new MeshData[count];
+        _primitives = new Mesh[count];
+        for (int i = 0; i < count; i++)
+        {
+            _shapes[i] = PrimitiveGeometry.Build((Primitive)i);
+            _primitives[i] = GpuMesh.Upload(_shapes[i]);
+        }
+        _static = new StaticBatch(_shapes);
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = _lit.shader;
+        var shadow = Raylib.GenImageGradientRadial(64, 64, 0.15f, new RlColor(0, 0, 0, 255), new RlColor(0, 0, 0, 0));
+        _shadowTexture = Raylib.LoadTextureFromImage(shadow);
+        Raylib.UnloadImage(shadow);
+        Raylib.SetTextureFilter(_shadowTexture, TextureFilter.Bilinear);
+        _sprites = new SpriteTextures();
+    }
+
+    /// Draws the engine's world into the current target of the given size.
+    public void Draw(Engine engine, int width, int height)
+    {
+        drawCalls = 0;
+        var world = engine.rendering;
+        var camera = world.mainCamera;
+        var sky = camera?.backgroundColor ?? EngineColor.FromHex("#BFE7FF");
+        var horizon = EngineColor.Lerp(sky, EngineColor.White, 0.67f);
+        // Clears the depth too, which the gradient below does not.
+        Raylib.ClearBackground(Colors.ToRaylib(horizon));
+        Raylib.DrawRectangleGradientV(0, 0, width, height, Colors.ToRaylib(sky), Colors.ToRaylib(horizon));
+        drawCalls++;
+        if (camera == null)
+        {
+            return;
+        }
+
+        float aspect = (float)width / Math.Max(1, height);
+        camera.aspect = aspect;
+        var view = ViewMatrices.View(camera.transform);
+        var projection = ViewMatrices.Projection(camera, aspect);
+        var eye = camera.transform.position;
+
+        // The fog starts past the board: past the point the camera looks at on the ground.
+        float toGround = DistanceToGround(camera.transform);
+        _lit.SetView(eye, Colors.ToVector(horizon), toGround + 6f, toGround + 30f, 0.55f);
+
+        Begin3D(view, projection);
+        _static.Refresh(world.meshes);
+        _static.Draw(_material);
+        drawCalls += _static.unsettled ? 0 : _static.meshCount;
+
+        _transparent.Clear();
+        var meshes = world.meshes;
+        for (int i = 0; i < meshes.Count; i++)
+        {
+            var r = meshes[i];
+            if (r.color.a < 0.999f)
+            {
+                _transparent.Add(r);
+            }
+            else if (!StaticBatch.Bakes(r) || _static.unsettled)
+            {
+                DrawOne(r);
+            }
+        }
+
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        DrawShadows(world.shadows);
+        DrawSprites(world.sprites, eye);
+        for (int i = 0; i < _transparent.Count; i++)
+        {
+            DrawOne(_transparent[i]);
+        }
+        Rlgl.EnableDepthMask();
+        End3D();
+    }
+
+    public void Dispose()
+    {
+        _static.Dispose();
+        for (int i = 0; i < _primitives.Length; i++)
+        {
+            Raylib.UnloadMesh(_primitives[i]);
+        }
+        Raylib.UnloadTexture(_shadowTexture);
+        _sprites.Dispose();
+        _lit.Dispose();
+    }
+
+    private void DrawOne(MeshRenderer r)
+    {
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = Colors.ToRaylib(r.color);
+        Raylib.DrawMesh(_primitives[(int)r.shape], _material, Matrix4x4.Transpose(r.transform.localToWorldMatrix));
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = RlColor.White;
+        drawCalls++;
+    }
+
+    private void DrawShadows(List<BlobShadow> shadows)
+    {
+        if (shadows.Count == 0)
+        {
+            return;
+        }
+        Rlgl.SetTexture(_shadowTexture.Id);
+        Rlgl.Begin((int)DrawMode.Quads);
+        for (int i = 0; i < shadows.Count; i++)
+        {
+            var s = shadows[i];
+            var p = s.transform.position;
+            var scale = s.transform.lossyScale;
+            float r = s.radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z));
+            // A hop lifts the object off its shadow: the shadow fades and shrinks a little.
+            float lift = Math.Clamp(p.Y - ShadowHeight, 0f, 2f);
+            float fade = 1f - lift * 0.35f;
+            byte alpha = (byte)(Math.Clamp(s.opacity * fade, 0f, 1f) * 255f);
+            r *= 1f - lift * 0.15f;
+            Rlgl.Color4ub(0, 0, 0, alpha);
+            Rlgl.TexCoord2f(0, 0);
+            Rlgl.Vertex3f(p.X - r, ShadowHeight, p.Z - r);
+            Rlgl.TexCoord2f(0, 1);
+            Rlgl.Vertex3f(p.X - r, ShadowHeight, p.Z + r);
+            Rlgl.TexCoord2f(1, 1);
+            Rlgl.Vertex3f(p.X + r, ShadowHeight, p.Z + r);
+            Rlgl.TexCoord2f(1, 0);
+            Rlgl.Vertex3f(p.X + r, ShadowHeight, p.Z - r);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        drawCalls++;
+    }
+
+    private void DrawSprites(List<SpriteRenderer> sprites, Vector3 eye)
+    {
+        for (int i = 0; i < sprites.Count; i++)
+        {
+            var s = sprites[i];
+            var texture = _sprites.Get(s.sprite);
+            var m = s.transform.localToWorldMatrix;
+            var half = s.size * 0.5f;
+            var right = Vector3.TransformNormal(Vector3.UnitX, m) * half.X;
+            var up = Vector3.TransformNormal(Vector3.UnitY, m) * half.Y;
+            var c = m.Translation;
+            var color = Colors.ToRaylib(s.color);
+            Rlgl.SetTexture(texture.Id);
+            Rlgl.Begin((int)DrawMode.Quads);
+            Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+            // Seen from its -z side the quad's right is the object's -x.
+            Vertex(c - right + up, 1, 0);
+            Vertex(c - right - up, 1, 1);
+            Vertex(c + right - up, 0, 1);
+            Vertex(c + right + up, 0, 0);
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+        }
+        if (sprites.Count > 0)
+        {
+            Rlgl.DrawRenderBatchActive();
+            drawCalls++;
+        }
+    }
+
+    private static void Vertex(Vector3 p, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+
+    private static float DistanceToGround(Transform camera)
+    {
+        var forward = camera.forward;
+        var p = camera.position;
+        if (forward.Y < -0.05f && p.Y > 0f)
+        {
+            return p.Y / -forward.Y;
+        }
+        return 15f;
+    }
+
+    private static void Begin3D(Matrix4x4 view, Matrix4x4 projection)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullFront);
+    }
+
+    private static void End3D()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+        Rlgl.SetCullFace(CullBack);
+        Rlgl.EnableBackfaceCulling();
+    }
+}

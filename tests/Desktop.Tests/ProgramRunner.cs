@@ -1,0 +1,78 @@
+using System.Diagnostics;
+
+namespace HerdDash.Desktop.Tests;
+
+/// Starts the real program as a child process (the window must own its process's main thread)
+/// and collects what it printed.
+public static class ProgramRunner
+{
+    public sealed record Result(int exitCode, string stdout, string stderr);
+
+    // A guard against a hung child, not a measure: a healthy run takes a few seconds.
+    private const int KillAfterMs = 180_000;
+
+    /// Runs with no window at all (the flags must include --headless, or fail before the window).
+    public static Result Run(params string[] args) => Start(WithDataDir(args), window: false);
+
+    /// Runs in a window on a virtual screen.
+    public static Result RunInWindow(params string[] args) => Start(WithDataDir(args), window: true);
+
+    public static string TempDir()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "herddash-desktop-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        return dir;
+    }
+
+    private static string[] WithDataDir(string[] args) =>
+        Array.IndexOf(args, "--data-dir") >= 0 ? args : [.. args, "--data-dir", TempDir()];
+
+    private static Result Start(string[] args, bool window)
+    {
+        string program = Path.Combine(AppContext.BaseDirectory, "HerdDash.dll");
+        string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+        var info = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (window && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            string? xvfbRun = FindOnPath("xvfb-run");
+            Assert.True(xvfbRun != null, "the window tests need a display or xvfb-run (apt-get install xvfb xauth)");
+            info.FileName = xvfbRun!;
+            info.ArgumentList.Add("-a");
+            info.ArgumentList.Add("-s");
+            info.ArgumentList.Add("-screen 0 1280x800x24");
+            info.ArgumentList.Add(dotnet);
+        }
+        else
+        {
+            info.FileName = dotnet;
+        }
+        info.ArgumentList.Add(program);
+        foreach (var a in args)
+        {
+            info.ArgumentList.Add(a);
+        }
+        using var process = Process.Start(info)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(KillAfterMs))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail($"the program did not end: {string.Join(' ', args)}");
+        }
+        process.WaitForExit();
+        return new Result(process.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    private static string? FindOnPath(string name)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+        {
+            var candidate = Path.Combine(dir, name);
+            if (File.Exists(candidate))
+            {
+                return candidate;
+            }
+        }
+        return null;
+    }
+}

@@ -1,0 +1,62 @@
+using System.Text.Json;
+
+namespace HerdDash.Desktop.Tests;
+
+/// The program as a player or a script starts it, without a window.
+public class ProgramTests
+{
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--frames", "many")]
+    [InlineData("--level", "one")]
+    [InlineData("--width")]
+    public void A_bad_command_line_exits_with_code_2_and_one_usage_line(params string[] args)
+    {
+        var run = ProgramRunner.Run(args);
+
+        Assert.Equal(2, run.exitCode);
+        var lines = run.stderr.TrimEnd().Split('\n');
+        Assert.Single(lines);
+        Assert.Contains("usage:", lines[0]);
+        Assert.Equal("", run.stdout);
+    }
+
+    [Fact]
+    public void A_missing_level_file_stops_start_up_with_one_clear_line()
+    {
+        var missing = Path.Combine(ProgramRunner.TempDir(), "my-level.txt");
+
+        var run = ProgramRunner.Run("--headless", "--frames", "5", "--level-file", missing);
+
+        Assert.Equal(1, run.exitCode);
+        var lines = run.stderr.TrimEnd().Split('\n');
+        Assert.Single(lines);
+        Assert.Contains("my-level.txt", lines[0]);
+        Assert.DoesNotContain("   at ", run.stderr);
+    }
+
+    [Fact]
+    public void A_missing_content_folder_stops_start_up_with_one_clear_line()
+    {
+        var run = ProgramRunner.Run("--headless", "--frames", "5", "--content", Path.Combine(ProgramRunner.TempDir(), "nothing"));
+
+        Assert.Equal(1, run.exitCode);
+        Assert.Single(run.stderr.TrimEnd().Split('\n'));
+        Assert.Contains("nothing", run.stderr);
+    }
+
+    [Fact]
+    public void A_headless_run_writes_the_report_of_the_built_board()
+    {
+        var dir = ProgramRunner.TempDir();
+        var report = Path.Combine(dir, "out", "r.json");
+
+        var run = ProgramRunner.Run("--headless", "--level", "1-1", "--frames", "10", "--report", report);
+
+        Assert.True(run.exitCode == 0, run.stderr);
+        using var json = JsonDocument.Parse(File.ReadAllText(report));
+        Assert.Equal(JsonValueKind.Object, json.RootElement.ValueKind);
+        var board = json.RootElement.GetProperty("board");
+        Assert.True(board.GetArrayLength() > 10, "the builder placed the pieces of level 1-1");
+    }
+}

@@ -1,0 +1,124 @@
+using System.Numerics;
+using HerdDash.Desktop.Rendering;
+using HerdDash.Platform.Core;
+using HerdDash.Platform.Rendering;
+
+namespace HerdDash.Desktop.Tests;
+
+public class RenderingMathTests
+{
+    public static TheoryData<Primitive> Shapes() => new(Enum.GetValues<Primitive>());
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void Every_triangle_of_a_shape_faces_outward_and_the_shape_is_one_unit_across(Primitive shape)
+    {
+        var m = PrimitiveGeometry.Build(shape);
+        for (int i = 0; i < m.indices.Count; i += 3)
+        {
+            var a = m.positions[m.indices[i]];
+            var b = m.positions[m.indices[i + 1]];
+            var c = m.positions[m.indices[i + 2]];
+            var face = Vector3.Cross(b - a, c - a);
+            if (face.LengthSquared() < 1e-12f)
+            {
+                continue; // a sliver at a pole
+            }
+            var centroid = (a + b + c) / 3f;
+            var normal = m.normals[m.indices[i]] + m.normals[m.indices[i + 1]] + m.normals[m.indices[i + 2]];
+            Assert.True(Vector3.Dot(face, normal) > 0f, $"{shape} triangle {i / 3} is wound against its normals");
+            if (shape != Primitive.Plane)
+            {
+                Assert.True(Vector3.Dot(face, centroid) > 0f, $"{shape} triangle {i / 3} faces inward");
+            }
+        }
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var p in m.positions)
+        {
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+        Assert.Equal(-0.5f, min.X, 3);
+        Assert.Equal(0.5f, max.X, 3);
+        Assert.Equal(-0.5f, min.Z, 3);
+        Assert.Equal(0.5f, max.Z, 3);
+        Assert.Equal(shape == Primitive.Plane ? 0f : -0.5f, min.Y, 3);
+        Assert.Equal(shape == Primitive.Plane ? 0f : 0.5f, max.Y, 3);
+    }
+
+    // For a camera at the given yaw, pitched down, a step along `right` lands to the right of
+    // the point looked at and a step along `up` above it.
+    [Theory]
+    [InlineData(0f, 1f, 0f, 0f, 0f, 1f)]   // the level camera: screen right is +x, screen up is +z
+    [InlineData(90f, 0f, 0f, -1f, 1f, 0f)]
+    [InlineData(180f, -1f, 0f, 0f, 0f, -1f)]
+    public void Screen_right_and_up_follow_the_camera(float yaw, float rx, float ry, float rz, float ux, float uz)
+    {
+        var engine = new Engine();
+        var cam = engine.CreateObject("Camera").AddComponent<Camera>();
+        var rotation = Mathf.Euler(55f, yaw, 0f);
+        var target = new Vector3(3f, 0f, 4f);
+        cam.transform.rotation = rotation;
+        cam.transform.position = target - Vector3.Transform(Vector3.UnitZ, rotation) * 10f;
+
+        var view = ViewMatrices.View(cam.transform);
+        var projection = ViewMatrices.Projection(cam, 16f / 9f);
+        var centre = ViewMatrices.WorldToScreen(target, view, projection, 1280, 720);
+        var right = ViewMatrices.WorldToScreen(target + new Vector3(rx, ry, rz), view, projection, 1280, 720);
+        var up = ViewMatrices.WorldToScreen(target + new Vector3(ux, 0f, uz), view, projection, 1280, 720);
+
+        Assert.Equal(640f, centre.X, 1);
+        Assert.Equal(360f, centre.Y, 1);
+        Assert.True(centre.Z > 0f, "the point looked at is in front of the camera");
+        Assert.True(right.X > centre.X + 20f && MathF.Abs(right.Y - centre.Y) < 5f, $"right went to {right}");
+        Assert.True(up.Y < centre.Y - 20f && MathF.Abs(up.X - centre.X) < 5f, $"up went to {up}");
+    }
+
+    [Fact]
+    public void Merged_pieces_keep_facing_out_even_when_mirrored()
+    {
+        var shapes = Enum.GetValues<Primitive>().Select(PrimitiveGeometry.Build).ToArray();
+        var merger = new StaticMeshMerger(shapes);
+        var mirrored = Matrix4x4.CreateScale(-2f, 1f, 1f) * Matrix4x4.CreateTranslation(5f, 0f, 0f);
+        merger.Add(Primitive.Cube, mirrored, Raylib_cs.Color.Red);
+
+        var data = Assert.Single(merger.chunks).data;
+        for (int i = 0; i < data.indices.Count; i += 3)
+        {
+            var a = data.positions[data.indices[i]];
+            var b = data.positions[data.indices[i + 1]];
+            var c = data.positions[data.indices[i + 2]];
+            var outward = (a + b + c) / 3f - new Vector3(5f, 0f, 0f);
+            Assert.True(Vector3.Dot(Vector3.Cross(b - a, c - a), outward) > 0f);
+            Assert.True(Vector3.Dot(data.normals[data.indices[i]], outward) > 0f);
+        }
+    }
+
+    [Fact]
+    public void Merged_meshes_split_before_their_16_bit_indices_overflow()
+    {
+        var shapes = Enum.GetValues<Primitive>().Select(PrimitiveGeometry.Build).ToArray();
+        var merger = new StaticMeshMerger(shapes);
+        int perSphere = shapes[(int)Primitive.Sphere].vertexCount;
+        int count = StaticMeshMerger.MaxVertices / perSphere * 2 + 3;
+        for (int i = 0; i < count; i++)
+        {
+            merger.Add(Primitive.Sphere, Matrix4x4.CreateTranslation(i, 0f, 0f), Raylib_cs.Color.White);
+        }
+
+        Assert.Equal(3, merger.chunks.Count);
+        int total = 0;
+        foreach (var chunk in merger.chunks)
+        {
+            Assert.True(chunk.data.vertexCount <= StaticMeshMerger.MaxVertices);
+            Assert.Equal(chunk.data.vertexCount, chunk.colors.Count);
+            foreach (var index in chunk.data.indices)
+            {
+                Assert.True(index < chunk.data.vertexCount);
+            }
+            total += chunk.data.vertexCount;
+        }
+        Assert.Equal(count * perSphere, total);
+    }
+}
