@@ -1,5 +1,6 @@
 using System.Numerics;
 using HerdDash.Platform.Core;
+using HerdDash.Platform.Particles;
 using HerdDash.Platform.Rendering;
 using Raylib_cs;
 using Camera = HerdDash.Platform.Rendering.Camera;
@@ -10,7 +11,7 @@ using Transform = HerdDash.Platform.Core.Transform;
 namespace HerdDash.Desktop.Rendering;
 
 /// Draws what `engine.rendering` holds from its main camera: the sky, the merged static board,
-/// every moving mesh, soft blob shadows, sprites, then see-through meshes last.
+/// every moving mesh, soft blob shadows, sprites, see-through meshes, then particles.
 public sealed unsafe class SceneRenderer : IDisposable
 {
     private const int CullFront = 0;
@@ -103,11 +104,12 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
         DrawShadows(world.shadows);
-        DrawSprites(world.sprites, eye);
+        DrawSprites(world.sprites);
         for (int i = 0; i < _transparent.Count; i++)
         {
             DrawOne(_transparent[i]);
         }
+        DrawParticles(world.particles, camera.transform);
         Rlgl.EnableDepthMask();
         End3D();
     }
@@ -167,7 +169,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         drawCalls++;
     }
 
-    private void DrawSprites(List<SpriteRenderer> sprites, Vector3 eye)
+    private void DrawSprites(List<SpriteRenderer> sprites)
     {
         for (int i = 0; i < sprites.Count; i++)
         {
@@ -191,6 +193,46 @@ public sealed unsafe class SceneRenderer : IDisposable
             Rlgl.SetTexture(0);
         }
         if (sprites.Count > 0)
+        {
+            Rlgl.DrawRenderBatchActive();
+            drawCalls++;
+        }
+    }
+
+    /// Every live particle as a soft disc facing the camera, all in one batch.
+    private void DrawParticles(List<ParticleEffect> effects, Transform camera)
+    {
+        var right = camera.right;
+        var up = camera.up;
+        var disc = _sprites.Get(null);
+        bool any = false;
+        Rlgl.SetTexture(disc.Id);
+        Rlgl.Begin((int)DrawMode.Quads);
+        for (int e = 0; e < effects.Count; e++)
+        {
+            var effect = effects[e];
+            int n = effect.particleCount;
+            for (int i = 0; i < n; i++)
+            {
+                var p = effect.GetParticle(i);
+                if (p.color.a <= 0.004f || p.size <= 0f)
+                {
+                    continue;
+                }
+                var c = Colors.ToRaylib(p.color);
+                var r = right * (p.size * 0.5f);
+                var u = up * (p.size * 0.5f);
+                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+                Vertex(p.position - r + u, 0, 0);
+                Vertex(p.position - r - u, 0, 1);
+                Vertex(p.position + r - u, 1, 1);
+                Vertex(p.position + r + u, 1, 0);
+                any = true;
+            }
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        if (any)
         {
             Rlgl.DrawRenderBatchActive();
             drawCalls++;
