@@ -16,7 +16,6 @@ public class WindowTests
 
         var counts = new Dictionary<int, int>();
         int green = 0;
-        int minX = int.MaxValue, maxX = -1, minY = int.MaxValue, maxY = -1;
         for (int y = 0; y < image.height; y++)
         {
             for (int x = 0; x < image.width; x++)
@@ -24,26 +23,42 @@ public class WindowTests
                 var (r, g, b) = image.Pixel(x, y);
                 int key = (r << 16) | (g << 8) | b;
                 counts[key] = counts.GetValueOrDefault(key) + 1;
-                // Grass: clearly more green than red or blue.
-                if (g > r + 25 && g > b + 25)
+                if (IsGrass(r, g, b))
                 {
                     green++;
-                    minX = Math.Min(minX, x);
-                    maxX = Math.Max(maxX, x);
-                    minY = Math.Min(minY, y);
-                    maxY = Math.Max(maxY, y);
                 }
             }
         }
         int pixels = image.width * image.height;
-        int largest = counts.Values.Max();
 
         Assert.True(counts.Count > 500, $"only {counts.Count} colours: a blank or flat frame");
-        Assert.True(largest < pixels * 0.6, "one colour fills most of the frame");
-        Assert.True(green > pixels / 10, $"the grass of the board covers only {green} pixels");
-        // The board stands in the middle of the frame, not in a corner.
-        int cx = (minX + maxX) / 2, cy = (minY + maxY) / 2;
-        Assert.InRange(cx, image.width / 4, image.width * 3 / 4);
-        Assert.InRange(cy, image.height / 4, image.height * 3 / 4);
+        Assert.True(counts.Values.Max() < pixels * 0.85, "one colour fills nearly all the frame");
+        Assert.True(green > pixels * 0.3, $"grass covers only {green} of {pixels} pixels");
+
+        // The board is chequered in two greens: both cover a fair part of the frame, and the
+        // rarer of the two (the board's own tiles, not the meadow around) sits in the middle.
+        var greens = counts.Where(c => IsGrass((byte)(c.Key >> 16), (byte)(c.Key >> 8), (byte)c.Key))
+            .OrderByDescending(c => c.Value).Take(2).ToArray();
+        Assert.Equal(2, greens.Length);
+        Assert.True(greens[1].Value > pixels * 0.02, "the board's chequer of two greens is missing");
+        long sx = 0, sy = 0, n = 0;
+        for (int y = 0; y < image.height; y++)
+        {
+            for (int x = 0; x < image.width; x++)
+            {
+                var (r, g, b) = image.Pixel(x, y);
+                if (((r << 16) | (g << 8) | b) == greens[1].Key)
+                {
+                    sx += x;
+                    sy += y;
+                    n++;
+                }
+            }
+        }
+        Assert.InRange(sx / n, image.width / 4, image.width * 3 / 4);
+        Assert.InRange(sy / n, image.height / 4, image.height * 3 / 4);
     }
+
+    // Grass: clearly more green than red or blue.
+    private static bool IsGrass(byte r, byte g, byte b) => g > r + 25 && g > b + 25;
 }
