@@ -24,7 +24,7 @@ public static class GameTemplates
         t.Add(SpikesEnemyTemplate.Create("Spikes Enemy"));
         t.Add(RotatingEnemyTemplate.Create("Rotating Enemy"));
         t.Add(DiggerEnemyTemplate.Create("Digger Enemy"));
-        t.Add(ManholeEnemyTemplate.Create(ManholeEnemy, Palette.GrassLight));
+        t.Add(ManholeEnemyTemplate.Create(ManholeEnemy));
         t.Add(WanderingEnemyTemplate.Create("Wandering Enemy"));
 
         // Animals, on the board and in the selector.

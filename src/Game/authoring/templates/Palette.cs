@@ -9,6 +9,9 @@ public static class Palette
     public static readonly Color GrassDark = Color.FromHex("#74B94A");
     public static readonly Color AutumnLight = Color.FromHex("#D9A441");
     public static readonly Color AutumnDark = Color.FromHex("#C58B2E");
+    // The ground around the board, a shade off the floor so the board stands out.
+    public static readonly Color MeadowFarm = Color.FromHex("#63A443");
+    public static readonly Color MeadowAutumn = Color.FromHex("#A9792E");
     public static readonly Color Soil = Color.FromHex("#A9744F");
     public static readonly Color SoilDark = Color.FromHex("#8A5C3C");
     public static readonly Color FenceWood = Color.FromHex("#C98B4B");

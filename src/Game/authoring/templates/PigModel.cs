@@ -10,7 +10,6 @@ public static class PigModel
     public static void Build(SceneObject m)
     {
         Parts.Add(m, "Body", Primitive.Cube, Palette.Pig, new Vector3(0.02f, 0.34f, 0), new Vector3(0.55f, 0.4f, 0.42f));
-        Parts.Add(m, "Belly", Primitive.Sphere, Palette.Pig, new Vector3(0.02f, 0.3f, 0), new Vector3(0.56f, 0.42f, 0.46f));
         Parts.Add(m, "Head", Primitive.Cube, Palette.Pig, new Vector3(-0.3f, 0.44f, 0), new Vector3(0.3f, 0.32f, 0.34f));
         Parts.Add(m, "Snout", Primitive.Cylinder, Palette.PigAccent, new Vector3(-0.47f, 0.4f, 0), new Vector3(0.18f, 0.07f, 0.18f), new Vector3(0, 0, 90));
         Parts.Add(m, "Nostril A", Primitive.Sphere, Palette.Eye, new Vector3(-0.51f, 0.41f, 0.04f), new Vector3(0.03f));
