@@ -10,8 +10,8 @@ public static class Palette
     public static readonly Color AutumnLight = Color.FromHex("#D9A441");
     public static readonly Color AutumnDark = Color.FromHex("#C58B2E");
     // The ground around the board, a shade off the floor so the board stands out.
-    public static readonly Color MeadowFarm = Color.FromHex("#63A443");
-    public static readonly Color MeadowAutumn = Color.FromHex("#A9792E");
+    public static readonly Color MeadowFarm = Color.FromHex("#5A9A3C");
+    public static readonly Color MeadowAutumn = Color.FromHex("#94692A");
     public static readonly Color Soil = Color.FromHex("#A9744F");
     public static readonly Color SoilDark = Color.FromHex("#8A5C3C");
     public static readonly Color FenceWood = Color.FromHex("#C98B4B");
