@@ -1,0 +1,107 @@
+using System.Globalization;
+
+namespace HerdDash.Platform.Input;
+
+/// A scripted play: steps such as `wait 1.5`, `swipe up`, `hold right 1.0` and `key left`,
+/// separated by ';' or new lines. Used by tests, benchmarks and bug reports.
+public sealed class InputScript
+{
+    private readonly List<ScriptStep> _steps;
+
+    private InputScript(List<ScriptStep> steps) => _steps = steps;
+
+    public int count => _steps.Count;
+    public ScriptStep this[int index] => _steps[index];
+
+    /// Reads a script from its text. A bad step throws a `FormatException` naming it.
+    public static InputScript Parse(string text)
+    {
+        var steps = new List<ScriptStep>();
+        var parts = text.Split(new[] { ';', '\n' });
+        for (int i = 0; i < parts.Length; i++)
+        {
+            var part = parts[i].Trim();
+            if (part.Length == 0 || part[0] == '#')
+            {
+                continue;
+            }
+            steps.Add(ParseStep(part));
+        }
+        return new InputScript(steps);
+    }
+
+    /// The argument of `--script`: the name of an existing file holds the script, anything else
+    /// is the script itself.
+    public static InputScript FromArgument(string textOrFile) =>
+        Parse(File.Exists(textOrFile) ? File.ReadAllText(textOrFile) : textOrFile);
+
+    /// Seconds of play the script takes at a steady frame rate (swipes and key presses count
+    /// their frames).
+    public float Duration(float frameTime)
+    {
+        float total = 0f;
+        for (int i = 0; i < _steps.Count; i++)
+        {
+            var s = _steps[i];
+            total += s.kind switch
+            {
+                ScriptStepKind.Wait => s.seconds,
+                ScriptStepKind.Hold => s.seconds + (ScriptInputSource.DragFrames + 2) * frameTime,
+                ScriptStepKind.Swipe => (ScriptInputSource.DragFrames + 2) * frameTime,
+                _ => 2 * frameTime,
+            };
+        }
+        return total;
+    }
+
+    public override string ToString() => string.Join("; ", _steps);
+
+    private static ScriptStep ParseStep(string step)
+    {
+        var words = step.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+        var verb = words[0].ToLowerInvariant();
+        switch (verb)
+        {
+            case "wait":
+                Expect(step, words, 2);
+                return new ScriptStep(ScriptStepKind.Wait, ScriptDirection.Up, Seconds(step, words[1]));
+            case "swipe":
+                Expect(step, words, 2);
+                return new ScriptStep(ScriptStepKind.Swipe, Direction(step, words[1]), 0f);
+            case "hold":
+                Expect(step, words, 3);
+                return new ScriptStep(ScriptStepKind.Hold, Direction(step, words[1]), Seconds(step, words[2]));
+            case "key":
+                Expect(step, words, 2);
+                return new ScriptStep(ScriptStepKind.Key, Direction(step, words[1]), 0f);
+            default:
+                throw new FormatException($"script step '{step}': unknown action '{words[0]}' (use wait, swipe, hold or key)");
+        }
+    }
+
+    private static void Expect(string step, string[] words, int n)
+    {
+        if (words.Length != n)
+        {
+            throw new FormatException($"script step '{step}': expected {n - 1} value(s) after '{words[0]}'");
+        }
+    }
+
+    private static ScriptDirection Direction(string step, string word) => word.ToLowerInvariant() switch
+    {
+        "up" => ScriptDirection.Up,
+        "down" => ScriptDirection.Down,
+        "left" => ScriptDirection.Left,
+        "right" => ScriptDirection.Right,
+        _ => throw new FormatException($"script step '{step}': '{word}' is not up, down, left or right"),
+    };
+
+    private static float Seconds(string step, string word)
+    {
+        if (!float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out float s) || !float.IsFinite(s) || s < 0f)
+        {
+            throw new FormatException($"script step '{step}': '{word}' is not a number of seconds");
+        }
+        return s;
+    }
+}

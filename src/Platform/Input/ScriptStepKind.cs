@@ -1,0 +1,14 @@
+namespace HerdDash.Platform.Input;
+
+/// What one step of an input script does.
+public enum ScriptStepKind
+{
+    /// Nothing is touched or pressed for a number of seconds.
+    Wait,
+    /// A drag of the emulated touch over a few frames, then the lift.
+    Swipe,
+    /// A drag, then the finger rests for a number of seconds before it lifts.
+    Hold,
+    /// A direction key pressed for one frame.
+    Key,
+}
