@@ -1,0 +1,33 @@
+using System.Collections;
+using System.Numerics;
+using HerdDash.Game.Data;
+using HerdDash.Platform.Core;
+using HerdDash.Platform.Particles;
+using HerdDash.Platform.Physics;
+using HerdDash.Platform.Tweens;
+
+namespace HerdDash.Game.Enemies;
+
+/// An enemy that turns half a turn about its own x axis and back, resting 0.4 s before each
+/// leg, for as long as it is on the board.
+public sealed class RotatorEnemy : Component
+{
+    public ParticleEffect? explosionParticleSystem;
+
+    protected override void Start() =>
+        engine.tweens.LocalRotate(transform, new Vector3(180f, 0f, 0f), 1f)
+            .SetRelative()
+            .SetEase(Ease.InOutBack)
+            .SetLoops(-1, LoopType.Yoyo)
+            .SetDelay(0.4f);
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.sceneObject.tag == Global.PlayerTag)
+        {
+            StartRoutine(DisableObject());
+        }
+    }
+
+    private IEnumerator DisableObject() => EnemyExplosion.DisableObject(this, explosionParticleSystem);
+}
