@@ -1,0 +1,339 @@
+using System.Numerics;
+using HerdDash.Game.Data;
+using HerdDash.Game.Enemies;
+using HerdDash.Game.Gameplay;
+using HerdDash.Game.Levels;
+using HerdDash.Platform.Animation;
+using HerdDash.Platform.Core;
+using HerdDash.Platform.Input;
+using HerdDash.Platform.Particles;
+using HerdDash.Platform.Physics;
+using HerdDash.Platform.Scenes;
+
+namespace HerdDash.Game.Tests.Gameplay;
+
+/// A small playable board built from a grid by the real level builder, with plain box pieces:
+/// fences, a finish, static enemies 'e', manholes 'm', wanderers 'w' (walking `wanderCycle`) and
+/// pushable crates 'o'. Animals, the level rules, the input and the direction wiring are the
+/// game's own; no camera, so play starts at once.
+public sealed class PlayBoard
+{
+    public const float Frame = 1 / 60f;
+    public const float StepTime = 0.25f;
+
+    public readonly ScriptedInput input = new();
+    public readonly Engine engine;
+    public readonly EventRecorder events;
+    public readonly PlayersRuntimeSet animals = new();
+    public readonly Level level = new();
+    public readonly LevelGenerator generator;
+    public readonly GameplayHandler gameplay;
+    public readonly HerdResponses herd;
+    public readonly AnimatorController animalController = AnimalController();
+
+    private readonly Dictionary<string, BoolVariable> _bools = new();
+    private readonly Dictionary<string, FloatVariable> _floats = new();
+    private readonly Dictionary<string, IntVariable> _ints = new();
+    private readonly GameEvent _animalFinished;
+    public readonly Vector3Variable goalLocation = new();
+    public List<Global.MoveDirection> wanderCycle = new() { Global.MoveDirection.Right, Global.MoveDirection.Left };
+
+    public PlayBoard(string grid, float timeToComplete = 60f, float minDistance = 100f, float lastDelay = 0.5f, Global.MoveDirection[]? wander = null)
+    {
+        if (wander != null)
+        {
+            wanderCycle = new List<Global.MoveDirection>(wander);
+        }
+        engine = new Engine(input);
+        events = new EventRecorder(engine);
+        Float("animalAnimationTime").Value = StepTime;
+        Float("animalMinDistance").Value = minDistance;
+        Float("oneAnimalLeftDelay").Value = lastDelay;
+        Float("timeToWander").Value = 1f;
+        _animalFinished = events.Event("animalFinished");
+
+        level.csvLevel = new TextAsset("test", grid);
+        level.floorPrefab = new Template("Floor", _ => { });
+        level.finishPrefab = new Template("Finish", Finish);
+        level.horizontalBarrierPrefab = new Template("Fence H", o => Box(o, new Vector3(0f, 0.25f, -0.5f), new Vector3(0.1f, 0.6f, 1f), false));
+        level.verticalBarrierPrefab = new Template("Fence V", o => Box(o, new Vector3(0.5f, 0.25f, 0f), new Vector3(1f, 0.6f, 0.1f), false));
+        for (int i = 0; i < 3; i++)
+        {
+            level.surroundingAreasPrefabs.Add(new Template("Area " + i, _ => { }));
+        }
+        level.obstacleSet.Add(new Obstacle { obstacleChar = 'o', obstaclePrefab = new Template("Crate", Crate) });
+        level.enemySet.Add(new Enemy { enemyChar = 'e', enemyPrefab = new Template("Spikes", Spikes) });
+        level.enemySet.Add(new Enemy { enemyChar = 'm', enemyPrefab = new Template(LevelGenerator.ManholeTemplateName, Manhole) });
+        level.enemySet.Add(new Enemy { enemyChar = 'w', enemyPrefab = new Template("Wanderer", Wanderer) });
+        level.timeToComplete = FloatReference.Constant(timeToComplete);
+        level.goldPoints = IntReference.Constant(300);
+        level.silverPoints = IntReference.Constant(200);
+        level.bronzePoints = IntReference.Constant(100);
+        level.medalObtained = new IntReference(Int("medalObtained"));
+
+        var root = engine.CreateObject("Level Generator", active: false);
+        generator = root.AddComponent<LevelGenerator>();
+        generator.actualLevel = new ActualLevel { levelReference = level };
+        generator.actualAnimal = new ActualAnimal { AnimalReference = new Animal { id = "test", animalPrefab = new Template("Animal", Animal) } };
+        generator.animalsInGame = animals;
+        generator.totalAnimalsInGame = new IntReference(Int("totalAnimalsInGame"));
+        generator.horizontalBarrierHolder = Holder("Horizontal Barriers");
+        generator.verticalBarrierHolder = Holder("Vertical Barriers");
+        generator.obstacleHolder = Holder("Obstacles");
+        generator.animalHolder = Holder("Animals");
+        generator.enemyHolder = Holder("Enemies");
+        generator.floorHolder = Holder("Floor");
+        generator.surroundingAreasHolder = Holder("Surrounding Areas");
+        root.SetActive(true);
+
+        var rules = engine.CreateObject("Gameplay", active: false);
+        gameplay = rules.AddComponent<GameplayHandler>();
+        gameplay.gamePaused = Bool("gamePaused");
+        gameplay.isGameOver = Bool("isGameOver");
+        gameplay.isTimerActive = Bool("isTimerActive");
+        gameplay.isZooming = Bool("isZooming");
+        gameplay.inTutorial = Bool("inTutorial");
+        gameplay.inCutscene = Bool("inCutscene");
+        gameplay.oneAnimalLeft = Bool("oneAnimalLeft");
+        gameplay.lastAnimalReachTheGoal = Bool("lastAnimalReachTheGoal");
+        gameplay.actualLevelTimesUp = Bool("actualLevelTimesUp");
+        gameplay.actualLevelAllAnimalsAreDead = Bool("actualLevelAllAnimalsAreDead");
+        gameplay.actualLevelResult = Bool("actualLevelResult");
+        gameplay.remainingTime = new FloatReference(Float("remainingTime"));
+        gameplay.actualNumberOfGameOvers = new IntReference(Int("actualNumberOfGameOvers"));
+        gameplay.actualLevelMedalObtained = new IntReference(Int("actualLevelMedalObtained"));
+        gameplay.animalList = animals;
+        gameplay.showGameOverPanel = events.Event("showGameOverPanel");
+        gameplay.actualLevel = generator.actualLevel;
+        gameplay.totalAnimalPoints = new IntReference(Int("totalAnimalPoints"));
+        gameplay.totalTimePoints = new IntReference(Int("totalTimePoints"));
+        gameplay.totalResultsPoints = new IntReference(Int("totalResultsPoints"));
+        gameplay.pointsPerAnimal = IntReference.Constant(100);
+        gameplay.pointsPerSecond = IntReference.Constant(1);
+        gameplay.animalsRemaining = new IntReference(Int("animalsRemaining"));
+        gameplay.totalRemainingTime = new IntReference(Int("totalRemainingTime"));
+        var finishedListener = rules.AddComponent<GameEventListener>();
+        finishedListener.Event = _animalFinished;
+        finishedListener.Response.Add(gameplay.AnimalFinished);
+        rules.SetActive(true);
+
+        herd = new HerdResponses(new IntReference(Int("targetDirection")), animals, generator.obstacleHolder);
+        var controllerObject = engine.CreateObject("Controller", active: false);
+        var controller = controllerObject.AddComponent<ControllerHandler>();
+        controller.horizontalSinglePress = BoolReference.Constant(true);
+        controller.verticalSinglePress = BoolReference.Constant(true);
+        controller.horizontalAxis = new FloatReference(Float("horizontalAxis"));
+        controller.verticalAxis = new FloatReference(Float("verticalAxis"));
+        controller.isDashing = Bool("isDashing");
+        controller.stationaryFrames = IntReference.Constant(10);
+        controller.upButtonEvent = Answered(controllerObject, "up", herd.Up);
+        controller.downButtonEvent = Answered(controllerObject, "down", herd.Down);
+        controller.leftButtonEvent = Answered(controllerObject, "left", herd.Left);
+        controller.rightButtonEvent = Answered(controllerObject, "right", herd.Right);
+        controller.nonHorizontalAxisEvent = new GameEvent("nonHorizontal");
+        controller.nonVerticalAxisEvent = new GameEvent("nonVertical");
+        controller.noDirectionalAxisEvent = new GameEvent("noDirectional");
+        controllerObject.SetActive(true);
+
+        engine.Tick(Frame);
+    }
+
+    public BoolReference Bool(string name) => new(Shared(_bools, name));
+    public BoolVariable BoolVar(string name) => Shared(_bools, name);
+    public FloatVariable Float(string name) => Shared(_floats, name);
+    public IntVariable Int(string name) => Shared(_ints, name);
+
+    private static T Shared<T>(Dictionary<string, T> into, string name) where T : new()
+    {
+        if (!into.TryGetValue(name, out var v))
+        {
+            v = new T();
+            into[name] = v;
+        }
+        return v;
+    }
+
+    public AnimalBehaviour Animal(int index) => animals[index];
+
+    public List<SceneObject> Pieces(PieceKind kind)
+    {
+        var list = new List<SceneObject>();
+        foreach (var p in generator.placedPieces)
+        {
+            if (p.kind == kind)
+            {
+                list.Add(p.sceneObject);
+            }
+        }
+        return list;
+    }
+
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            engine.Tick(Frame);
+        }
+    }
+
+    public void Seconds(float s) => Step((int)MathF.Ceiling(s / Frame - 1e-3f));
+
+    /// One move of the herd, then long enough for the step to end.
+    public void Move(Global.MoveDirection direction)
+    {
+        herd.Answer(direction);
+        Seconds(StepTime + 0.1f);
+    }
+
+    public void Until(Func<bool> condition, int maxFrames = 600)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition())
+            {
+                return;
+            }
+            engine.Tick(Frame);
+        }
+        Assert.True(condition(), $"condition not met within {maxFrames} frames");
+    }
+
+    private GameEvent Answered(SceneObject on, string name, Action answer)
+    {
+        var e = new GameEvent(name);
+        var l = on.AddComponent<GameEventListener>();
+        l.Event = e;
+        l.Response.Add(answer);
+        return e;
+    }
+
+    private Transform Holder(string name) => engine.CreateObject(name).transform;
+
+    private static Collider Box(SceneObject o, Vector3 centre, Vector3 size, bool trigger)
+    {
+        var c = o.AddComponent<BoxCollider>();
+        c.center = centre;
+        c.size = size;
+        c.isTrigger = trigger;
+        return c;
+    }
+
+    private static readonly Vector3 Cell = new(-0.5f, 0.25f, -0.5f);
+    private static readonly Vector3 CellSize = new(0.8f, 0.6f, 0.8f);
+
+    private void Finish(SceneObject o)
+    {
+        o.tag = Global.GoalTag;
+        // Straddles its edge, so it is found from the row on either side.
+        Box(o, new Vector3(0f, 0.25f, -0.5f), new Vector3(0.6f, 0.6f, 0.8f), true);
+        goalLocation.Value = o.transform.position;
+    }
+
+    private static void Crate(SceneObject o)
+    {
+        o.tag = Global.PushableObstacleTag;
+        Box(o, Cell, CellSize, false);
+        var p = o.AddComponent<PushableObstacle>();
+        p.animationTime = FloatReference.Constant(StepTime);
+        p.destructionParticles = Effect(o, "Burst");
+    }
+
+    private static void Spikes(SceneObject o)
+    {
+        o.tag = Global.DestroyerTag;
+        Box(o, Cell, CellSize, true);
+        o.AddComponent<StaticEnemy>().explosionParticleSystem = Effect(o, "Explosion");
+    }
+
+    private static void Manhole(SceneObject o)
+    {
+        o.tag = Global.DestroyerManholeTag;
+        Box(o, Cell, CellSize, true);
+        var a = o.AddComponent<Animator>();
+        var c = new AnimatorController("Manhole");
+        c.AddState("Open", 1f, loop: true);
+        c.AddState("Closed", 0.5f);
+        c.AddTrigger(ManholeEnemy.ClosedTrigger);
+        c.AddAnyStateTransition("Closed").WhenTrigger(ManholeEnemy.ClosedTrigger);
+        c.AddTransition("Closed", "Open").AfterExitTime();
+        a.controller = c;
+        o.AddComponent<ManholeEnemy>();
+    }
+
+    private void Wanderer(SceneObject o)
+    {
+        o.tag = Global.DestroyerTag;
+        Box(o, Cell, CellSize, true);
+        var model = engine.CreateObject("Model", o.transform);
+        var w = o.AddComponent<WanderEnemy>();
+        w.gamePaused = Bool("gamePaused");
+        w.isGameOver = Bool("isGameOver");
+        w.isZooming = Bool("isZooming");
+        w.isTimerActive = Bool("isTimerActive");
+        w.inTutorial = Bool("inTutorial");
+        w.animalAnimationTime = new FloatReference(Float("animalAnimationTime"));
+        w.timeToWander = new FloatReference(Float("timeToWander"));
+        w.enemyTransformToRotate = model.transform;
+        w.directions = new List<Global.MoveDirection>(wanderCycle);
+    }
+
+    private void Animal(SceneObject o)
+    {
+        o.tag = Global.PlayerTag;
+        Box(o, new Vector3(0f, 0.25f, 0f), new Vector3(0.6f, 0.6f, 0.6f), false);
+        var animator = o.AddComponent<Animator>();
+        animator.controller = animalController;
+        var hold = engine.CreateObject("Hold Sign", o.transform, active: false);
+        var a = o.AddComponent<AnimalBehaviour>();
+        a.gamePaused = Bool("gamePaused");
+        a.isGameOver = Bool("isGameOver");
+        a.isZooming = Bool("isZooming");
+        a.isTimerActive = Bool("isTimerActive");
+        a.isDashing = Bool("isDashing");
+        a.inTutorial = Bool("inTutorial");
+        a.inCutscene = Bool("inCutscene");
+        a.oneAnimalLeft = Bool("oneAnimalLeft");
+        a.lastAnimalReachTheGoal = Bool("lastAnimalReachTheGoal");
+        a.targetDirection = new IntReference(Int("targetDirection"));
+        a.oneAnimalLeftDelay = new FloatReference(Float("oneAnimalLeftDelay"));
+        a.animalAnimationTime = new FloatReference(Float("animalAnimationTime"));
+        a.animalMinDistance = new FloatReference(Float("animalMinDistance"));
+        a.goalLocation = new Vector3Reference(goalLocation);
+        a.animalFinished = _animalFinished;
+        a.animalDestroyed = events.Event("animalDestroyed");
+        a.animalMoving = events.Event("animalMoving");
+        a.animalWaiting = events.Event("animalWaiting");
+        a.animalReachingGoal = events.Event("animalReachingGoal");
+        a.animalReachingGoalSfx = events.Event("animalReachingGoalSfx");
+        a.finishLevelSfx = events.Event("finishLevelSfx");
+        a.animalRuntimeSet = animals;
+        a.holdIndicator = hold;
+        a.animalAnimator = animator;
+        a.dustTrail = Effect(o, "Dust");
+    }
+
+    private static ParticleEffect Effect(SceneObject parent, string name)
+    {
+        var o = parent.engine.CreateObject(name, parent.transform);
+        var p = o.AddComponent<ParticleEffect>();
+        p.playOnAwake = false;
+        return p;
+    }
+
+    public static AnimatorController AnimalController()
+    {
+        var c = new AnimatorController("Animal");
+        c.AddState(Global.IdleAnimationName, 1f, loop: true);
+        c.AddState(Global.MoveAnimationName, StepTime);
+        c.AddState(Global.CelebrateAnimationName, 0.5f);
+        c.AddState(Global.DeathAnimationName, 0.5f);
+        c.AddTrigger(Global.IdleAnimationTrigger).AddTrigger(Global.MoveAnimationTrigger)
+            .AddTrigger(Global.CelebrateAnimationTrigger).AddTrigger(Global.DeathAnimationTrigger);
+        c.AddAnyStateTransition(Global.MoveAnimationName).WhenTrigger(Global.MoveAnimationTrigger);
+        c.AddAnyStateTransition(Global.CelebrateAnimationName).WhenTrigger(Global.CelebrateAnimationTrigger);
+        c.AddAnyStateTransition(Global.DeathAnimationName).WhenTrigger(Global.DeathAnimationTrigger).NotToSelf();
+        c.AddAnyStateTransition(Global.IdleAnimationName).WhenTrigger(Global.IdleAnimationTrigger);
+        c.AddTransition(Global.MoveAnimationName, Global.IdleAnimationName).AfterExitTime();
+        return c;
+    }
+}
