@@ -1,0 +1,71 @@
+using System.Collections;
+using HerdDash.Game.Data;
+using HerdDash.Platform.Core;
+using HerdDash.Platform.Routines;
+using HerdDash.Platform.Ui;
+
+namespace HerdDash.Game.Ui.Level;
+
+/// The heads-up display of a level: time left, animals on the board, the chosen animal's icon,
+/// the touch blocker of the opening zoom and the short hold warning.
+public sealed class GameplayCanvasActions : Component
+{
+    // Matches the hold indicator a waiting animal shows over itself.
+    private const float HoldWarningSeconds = 3f;
+
+    public ActualAnimal actualAnimal = null!;
+    public FloatReference remainingTime = new();
+    public PlayersRuntimeSet remainingPlayers = null!;
+    public Text remainingTimeText = null!;
+    public Text remainingPlayersText = null!;
+    public SceneObject holdWarningPanel = null!;
+    public Image actualAnimalImage = null!;
+    public Image zoomRaycastBlockerImage = null!;
+
+    private bool _warningIsShowing;
+    private readonly LabelStrings _strings = new();
+    private int _shownClock = -1;
+
+    protected override void Start()
+    {
+        _warningIsShowing = false;
+        UpdateRemainingPlayers();
+        actualAnimalImage.sprite = actualAnimal.AnimalReference?.icon;
+        zoomRaycastBlockerImage.sceneObject.SetActive(true);
+    }
+
+    protected override void Update()
+    {
+        // The label follows the level clock frame by frame; it is only rewritten when the shown
+        // seconds change, so the frame allocates nothing.
+        int key = LabelStrings.ClockKey(remainingTime.Value);
+        if (key != _shownClock)
+        {
+            _shownClock = key;
+            remainingTimeText.text = _strings.Clock(key);
+        }
+    }
+
+    public void UpdateRemainingPlayers() => remainingPlayersText.text = _strings.Number(remainingPlayers.Count);
+
+    public void HideRaycastBlocker() => zoomRaycastBlockerImage.sceneObject.SetActive(false);
+
+    public void ShowHoldWarning()
+    {
+        if (!_warningIsShowing)
+        {
+            StartRoutine(HoldWarning());
+        }
+    }
+
+    public bool warningIsShowing => _warningIsShowing;
+
+    private IEnumerator HoldWarning()
+    {
+        _warningIsShowing = true;
+        holdWarningPanel.SetActive(true);
+        yield return new WaitForSeconds(HoldWarningSeconds);
+        holdWarningPanel.SetActive(false);
+        _warningIsShowing = false;
+    }
+}
