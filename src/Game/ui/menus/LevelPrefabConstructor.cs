@@ -23,17 +23,17 @@ public sealed class LevelPrefabConstructor : Component
     public Button levelButton = null!;
     public string levelString = "";
 
-    private Level _level = null!;
+    private Data.Level _level = null!;
     private int _levelIndex;
     private int _zoneIndex;
 
     public StringReference sceneToChange = new();
 
-    public Level level => _level;
+    public Data.Level level => _level;
     public int levelIndex => _levelIndex;
     public int zoneIndex => _zoneIndex;
 
-    public void Setup(int index, Level level, int zoneIndex)
+    public void Setup(int index, Data.Level level, int zoneIndex)
     {
         _level = level;
         _levelIndex = index;

@@ -1,0 +1,222 @@
+using HerdDash.Game.Data;
+using HerdDash.Game.Ui.Level;
+using HerdDash.Platform.Input;
+
+namespace HerdDash.Game.Tests.Ui;
+
+public sealed class CountdownAndPauseTests
+{
+    private sealed class Screen
+    {
+        public readonly ScreenFixture f = new();
+        public readonly TimerCanvasActions timer;
+        public readonly PauseActions pause;
+        public readonly EventProbe timerEnd;
+        public readonly EventProbe changeScene;
+        public readonly EventProbe repeated;
+        public readonly BoolReference isTimerActive = ScreenFixture.Bool();
+        public readonly BoolReference inCutscene = ScreenFixture.Bool();
+        public readonly BoolReference gamePaused = ScreenFixture.Bool();
+        public readonly BoolReference anAdIsShowing = ScreenFixture.Bool();
+        public readonly StringReference sceneToChange = ScreenFixture.String();
+
+        public Screen(int countdown = 3, int zone = 2)
+        {
+            var level = new ActualLevel { levelReference = ScreenFixture.Level("5", gold: 1500) };
+            var actualZone = ScreenFixture.Int(zone);
+            timerEnd = f.Event("timerEnd");
+            changeScene = f.Event("changeScene");
+            repeated = f.Event("repeated");
+            timer = f.Object("timer").AddComponent<TimerCanvasActions>();
+            timer.actualLevel = level;
+            timer.isTimerActive = isTimerActive;
+            timer.inCutscene = inCutscene;
+            timer.actualZone = actualZone;
+            timer.timeToCountdown = IntReference.Constant(countdown);
+            timer.timerEnd = timerEnd;
+            timer.goldenGoalText = f.Text();
+            timer.silverGoalText = f.Text();
+            timer.bronzeGoalText = f.Text();
+            timer.timerText = f.Text();
+            timer.actualLevelText = f.Text();
+            // The countdown answers the pause's request for a fresh count, as wired in the scene.
+            var timerBegin = f.Event("timerBegin", timer.StartTimer);
+            pause = f.Object("pause").AddComponent<PauseActions>();
+            pause.actualLevel = level;
+            pause.gamePaused = gamePaused;
+            pause.anAdIsShowing = anAdIsShowing;
+            pause.actualZone = actualZone;
+            pause.sceneToChange = sceneToChange;
+            pause.changeSceneEvent = changeScene;
+            pause.timerBegin = timerBegin;
+            pause.sendLevelRepeated = repeated;
+            pause.pauseHolder = f.Object("pause panel", active: false);
+            pause.goldenGoalText = f.Text();
+            pause.silverGoalText = f.Text();
+            pause.bronzeGoalText = f.Text();
+            pause.actualLevelLabelText = f.Text();
+            f.Step();
+        }
+
+        public string shown => timer.timerText.text;
+    }
+
+    [Fact]
+    public void The_countdown_shows_3_2_1_0_a_second_apart_and_holds_play_until_0()
+    {
+        var s = new Screen();
+        var seen = new List<(int frame, string text, bool active, int ends)>();
+        s.timer.StartTimer();
+        string last = "";
+        for (int frame = 0; frame < 260; frame++)
+        {
+            if (s.shown != last)
+            {
+                last = s.shown;
+                seen.Add((frame, last, s.isTimerActive.Value, s.timerEnd.raised));
+            }
+            s.f.Step();
+        }
+        Assert.Equal(new[] { "3", "2", "1", "0" }, seen.ConvertAll(x => x.text));
+        Assert.Equal(new[] { true, true, true, false }, seen.ConvertAll(x => x.active));
+        Assert.Equal(new[] { 0, 0, 0, 1 }, seen.ConvertAll(x => x.ends));
+        for (int i = 1; i < seen.Count; i++)
+        {
+            Assert.InRange(seen[i].frame - seen[i - 1].frame, 59, 61);
+        }
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-2)]
+    public void A_countdown_of_zero_or_less_ends_in_the_frame_it_begins(int length)
+    {
+        var s = new Screen(countdown: length);
+        s.timer.StartTimer();
+        Assert.Equal(length.ToString(System.Globalization.CultureInfo.InvariantCulture), s.shown);
+        Assert.False(s.isTimerActive.Value);
+        Assert.Equal(1, s.timerEnd.raised);
+    }
+
+    [Fact]
+    public void A_countdown_waits_for_the_cutscene_and_starts_in_the_first_frame_without_it()
+    {
+        var s = new Screen();
+        s.timer.timerText.text = "before";
+        s.inCutscene.Value = true;
+        s.timer.StartTimer();
+        s.f.Step(30);
+        Assert.Equal("before", s.shown);
+        Assert.False(s.isTimerActive.Value);
+        s.inCutscene.Value = false;
+        s.f.Step();
+        Assert.Equal("3", s.shown);
+        Assert.True(s.isTimerActive.Value);
+    }
+
+    [Fact]
+    public void A_second_start_during_a_countdown_counts_again_from_the_top_one_step_a_second()
+    {
+        var s = new Screen();
+        s.timer.StartTimer();
+        s.f.Seconds(1.5f);
+        Assert.Equal("2", s.shown);
+        s.timer.StartTimer();
+        Assert.Equal("3", s.shown);
+        s.f.Seconds(1.02f);
+        Assert.Equal("2", s.shown);
+        s.f.Seconds(1f);
+        Assert.Equal("1", s.shown);
+        s.f.Seconds(1f);
+        Assert.Equal("0", s.shown);
+        Assert.Equal(1, s.timerEnd.raised);
+        s.f.Seconds(2f);
+        Assert.Equal(1, s.timerEnd.raised);
+    }
+
+    [Fact]
+    public void The_labels_show_the_thresholds_and_the_real_zone()
+    {
+        var s = new Screen(zone: 2);
+        s.timer.StartTimer();
+        Assert.Equal("1500 pts", s.timer.goldenGoalText.text);
+        Assert.Equal("200 pts", s.timer.silverGoalText.text);
+        Assert.Equal("100 pts", s.timer.bronzeGoalText.text);
+        Assert.Equal("Level 2-5", s.timer.actualLevelText.text);
+        Assert.Equal("Level 2-5", s.pause.actualLevelLabelText.text);
+        Assert.Equal("1500 pts", s.pause.goldenGoalText.text);
+    }
+
+    [Fact]
+    public void Pausing_freezes_time_and_shows_the_panel_and_resuming_counts_down_afresh()
+    {
+        var s = new Screen();
+        s.timer.StartTimer();
+        s.f.Seconds(1.5f);
+        s.pause.TriggerPause();
+        Assert.Equal(0f, s.f.engine.time.timeScale);
+        s.f.Step();
+        Assert.True(s.pause.pauseHolder.activeSelf);
+        s.f.Seconds(5f);
+        Assert.Equal("2", s.shown);
+        Assert.True(s.isTimerActive.Value);
+
+        s.pause.ResumeButtonPressed();
+        Assert.Equal(1f, s.f.engine.time.timeScale);
+        Assert.Equal("3", s.shown);
+        s.f.Step();
+        Assert.False(s.pause.pauseHolder.activeSelf);
+        s.f.Until(() => s.timerEnd.raised == 1, 200);
+        Assert.False(s.isTimerActive.Value);
+    }
+
+    [Theory]
+    [InlineData(Key.Escape)]
+    [InlineData(Key.PadStart)]
+    public void The_pause_key_pauses_and_resumes(Key key)
+    {
+        var s = new Screen();
+        var keys = s.f.Object("keys").AddComponent<PauseKeyInput>();
+        keys.pauseActions = s.pause;
+        keys.isGameOver = ScreenFixture.Bool();
+        s.f.Step();
+        s.f.input.SetKey(key, true);
+        s.f.Step();
+        s.f.input.SetKey(key, false);
+        s.f.Step();
+        Assert.True(s.gamePaused.Value);
+        Assert.True(s.pause.pauseHolder.activeSelf);
+        s.f.input.SetKey(key, true);
+        s.f.Step();
+        s.f.input.SetKey(key, false);
+        Assert.False(s.gamePaused.Value);
+        Assert.Equal(1f, s.f.engine.time.timeScale);
+    }
+
+    [Fact]
+    public void Restart_waits_for_the_ad_to_close_even_while_paused()
+    {
+        var s = new Screen();
+        s.pause.TriggerPause(true);
+        s.anAdIsShowing.Value = true;
+        s.pause.RestartButtonPressed();
+        Assert.Equal(1, s.repeated.raised);
+        Assert.Equal("Game", s.sceneToChange.Value);
+        s.f.Step(20);
+        Assert.Equal(0, s.changeScene.raised);
+        s.anAdIsShowing.Value = false;
+        s.f.Step();
+        Assert.Equal(1, s.changeScene.raised);
+        s.f.Step(5);
+        Assert.Equal(1, s.changeScene.raised);
+    }
+
+    [Fact]
+    public void Quit_names_the_menu_and_leaves_the_change_to_its_control()
+    {
+        var s = new Screen();
+        s.pause.QuitButtonPressed();
+        Assert.Equal("Main Menu", s.sceneToChange.Value);
+        Assert.Equal(0, s.changeScene.raised);
+    }
+}
