@@ -399,6 +399,35 @@ public sealed class SaveLoadHandler : Component
         SaveData(record, type, fileName);
     }
 
+    // ---- god mode ----
+
+    /// Opens every animal and level and clears the medals, in memory only: saving is off while
+    /// god mode is on, so the files keep the real progress.
+    public void TurnToGodMode()
+    {
+        for (int i = 0; i < animalData.Count; i++)
+        {
+            animalData[i].animalIsUnlocked.Value = true;
+        }
+        for (int z = 0; z < allZones.Count; z++)
+        {
+            var levels = allZones[z].Items;
+            for (int l = 0; l < levels.Count; l++)
+            {
+                levels[l].isUnlocked.Value = true;
+            }
+        }
+        for (int z = 0; z < allZones.Count; z++)
+        {
+            var levels = allZones[z].Items;
+            for (int l = 0; l < levels.Count; l++)
+            {
+                levels[l].medalObtained.Value = 0;
+            }
+        }
+        refreshPanels.Raise();
+    }
+
     /// The full path of a save file: the private data folder, the separator, the file name.
     public string PathOf(string? fileName) =>
         engine.services.dataFolder + Path.DirectorySeparatorChar + fileName;
