@@ -397,7 +397,8 @@ public static class ContentLoader
                 var target = content.FindLevel(levelNode.String()) ?? throw levelNode.Fail($"no level '{levelNode.String()}' (levels are named zone-number, such as \"1-2\")");
                 reward.objectIsUnlocked = target.isUnlocked;
                 reward.objectSprite = new Sprite("level-" + levelNode.String());
-                reward.objectUnlockTitle = item.TryChild("title", out var title) ? Texts(title) : Single("Level " + levelNode.String());
+                // A level opens silently, known to the results panel by this exact first title.
+                reward.objectUnlockTitle = item.TryChild("title", out var title) ? Texts(title) : NewLevelUnlocked();
             }
             else
             {
@@ -430,6 +431,18 @@ public static class ContentLoader
         {
             throw node.Fail("at least one language is needed");
         }
+        return group;
+    }
+
+    private static LocalizationTextGroup NewLevelUnlocked()
+    {
+        var group = Single("NEW LEVEL UNLOCKED");
+        group.localizedList.Add(new LocalizationText(Global.Language.Spanish, "NUEVO NIVEL DESBLOQUEADO"));
+        group.localizedList.Add(new LocalizationText(Global.Language.Portuguese, "NOVO NÍVEL DESBLOQUEADO"));
+        group.localizedList.Add(new LocalizationText(Global.Language.Italian, "NUOVO LIVELLO SBLOCCATO"));
+        group.localizedList.Add(new LocalizationText(Global.Language.French, "NOUVEAU NIVEAU DÉBLOQUÉ"));
+        group.localizedList.Add(new LocalizationText(Global.Language.German, "NEUES LEVEL FREIGESCHALTET"));
+        group.localizedList.Add(new LocalizationText(Global.Language.Catalan, "NOU NIVELL DESBLOQUEJAT"));
         return group;
     }
 

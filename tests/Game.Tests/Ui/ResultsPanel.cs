@@ -143,9 +143,14 @@ public sealed class ResultsPanel
 
     private LocalizedTextComponent Localized(Text text)
     {
-        var l = text.sceneObject.AddComponent<LocalizedTextComponent>();
+        // Its fields are set before it wakes, as an authored label's are.
+        var o = text.sceneObject;
+        bool active = o.activeSelf;
+        o.SetActive(false);
+        var l = o.AddComponent<LocalizedTextComponent>();
         l.actualLanguage = StringReference.Constant("English");
         l.textComponent = text;
+        o.SetActive(active);
         return l;
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using HerdDash.Game.Authoring.Screens;
 using HerdDash.Game.Authoring.Templates;
 using HerdDash.Game.Data;
 using HerdDash.Game.Levels;
@@ -15,8 +16,13 @@ public sealed class GameSceneBuilder : ISceneBuilder
     public const string LevelGeneratorName = "Level Generator";
 
     private readonly GameContent _content;
+    private readonly LevelScreensBuilder _screens;
 
-    public GameSceneBuilder(GameContent content) => _content = content;
+    public GameSceneBuilder(GameContent content)
+    {
+        _content = content;
+        _screens = new LevelScreensBuilder(content, ScreenTexts.Load(content.contentDir));
+    }
 
     public string sceneName => Global.FirstLevelScene;
 
@@ -27,6 +33,7 @@ public sealed class GameSceneBuilder : ISceneBuilder
         var generator = BuildLevelGenerator(engine);
         BuildGround(engine);
         BuildCamera(engine, generator);
+        _screens.Build(engine);
     }
 
     private LevelGenerator BuildLevelGenerator(Engine engine)

@@ -1,0 +1,196 @@
+using System.Numerics;
+using HerdDash.Game.Data;
+using HerdDash.Game.Services;
+using HerdDash.Game.Ui.Menus;
+using HerdDash.Platform.Core;
+using HerdDash.Platform.Rendering;
+using HerdDash.Platform.Ui;
+
+namespace HerdDash.Game.Authoring.Screens;
+
+/// The look shared by every screen: colours, panels with a header band, pill buttons that
+/// punch, translated labels. One kit per built canvas: it collects the canvas's translated
+/// labels so one listener refreshes them all when the language changes.
+public sealed class ScreenKit
+{
+    public static readonly Color Ink = Color.FromHex("#2E3440");
+    public static readonly Color Soft = Color.FromHex("#5B6675");
+    public static readonly Color Success = Color.FromHex("#4CAF50");
+    public static readonly Color Failure = Color.FromHex("#E2483D");
+    public static readonly Color Menu = Color.FromHex("#3D8BFD");
+    public static readonly Color Warm = Color.FromHex("#FF9F1C");
+    public static readonly Color Gold = Color.FromHex("#FFC83D");
+    public static readonly Color Silver = Color.FromHex("#C0C7CF");
+    public static readonly Color Bronze = Color.FromHex("#CD7F32");
+    public static readonly Color Dim = new(0.08f, 0.1f, 0.16f, 0.55f);
+
+    private readonly List<LocalizedTextComponent> _labels = new();
+
+    public readonly Engine engine;
+    public readonly ScreenTexts texts;
+    public readonly StringReference actualLanguage;
+
+    public ScreenKit(Engine engine, ScreenTexts texts, StringReference actualLanguage)
+    {
+        this.engine = engine;
+        this.texts = texts;
+        this.actualLanguage = actualLanguage;
+    }
+
+    /// A canvas whose objects are built while it is inactive; `Finish` switches it on.
+    public Canvas Canvas(string name, int sortingOrder)
+    {
+        var c = UiFactory.CreateCanvas(engine, name, sortingOrder);
+        c.sceneObject.SetActive(false);
+        return c;
+    }
+
+    /// Switches the canvas on and makes its labels answer language changes.
+    public void Finish(Canvas canvas, GameEvent languageChanged)
+    {
+        var labels = _labels.ToArray();
+        _labels.Clear();
+        var listener = canvas.sceneObject.AddComponent<GameEventListener>();
+        listener.Event = languageChanged;
+        listener.Response.Add(() =>
+        {
+            for (int i = 0; i < labels.Length; i++)
+            {
+                labels[i].OnLanguageChanged();
+            }
+        });
+        canvas.sceneObject.SetActive(true);
+    }
+
+    public static RectTransform Rect(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var r = UiFactory.CreateRect(parent, name);
+        r.Pin(anchor, position, size);
+        return r;
+    }
+
+    public static RectTransform Stretch(Transform parent, string name)
+    {
+        var r = UiFactory.CreateRect(parent, name);
+        r.Stretch();
+        return r;
+    }
+
+    /// A full-screen tint that also swallows presses aimed at what lies under it.
+    public static Image Dimmer(Transform parent, string name = "Dimmer", Color? color = null)
+    {
+        var img = UiFactory.CreateImage(parent, name, color ?? Dim);
+        img.rectTransform.Stretch();
+        return img;
+    }
+
+    /// A white rounded card with a coloured header band holding a title label.
+    public Image Card(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color band, out Text title, string? titleKey = null)
+    {
+        var card = UiFactory.CreatePanel(parent, name);
+        card.rectTransform.Pin(anchor, position, size);
+        var header = UiFactory.CreateImage(card.transform, "Header", band);
+        header.cornerRadius = 36f;
+        header.raycastTarget = false;
+        header.rectTransform.anchorMin = new Vector2(0f, 1f);
+        header.rectTransform.anchorMax = Vector2.One;
+        header.rectTransform.pivot = new Vector2(0.5f, 1f);
+        header.rectTransform.sizeDelta = new Vector2(0f, 130f);
+        title = titleKey != null ? Label(header.transform, "Title", titleKey, 64f, Color.White) : Plain(header.transform, "Title", "", 64f, Color.White);
+        title.outline = true;
+        title.outlineColor = new Color(0f, 0f, 0f, 0.25f);
+        return card;
+    }
+
+    /// A label whose text follows the current language.
+    public Text Label(Transform parent, string name, string key, float size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter)
+    {
+        var t = Plain(parent, name, texts.English(key), size, color, alignment);
+        Localize(t, texts.Group(key));
+        return t;
+    }
+
+    /// Makes a label translatable; returns its component for code that swaps the group.
+    public LocalizedTextComponent Localize(Text text, LocalizationTextGroup? group)
+    {
+        var l = text.sceneObject.AddComponent<LocalizedTextComponent>();
+        l.actualLanguage = actualLanguage;
+        l.textComponent = text;
+        l.textGroup = group;
+        if (group != null && text.sceneObject.activeInHierarchy)
+        {
+            l.SetLocalizedText();
+        }
+        _labels.Add(l);
+        return l;
+    }
+
+    public static Text Plain(Transform parent, string name, string text, float size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter)
+    {
+        var t = UiFactory.CreateText(parent, name, text, size, color, alignment);
+        t.bestFit = true;
+        return t;
+    }
+
+    /// A big number or word with a dark outline, readable over the board.
+    public static Text Shout(Transform parent, string name, string text, float size)
+    {
+        var t = Plain(parent, name, text, size, Color.White);
+        t.outline = true;
+        t.outlineWidth = 8f;
+        t.shadow = true;
+        return t;
+    }
+
+    /// A pill button with a translated caption; it punches when pressed and then acts.
+    public Button Pill(Transform parent, string name, string key, Color color, Vector2 size, Action onClick)
+    {
+        var b = UiFactory.CreateButton(parent, name, texts.English(key), color, size);
+        var caption = b.transform.GetChild(0).sceneObject.GetComponent<Text>()!;
+        caption.bestFit = true;
+        Localize(caption, texts.Group(key));
+        Punching(b, onClick);
+        return b;
+    }
+
+    public static Button Icon(Transform parent, string name, string sprite, Color color, float size, Action onClick)
+    {
+        var b = UiFactory.CreateIconButton(parent, name, sprite, color, size);
+        Punching(b, onClick);
+        return b;
+    }
+
+    /// The action runs at once; the punch is the button's answer to the press.
+    public static void Punching(Button b, Action onClick)
+    {
+        var anim = b.sceneObject.AddComponent<ButtonAnimations>();
+        b.onClick.AddListener(onClick);
+        b.onClick.AddListener(anim.OnClick);
+    }
+
+    public static Image Picture(Transform parent, string name, string sprite, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var img = UiFactory.CreateImage(parent, name, Color.White, new Sprite(sprite));
+        img.preserveAspect = true;
+        img.raycastTarget = false;
+        img.rectTransform.Pin(anchor, position, size);
+        return img;
+    }
+
+    /// The three medal goals of a level in a row: medal, then "{0} pts".
+    public static (Text gold, Text silver, Text bronze) Goals(Transform parent, Vector2 anchor, Vector2 position, float width)
+    {
+        var row = Rect(parent, "Goals", anchor, position, new Vector2(width, 90f));
+        float cell = width / 3f;
+        Text One(string medal, int slot)
+        {
+            var x = -width * 0.5f + cell * (slot + 0.5f);
+            var holder = Rect(row.transform, medal, new Vector2(0.5f, 0.5f), new Vector2(x, 0f), new Vector2(cell, 90f));
+            Picture(holder.transform, "Medal", medal, new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(80f, 80f));
+            var t = Plain(holder.transform, "Points", "", 44f, Ink, TextAnchor.MiddleLeft);
+            t.rectTransform.Stretch(96f, 0f, 0f, 0f);
+            return t;
+        }
+        return (One("medal_gold", 0), One("medal_silver", 1), One("medal_bronze", 2));
+    }
+}
