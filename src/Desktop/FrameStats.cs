@@ -17,6 +17,7 @@ public sealed class FrameStats
     private double _worstWork;
     private long _workStart;
     private int _maxDrawCalls;
+    private long _startBytes;
 
     public void BeginWork() => _workStart = Stopwatch.GetTimestamp();
 
@@ -28,6 +29,7 @@ public sealed class FrameStats
             _startTicks = Stopwatch.GetTimestamp();
             _process.Refresh();
             _startCpu = _process.TotalProcessorTime;
+            _startBytes = GC.GetAllocatedBytesForCurrentThread();
         }
         if (_frames >= WarmUpFrames)
         {
@@ -49,8 +51,9 @@ public sealed class FrameStats
         double seconds = Stopwatch.GetElapsedTime(_startTicks).TotalSeconds;
         _process.Refresh();
         double cpuMs = (_process.TotalProcessorTime - _startCpu).TotalMilliseconds;
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - _startBytes;
         return string.Format(CultureInfo.InvariantCulture,
-            "frames {0} (measured {1})  fps {2:F1}  cpu {3:F2} ms/frame (all threads)  tick+draw {4:F2} ms/frame (worst {5:F2})  draw calls {6}",
-            _frames, _counted, _counted / seconds, cpuMs / _counted, _workSeconds * 1000 / _counted, _worstWork * 1000, _maxDrawCalls);
+            "frames {0} (measured {1})  fps {2:F1}  cpu {3:F2} ms/frame (all threads)  tick+draw {4:F2} ms/frame (worst {5:F2})  draw calls {6}  allocated {7:F0} B/frame",
+            _frames, _counted, _counted / seconds, cpuMs / _counted, _workSeconds * 1000 / _counted, _worstWork * 1000, _maxDrawCalls, (double)bytes / _counted);
     }
 }

@@ -7,6 +7,9 @@ namespace HerdDash.Desktop.Rendering;
 /// ambient with a darker ground bounce, and a slight fog toward the horizon colour.
 public sealed class LitShader : IDisposable
 {
+    // Lighting is worked out per vertex: the models are flat-faced low-poly shapes, so it looks
+    // the same as per pixel, and on a software renderer the pixels are what costs. Only the fog,
+    // which follows distance across big faces such as the meadow, is per pixel.
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
@@ -15,14 +18,22 @@ public sealed class LitShader : IDisposable
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform vec4 colDiffuse;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 skyAmbient;
+        uniform vec3 groundAmbient;
         out vec3 fragPosition;
-        out vec3 fragNormal;
         out vec4 fragColor;
         void main()
         {
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            vec4 base = vertexColor * colDiffuse;
+            // A little wrap keeps the shaded sides soft instead of black.
+            float sun = clamp((dot(n, sunDirection) + 0.3) / 1.3, 0.0, 1.0);
+            vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
+            fragColor = vec4(base.rgb * (ambient + sunColor * sun), base.a);
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -30,28 +41,16 @@ public sealed class LitShader : IDisposable
     private const string FragmentSource = """
         #version 330
         in vec3 fragPosition;
-        in vec3 fragNormal;
         in vec4 fragColor;
-        uniform vec4 colDiffuse;
-        uniform vec3 sunDirection;
-        uniform vec3 sunColor;
-        uniform vec3 skyAmbient;
-        uniform vec3 groundAmbient;
         uniform vec3 viewPosition;
         uniform vec3 fogColor;
         uniform vec3 fogRange;
         out vec4 finalColor;
         void main()
         {
-            vec3 n = normalize(fragNormal);
-            vec4 base = fragColor * colDiffuse;
-            // A little wrap keeps the shaded sides soft instead of black.
-            float sun = clamp((dot(n, sunDirection) + 0.3) / 1.3, 0.0, 1.0);
-            vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
-            vec3 lit = base.rgb * (ambient + sunColor * sun);
             float d = distance(fragPosition, viewPosition);
             float fog = clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0) * fogRange.z;
-            finalColor = vec4(mix(lit, fogColor, fog), base.a);
+            finalColor = vec4(mix(fragColor.rgb, fogColor, fog), fragColor.a);
         }
         """;
 

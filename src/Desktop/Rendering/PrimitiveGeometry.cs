@@ -7,8 +7,8 @@ namespace HerdDash.Desktop.Rendering;
 /// a sphere, a cylinder and a cone standing along y, and a plane in x-z facing up.
 public static class PrimitiveGeometry
 {
-    private const int Segments = 16;
-    private const int Rings = 10;
+    private const int Segments = 12;
+    private const int Rings = 8;
 
     public static MeshData Build(Primitive shape) => shape switch
     {

@@ -83,9 +83,9 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         Begin3D(view, projection);
         _static.Refresh(world.meshes);
-        _static.Draw(_material);
-        drawCalls += _static.unsettled ? 0 : _static.meshCount;
 
+        // What moves stands on the board, nearer the camera than the floor: drawn first, it
+        // spares the depth test the floor's pixels under it.
         _transparent.Clear();
         var meshes = world.meshes;
         for (int i = 0; i < meshes.Count; i++)
@@ -95,11 +95,13 @@ public sealed unsafe class SceneRenderer : IDisposable
             {
                 _transparent.Add(r);
             }
-            else if (!StaticBatch.Bakes(r) || _static.unsettled)
+            else if (!StaticSetTracker.Bakes(r) || _static.unsettled)
             {
                 DrawOne(r);
             }
         }
+        _static.Draw(_material);
+        drawCalls += _static.unsettled ? 0 : _static.meshCount;
 
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();

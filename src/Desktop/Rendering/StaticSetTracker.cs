@@ -1,0 +1,84 @@
+using HerdDash.Platform.Rendering;
+
+namespace HerdDash.Desktop.Rendering;
+
+/// Watches the opaque static renderers of the scene and says when their merged meshes must be
+/// baked again: after a renderer appears or goes away (a scene load, a piece destroyed), or a
+/// baked piece moved or changed shape or colour. A changed set is baked only once it has kept
+/// still for a few frames, so pieces that are being animated are not baked every frame.
+public sealed class StaticSetTracker
+{
+    public const int SettleFrames = 3;
+
+    private readonly List<MeshRenderer> _members = new(1024);
+    private readonly List<HerdDash.Platform.Core.Color> _colors = new(1024);
+    private readonly List<Primitive> _shapes = new(1024);
+    private long _newestStamp;
+    private int _stillFrames;
+
+    /// The renderers to bake, in scene order.
+    public List<MeshRenderer> members => _members;
+
+    /// True from a change until the set is baked again: draw the members one by one meanwhile.
+    public bool changed { get; private set; } = true;
+
+    /// Whether this renderer goes into the merged meshes.
+    public static bool Bakes(MeshRenderer r) => r.isStatic && r.color.a >= 0.999f;
+
+    /// Compares the scene with the set; true when the set should be baked now.
+    public bool Refresh(List<MeshRenderer> meshes)
+    {
+        bool same = true;
+        int k = 0;
+        long newest = 0;
+        for (int i = 0; i < meshes.Count; i++)
+        {
+            var r = meshes[i];
+            if (!Bakes(r))
+            {
+                continue;
+            }
+            if (k >= _members.Count || !ReferenceEquals(_members[k], r) || _shapes[k] != r.shape || _colors[k] != r.color)
+            {
+                same = false;
+            }
+            long stamp = r.transform.changeStamp;
+            if (stamp > newest)
+            {
+                newest = stamp;
+            }
+            k++;
+        }
+        if (same && k == _members.Count && newest <= _newestStamp)
+        {
+            if (changed && ++_stillFrames >= SettleFrames)
+            {
+                changed = false;
+                return true;
+            }
+            return false;
+        }
+        Remember(meshes);
+        _newestStamp = newest;
+        _stillFrames = 0;
+        changed = true;
+        return false;
+    }
+
+    private void Remember(List<MeshRenderer> meshes)
+    {
+        _members.Clear();
+        _colors.Clear();
+        _shapes.Clear();
+        for (int i = 0; i < meshes.Count; i++)
+        {
+            var r = meshes[i];
+            if (Bakes(r))
+            {
+                _members.Add(r);
+                _colors.Add(r.color);
+                _shapes.Add(r.shape);
+            }
+        }
+    }
+}

@@ -1,0 +1,116 @@
+using System.Numerics;
+using HerdDash.Desktop.Rendering;
+using HerdDash.Platform.Core;
+using HerdDash.Platform.Rendering;
+
+namespace HerdDash.Desktop.Tests;
+
+public class StaticSetTrackerTests
+{
+    private readonly Engine _engine = new();
+    private readonly StaticSetTracker _tracker = new();
+
+    private MeshRenderer Piece(bool isStatic = true)
+    {
+        var r = _engine.CreateObject("piece").AddComponent<MeshRenderer>();
+        r.isStatic = isStatic;
+        return r;
+    }
+
+    /// Frames until the tracker asks for a bake, or -1 when it does not within ten.
+    private int FramesToBake()
+    {
+        for (int frame = 1; frame <= 10; frame++)
+        {
+            if (_tracker.Refresh(_engine.rendering.meshes))
+            {
+                return frame;
+            }
+            Assert.True(_tracker.changed);
+        }
+        return -1;
+    }
+
+    /// Expects a bake after the still frames, counting the frame that sees the change when
+    /// `changeSeen` is false.
+    private void Settle(bool changeSeen = false)
+    {
+        Assert.Equal(StaticSetTracker.SettleFrames + (changeSeen ? 0 : 1), FramesToBake());
+        Assert.False(_tracker.changed);
+        Assert.False(_tracker.Refresh(_engine.rendering.meshes), "a still set is not baked again");
+    }
+
+    [Fact]
+    public void A_new_set_is_baked_once_it_has_kept_still_and_then_left_alone()
+    {
+        var a = Piece();
+        var b = Piece();
+        Piece(isStatic: false);
+
+        Settle();
+        Assert.Equal([a, b], _tracker.members);
+        for (int i = 0; i < 20; i++)
+        {
+            Assert.False(_tracker.Refresh(_engine.rendering.meshes));
+        }
+    }
+
+    public static TheoryData<string> Changes() => new() { "added", "disabled", "destroyed", "moved", "parent moved", "recoloured", "reshaped", "made see-through" };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void Any_change_to_the_baked_set_bakes_it_again(string change)
+    {
+        var parent = _engine.CreateObject("board");
+        var a = Piece();
+        a.transform.SetParent(parent.transform);
+        var b = Piece();
+        Settle();
+
+        switch (change)
+        {
+            case "added": Piece(); break;
+            case "disabled": a.enabled = false; break;
+            case "destroyed": _engine.Destroy(b.sceneObject); _engine.Tick(1 / 60f); break;
+            case "moved": b.transform.position += Vector3.UnitX; break;
+            case "parent moved": parent.transform.position += Vector3.UnitZ; break;
+            case "recoloured": a.color = Color.FromHex("#FF0000"); break;
+            case "reshaped": a.shape = Primitive.Sphere; break;
+            case "made see-through": a.color = new Color(1, 1, 1, 0.5f); break;
+        }
+
+        Assert.False(_tracker.Refresh(_engine.rendering.meshes));
+        Assert.True(_tracker.changed, $"{change} went unnoticed");
+        Settle(changeSeen: true);
+    }
+
+    [Fact]
+    public void Pieces_that_keep_moving_are_not_baked_until_they_stop()
+    {
+        var a = Piece();
+        Settle();
+
+        for (int i = 0; i < 30; i++)
+        {
+            a.transform.position += new Vector3(0.01f, 0, 0);
+            Assert.False(_tracker.Refresh(_engine.rendering.meshes));
+            Assert.True(_tracker.changed);
+        }
+        Settle(changeSeen: true);
+    }
+
+    [Fact]
+    public void Moving_pieces_that_are_not_static_never_cause_a_bake()
+    {
+        Piece();
+        var mover = Piece(isStatic: false);
+        Settle();
+
+        for (int i = 0; i < 30; i++)
+        {
+            mover.transform.position += Vector3.UnitX;
+            Assert.False(_tracker.Refresh(_engine.rendering.meshes));
+            Assert.False(_tracker.changed);
+        }
+    }
+}
