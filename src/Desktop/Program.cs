@@ -28,6 +28,16 @@ if (cli.help)
 
 var log = new ConsoleLog(cli.verbose);
 var services = new DesktopServices(cli.dataDir, log);
+try
+{
+    // The saves are read as the game starts, so a folder that cannot be made is said at once.
+    _ = services.dataFolder;
+}
+catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+{
+    Console.Error.WriteLine($"cannot use the data folder: {e.Message}");
+    return 1;
+}
 GameContent content;
 Engine engine;
 IInputSource? windowInput = cli.headless ? null : new RaylibInput();

@@ -46,6 +46,19 @@ public class ProgramTests
     }
 
     [Fact]
+    public void A_data_folder_that_cannot_be_made_stops_start_up_with_one_line()
+    {
+        var file = Path.Combine(ProgramRunner.TempDir(), "a-file");
+        File.WriteAllText(file, "");
+
+        var run = ProgramRunner.Run("--headless", "--frames", "5", "--data-dir", Path.Combine(file, "saves"));
+
+        Assert.Equal(1, run.exitCode);
+        Assert.Single(run.stderr.TrimEnd().Split('\n'));
+        Assert.Contains("data folder", run.stderr);
+    }
+
+    [Fact]
     public void A_headless_run_writes_the_report_of_the_built_board()
     {
         var dir = ProgramRunner.TempDir();
