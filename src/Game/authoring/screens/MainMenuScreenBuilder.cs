@@ -1,0 +1,283 @@
+using System.Numerics;
+using HerdDash.Game.Data;
+using HerdDash.Game.Persistence;
+using HerdDash.Game.Ui.Menus;
+using HerdDash.Platform.Core;
+using HerdDash.Platform.Rendering;
+using HerdDash.Platform.Scenes;
+using HerdDash.Platform.Ui;
+
+namespace HerdDash.Game.Authoring.Screens;
+
+/// The main menu: the title over a landscape, the medals held, the chosen animal, play and
+/// quit, the level selector grouped by zone, and the three hidden taps of god mode.
+public sealed class MainMenuScreenBuilder
+{
+    public const int TileColumns = 5;
+
+    private readonly GameContent _c;
+    private readonly ScreenTexts _texts;
+    private Engine _engine = null!;
+    private ScreenKit _kit = null!;
+
+    public MainMenuActions menu { get; private set; } = null!;
+    public LevelSelectorConstructor selector { get; private set; } = null!;
+    public GodModeHandler godMode { get; private set; } = null!;
+    public SceneObject selectorPanel { get; private set; } = null!;
+    /// The three hidden tap targets, first to third.
+    public readonly List<Button> godModeTargets = new();
+
+    public MainMenuScreenBuilder(GameContent content, ScreenTexts texts)
+    {
+        _c = content;
+        _texts = texts;
+    }
+
+    private GameEvent E(string name) => _c.Event(name);
+
+    public void Build(Engine engine)
+    {
+        _engine = engine;
+        _kit = new ScreenKit(engine, _texts, _c.StringRef("actualLanguage"));
+        var canvas = _kit.Canvas("Menu Canvas", 0);
+        var root = canvas.transform;
+
+        var backdrop = UiFactory.CreateImage(root, "Backdrop", Color.White, new Sprite("zone-1"));
+        backdrop.raycastTarget = false;
+        backdrop.rectTransform.Stretch();
+
+        var title = ScreenKit.Shout(root, "Title", "Herd Dash", 180f);
+        title.color = Color.FromHex("#FFD34D");
+        title.outlineColor = Color.FromHex("#7A4E2D");
+        title.rectTransform.Pin(new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(1200f, 230f));
+
+        // Medals held, top left.
+        var medals = UiFactory.CreatePanel(root, "Medals");
+        medals.cornerRadius = UiFactory.Round;
+        medals.rectTransform.Pin(new Vector2(0f, 1f), new Vector2(36f, -36f), new Vector2(560f, 120f));
+        Text Count(string sprite, int slot)
+        {
+            float x = 24f + slot * 178f;
+            ScreenKit.Picture(medals.transform, sprite, sprite, new Vector2(0f, 0.5f), new Vector2(x, 0f), new Vector2(92f, 92f));
+            var t = ScreenKit.Plain(medals.transform, sprite + " Count", "0", 60f, ScreenKit.Ink, TextAnchor.MiddleLeft);
+            t.rectTransform.Pin(new Vector2(0f, 0.5f), new Vector2(x + 98f, 0f), new Vector2(76f, 90f));
+            return t;
+        }
+        var gold = Count("medal_gold", 0);
+        var silver = Count("medal_silver", 1);
+        var bronze = Count("medal_bronze", 2);
+
+        // The chosen animal, top right.
+        var badge = UiFactory.CreatePanel(root, "Animal Badge");
+        badge.cornerRadius = UiFactory.Round;
+        badge.rectTransform.Pin(new Vector2(1f, 1f), new Vector2(-36f, -36f), new Vector2(170f, 170f));
+        var icon = UiFactory.CreateImage(badge.transform, "Animal Icon", Color.White);
+        icon.preserveAspect = true;
+        icon.raycastTarget = false;
+        icon.rectTransform.Stretch(14f, 14f, 14f, 14f);
+
+        var buttons = ScreenKit.Rect(root, "Buttons", new Vector2(0.5f, 0.5f), new Vector2(0f, -120f), new Vector2(620f, 300f));
+        var stack = buttons.AddComponent<VerticalLayoutGroup>();
+        stack.spacing = 36f;
+        stack.childAlignment = TextAnchor.MiddleCenter;
+
+        BuildSelector(root);
+        var play = _kit.Pill(buttons.transform, "Play", "menu.play", ScreenKit.Success, new Vector2(560f, 140f), OpenSelector);
+        _kit.Pill(buttons.transform, "Quit", "menu.quit", ScreenKit.Failure, new Vector2(420f, 110f), () => menu.QuitGame());
+
+        menu = canvas.sceneObject.AddComponent<MainMenuActions>();
+        menu.zones = _c.zones;
+        menu.actualAnimal = _c.actualAnimal;
+        menu.sceneToChange = _c.StringRef("sceneToChange");
+        menu.changeSceneEvent = E("changeSceneEvent");
+        menu.loadMedals = E("loadMedals");
+        menu.playMainMenuMusic = E("playMainMenuMusic");
+        menu.requestBanner = E("requestBanner");
+        menu.goldenMedalText = gold;
+        menu.silverMedalText = silver;
+        menu.bronzeMedalText = bronze;
+        menu.animalIconImage = icon;
+        var refresh = canvas.sceneObject.AddComponent<GameEventListener>();
+        refresh.Event = E("refreshPanels");
+        refresh.Response.Add(menu.ShowEarnedMedals);
+        refresh.Response.Add(menu.ChangeAnimalIcon);
+        refresh.Response.Add(() => selector.SetupLevelSelector());
+
+        BuildGodMode(root, title.rectTransform);
+        _kit.Finish(canvas, E("languageChanged"));
+    }
+
+    private void OpenSelector()
+    {
+        selectorPanel.SetActive(true);
+        selector.ResetScrollbar();
+    }
+
+    private void BuildSelector(Transform root)
+    {
+        var holder = ScreenKit.Stretch(root, "Level Selector");
+        ScreenKit.Dimmer(holder.transform);
+        var card = _kit.Card(holder.transform, "Selector Panel", new Vector2(0.5f, 0.5f), new Vector2(0f, -20f), new Vector2(1500f, 960f),
+            ScreenKit.Menu, out _, "menu.levels");
+        var scroll = UiFactory.CreateScrollView(card.transform, "Zones", spacing: 36f);
+        scroll.GetComponent<RectTransform>()!.Stretch(40f, 40f, 30f, 160f);
+        var back = ScreenKit.Icon(card.transform, "Back", "close", ScreenKit.Failure, 96f, () => selectorPanel.SetActive(false));
+        back.GetComponent<RectTransform>()!.Pin(new Vector2(1f, 1f), new Vector2(-20f, -17f), new Vector2(96f, 96f));
+
+        selector = holder.AddComponent<LevelSelectorConstructor>();
+        selector.zoneSet = _c.zones;
+        selector.zoneHolder = scroll.content!.transform;
+        selector.zonePrefab = ZonePanel();
+        selector.comingSoonPrefab = ComingSoon();
+        selector.scrollRect = scroll;
+        selector.scrollbar = scroll.verticalScrollbar!;
+        selectorPanel = holder.sceneObject;
+        var keys = holder.AddComponent<Ui.Level.KeyPressAction>();
+        keys.keys.Add(Platform.Input.Key.Escape);
+        keys.keys.Add(Platform.Input.Key.PadB);
+        keys.action = () => selectorPanel.SetActive(false);
+        holder.sceneObject.SetActive(false);
+    }
+
+    private Template ZonePanel()
+    {
+        var names = new Dictionary<int, LocalizationTextGroup>();
+        for (int z = 1; z <= _c.zones.Count; z++)
+        {
+            if (_texts.Has("zone." + z))
+            {
+                names[z] = _texts.Group("zone." + z);
+            }
+        }
+        return new Template("Zone Panel", root =>
+        {
+            var kit = new ScreenKit(_engine, _texts, _kit.actualLanguage);
+            int rows = 3;
+            var rt = root.AddComponent<RectTransform>();
+            rt.sizeDelta = new Vector2(1360f, 260f + rows * 200f);
+            var bg = root.AddComponent<Image>();
+            bg.color = new Color(0.93f, 0.96f, 1f, 1f);
+            bg.cornerRadius = 30f;
+            bg.raycastTarget = false;
+            var picture = UiFactory.CreateImage(root.transform, "Zone Picture", Color.White);
+            picture.cornerRadius = 24f;
+            picture.raycastTarget = false;
+            picture.rectTransform.anchorMin = new Vector2(0f, 1f);
+            picture.rectTransform.anchorMax = Vector2.One;
+            picture.rectTransform.pivot = new Vector2(0.5f, 1f);
+            picture.rectTransform.sizeDelta = new Vector2(-24f, 220f);
+            picture.rectTransform.anchoredPosition = new Vector2(0f, -12f);
+            var name = ScreenKit.Shout(picture.transform, "Zone Name", "", 80f);
+            var label = kit.Localize(name, null);
+            var tiles = UiFactory.CreateRect(root.transform, "Levels");
+            tiles.Stretch(40f, 30f, 40f, 260f);
+            var grid = tiles.AddComponent<GridLayoutGroup>();
+            grid.cellSize = new Vector2(220f, 180f);
+            grid.spacing = new Vector2(46f, 26f);
+            grid.constraint = GridConstraint.FixedColumnCount;
+            grid.constraintCount = TileColumns;
+            grid.childAlignment = TextAnchor.UpperCenter;
+            var g = root.AddComponent<LevelGridConstructor>();
+            g.levelHolder = tiles.transform;
+            g.levelPrefab = LevelTile();
+            g.levelThumbnail = picture;
+            var zoneName = root.AddComponent<ZoneNameLabel>();
+            zoneName.grid = g;
+            zoneName.label = label;
+            zoneName.names = names;
+            FollowLanguage(root);
+        });
+    }
+
+    private Template LevelTile() => new("Level Tile", root =>
+    {
+        var img = root.AddComponent<RectTransform>().AddComponent<Image>();
+        root.GetComponent<RectTransform>()!.sizeDelta = new Vector2(220f, 180f);
+        img.color = Color.White;
+        img.cornerRadius = 30f;
+        img.bottomEdge = 8f;
+        img.dropShadow = true;
+        var button = root.AddComponent<Button>();
+        button.targetGraphic = img;
+        var picture = ScreenKit.Picture(root.transform, "Picture", "padlock_open", new Vector2(0.5f, 1f), new Vector2(0f, -14f), new Vector2(84f, 84f));
+        var name = ScreenKit.Plain(root.transform, "Level Name", "", 54f, ScreenKit.Ink);
+        name.rectTransform.Pin(new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(110f, 70f));
+        Image Marker(string sprite, float x)
+        {
+            var m = ScreenKit.Picture(root.transform, sprite, sprite, new Vector2(1f, 0f), new Vector2(x, 10f), new Vector2(64f, 64f));
+            m.sceneObject.SetActive(false);
+            return m;
+        }
+        var t = root.AddComponent<LevelPrefabConstructor>();
+        t.actualLevel = _c.actualLevel;
+        t.lastLevelPlayed = _c.IntRef("lastLevelPlayed");
+        t.actualZone = _c.IntRef("actualZone");
+        t.levelName = name;
+        t.levelImage = picture;
+        t.levelBronzeMedal = Marker("medal_bronze", -10f);
+        t.levelSilverMedal = Marker("medal_silver", -10f);
+        t.levelGoldMedal = Marker("medal_gold", -10f);
+        t.lockedLevelSprite = new Sprite("padlock");
+        t.unlockedLevelSprite = new Sprite("padlock_open");
+        t.levelButton = button;
+        t.sceneToChange = _c.StringRef("sceneToChange");
+        // The choice is written at once; the scene changes when the punch ends.
+        var punch = root.AddComponent<ButtonAnimations>();
+        var change = E("changeSceneEvent");
+        button.onClick.AddListener(t.SetLevel);
+        button.onClick.AddListener(() => punch.OnClick(change));
+    });
+
+    private Template ComingSoon() => new("Coming Soon", root =>
+    {
+        var kit = new ScreenKit(_engine, _texts, _kit.actualLanguage);
+        var rt = root.AddComponent<RectTransform>();
+        rt.sizeDelta = new Vector2(1360f, 300f);
+        var bg = root.AddComponent<Image>();
+        bg.color = Color.White;
+        bg.sprite = new Sprite("coming_soon");
+        bg.cornerRadius = 30f;
+        bg.raycastTarget = false;
+        var text = kit.Label(root.transform, "Text", "menu.comingSoon", 64f, ScreenKit.Soft);
+        text.rectTransform.Pin(new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(1200f, 90f));
+        FollowLanguage(root);
+    });
+
+    /// A made object's labels follow the language like the canvas's own.
+    private void FollowLanguage(SceneObject root)
+    {
+        var labels = root.GetComponentsInChildren<Services.LocalizedTextComponent>(includeInactive: true).ToArray();
+        var listener = root.AddComponent<GameEventListener>();
+        listener.Event = E("languageChanged");
+        listener.Response.Add(() =>
+        {
+            for (int i = 0; i < labels.Length; i++)
+            {
+                labels[i].OnLanguageChanged();
+            }
+        });
+    }
+
+    private void BuildGodMode(Transform root, RectTransform title)
+    {
+        godMode = root.sceneObject.AddComponent<GodModeHandler>();
+        godMode.godMode = _c.BoolRef("godMode");
+        godMode.godModeActivated = E("godModeActivated");
+        // Unmarked spots: the title's first letter, its last letter, and the bottom left corner.
+        Button Target(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Action tap)
+        {
+            var img = UiFactory.CreateImage(parent, name, Color.Clear);
+            img.rectTransform.Pin(anchor, position, size);
+            var b = img.AddComponent<Button>();
+            b.navigable = false;
+            b.colors = new ColorBlock { normalColor = Color.Clear, highlightedColor = Color.Clear, pressedColor = Color.Clear, selectedColor = Color.Clear, disabledColor = Color.Clear, colorMultiplier = 1f };
+            b.targetGraphic = img;
+            b.onClick.AddListener(tap);
+            godModeTargets.Add(b);
+            return b;
+        }
+        Target("Tap Target 1", title.transform, new Vector2(0f, 0.5f), new Vector2(120f, 0f), new Vector2(150f, 180f), godMode.FirstTapTapped);
+        Target("Tap Target 2", title.transform, new Vector2(1f, 0.5f), new Vector2(-120f, 0f), new Vector2(150f, 180f), godMode.SecondTapTapped);
+        Target("Tap Target 3", root, Vector2.Zero, Vector2.Zero, new Vector2(160f, 160f), godMode.ThirdTapTapped);
+    }
+}

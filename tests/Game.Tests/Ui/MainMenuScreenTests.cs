@@ -1,0 +1,88 @@
+using HerdDash.Game.Authoring.Screens;
+using HerdDash.Game.Data;
+using HerdDash.Game.Ui.Menus;
+using HerdDash.Platform.Core;
+using HerdDash.Platform.Scenes;
+using HerdDash.Platform.Ui;
+
+namespace HerdDash.Game.Tests.Ui;
+
+public sealed class MainMenuScreenTests
+{
+    private sealed class MenuScene : ISceneBuilder
+    {
+        public readonly MainMenuScreenBuilder screens;
+
+        public MenuScene(GameHarness game) => screens = new MainMenuScreenBuilder(game.content, ScreenTexts.Load(game.content.contentDir));
+
+        public string sceneName => Global.MainMenuScene;
+
+        public void Build(Engine engine) => screens.Build(engine);
+    }
+
+    private static (GameHarness game, MainMenuScreenBuilder menu) Open()
+    {
+        var game = new GameHarness();
+        var scene = new MenuScene(game);
+        game.engine.sceneManager.Register(scene);
+        game.engine.sceneManager.LoadScene(Global.MainMenuScene);
+        game.Step(2);
+        return (game, scene.screens);
+    }
+
+    private static LevelPrefabConstructor Tile(MainMenuScreenBuilder menu, int zone, int index)
+    {
+        var panel = menu.selector.zoneHolder.GetChild(zone).sceneObject.GetComponent<LevelGridConstructor>()!;
+        return panel.levelHolder.GetChild(index).sceneObject.GetComponent<LevelPrefabConstructor>()!;
+    }
+
+    private static Button Play(MainMenuScreenBuilder menu)
+    {
+        var buttons = menu.menu.sceneObject.GetComponentsInChildren<Button>();
+        return buttons.Find(b => b.sceneObject.name == "Play")!;
+    }
+
+    [Fact]
+    public void The_selector_lists_every_zone_of_the_catalogue_and_a_tap_on_an_open_tile_starts_it()
+    {
+        var (game, menu) = Open();
+        using var _ = game;
+        Assert.False(menu.selectorPanel.activeSelf);
+        Pointer.Tap(game.engine, game.input, Play(menu));
+        Assert.True(menu.selectorPanel.activeSelf);
+        game.Step();
+        int zones = game.content.zones.Count;
+        Assert.Equal(zones + 1, menu.selector.zoneHolder.childCount);
+        Assert.Equal("Coming Soon", menu.selector.zoneHolder.GetChild(zones).sceneObject.name);
+        var first = Tile(menu, 0, 0);
+        Assert.True(first.levelButton.interactable);
+        var change = 0;
+        var probe = game.engine.CreateObject("probe", active: false);
+        var listener = probe.AddComponent<GameEventListener>();
+        listener.Event = game.content.Event("changeSceneEvent");
+        listener.Response.Add(() => change++);
+        probe.SetActive(true);
+        game.Step();
+        Pointer.Tap(game.engine, game.input, first.levelButton);
+        Assert.Same(game.content.zones[0][0], game.content.actualLevel.levelReference);
+        Assert.Equal("Game", game.Shared<string>("sceneToChange"));
+        Assert.Equal(0, change);
+        game.Until(() => change == 1, 60, "the tile's punch to end and change the scene");
+    }
+
+    [Fact]
+    public void Three_taps_on_each_hidden_target_open_every_level()
+    {
+        var (game, menu) = Open();
+        using var _ = game;
+        Assert.False(game.Shared<bool>("godMode"));
+        for (int t = 0; t < 3; t++)
+        {
+            for (int i = 0; i < HerdDash.Game.Persistence.GodModeHandler.TapsPerTarget; i++)
+            {
+                Pointer.Tap(game.engine, game.input, menu.godModeTargets[t]);
+            }
+        }
+        Assert.True(game.Shared<bool>("godMode"));
+    }
+}
