@@ -19,7 +19,7 @@ window_ready() {
     for lib in $WINDOW_LIBS; do
         ldconfig -p 2>/dev/null | grep -q "$lib" || return 1
     done
-    ls /usr/lib/*/dri/swrast_dri.so /usr/lib/*/dri/*_dri.so >/dev/null 2>&1 || return 1
+    compgen -G "/usr/lib/*/dri/*_dri.so" >/dev/null || return 1
 }
 
 if ! window_ready; then

@@ -23,6 +23,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly Mesh[] _primitives;
     private readonly MeshData[] _shapes;
     private readonly StaticBatch _static;
+    private readonly DynamicBatch _dynamic = new();
     private readonly List<MeshRenderer> _transparent = new(64);
     private readonly SpriteTextures _sprites;
     private Material _material;
@@ -85,9 +86,12 @@ public sealed unsafe class SceneRenderer : IDisposable
         _static.Refresh(world.meshes);
 
         // What moves stands on the board, nearer the camera than the floor: drawn first, it
-        // spares the depth test the floor's pixels under it.
+        // spares the depth test the floor's pixels under it. Static pieces that changed since
+        // they were baked go with it until they keep still.
         _transparent.Clear();
+        _dynamic.Begin();
         var meshes = world.meshes;
+        bool unsettled = _static.unsettled;
         for (int i = 0; i < meshes.Count; i++)
         {
             var r = meshes[i];
@@ -95,13 +99,15 @@ public sealed unsafe class SceneRenderer : IDisposable
             {
                 _transparent.Add(r);
             }
-            else if (!StaticSetTracker.Bakes(r) || _static.unsettled)
+            else if (unsettled || !StaticSetTracker.Bakes(r))
             {
-                DrawOne(r);
+                _dynamic.Add(_shapes[(int)r.shape], r.transform.localToWorldMatrix, Colors.ToRaylib(r.color));
             }
         }
+        _dynamic.Draw(_material);
+        drawCalls += _dynamic.vertexCount > 0 ? 1 : 0;
         _static.Draw(_material);
-        drawCalls += _static.unsettled ? 0 : _static.meshCount;
+        drawCalls += unsettled ? 0 : _static.meshCount;
 
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
@@ -119,6 +125,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         _static.Dispose();
+        _dynamic.Dispose();
         for (int i = 0; i < _primitives.Length; i++)
         {
             Raylib.UnloadMesh(_primitives[i]);
