@@ -106,6 +106,7 @@ public sealed class CommandLine
         contentDir = resolvedContentDir,
         level = level,
         levelFile = levelFile,
+        script = script,
     };
 
     private static string Value(IReadOnlyList<string> args, ref int i)

@@ -46,7 +46,6 @@ try
     string contentDir = ContentFolder.Resolve(cli.contentDir);
     content = ContentLoader.Load(contentDir);
     engine = new Engine(windowInput, log, services);
-    // --script: the scripted-run input replaces the window's input once its runner exists.
     GameBootstrap.Start(engine, content, cli.ToLaunchOptions(contentDir));
 }
 catch (ContentException e)

@@ -1,6 +1,7 @@
 using System.Text.RegularExpressions;
 using HerdDash.Game.Authoring.Scenes;
 using HerdDash.Platform.Core;
+using HerdDash.Platform.Input;
 
 namespace HerdDash.Game.Authoring;
 
@@ -11,6 +12,10 @@ public static class GameBootstrap
 
     public static void Start(Engine engine, GameContent content, LaunchOptions options)
     {
+        if (options.script != null)
+        {
+            PlayScript(engine, options.script);
+        }
         engine.sceneManager.Register(new GameSceneBuilder(content));
         ChooseLevel(content, options);
         engine.sceneManager.LoadScene(Data.Global.FirstLevelScene);
@@ -39,6 +44,25 @@ public static class GameBootstrap
             content.actualLevel.levelReference = content.FindLevel(zone, number)!;
         }
         content.Int("actualZone").Value = zone;
+    }
+
+    /// Replaces the engine's input with the script (the devices still give the screen size)
+    /// and asks the program to quit once its last step is over.
+    public static ScriptInputSource PlayScript(Engine engine, string script)
+    {
+        InputScript parsed;
+        try
+        {
+            parsed = InputScript.Parse(script);
+        }
+        catch (FormatException e)
+        {
+            throw new ContentException("--script: " + e.Message);
+        }
+        var source = new ScriptInputSource(parsed, engine.time, engine.inputSource);
+        source.finished += engine.services.Quit;
+        engine.inputSource = source;
+        return source;
     }
 
     private static string LastLevelCode(GameContent content)

@@ -33,7 +33,7 @@ public sealed class GameContent
     public GameContent(string contentDir)
     {
         this.contentDir = contentDir;
-        templates = GameTemplates.Create(animalsInGame);
+        templates = GameTemplates.Create(this);
     }
 
     /// Variable names in catalogue order.

@@ -9,4 +9,7 @@ public sealed class LaunchOptions
     public string? level;
     /// A grid file of the player's own, played with zone 1's kinds and tuning.
     public string? levelFile;
+    /// A scripted play ("wait 2; swipe up; hold right 1.0"), played instead of the devices'
+    /// input; the run quits once it is over.
+    public string? script;
 }

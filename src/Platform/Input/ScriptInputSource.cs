@@ -22,6 +22,9 @@ public sealed class ScriptInputSource : IInputSource
     private bool _resting;
 
     public bool isFinished { get; private set; }
+
+    /// Raised once, on the first poll after the last step.
+    public event Action? finished;
     public int currentStep => _index;
 
     /// `device`, when given, still supplies the screen size; its pointer and keys are ignored so
@@ -58,7 +61,11 @@ public sealed class ScriptInputSource : IInputSource
             _frame = 0;
             _resting = false;
         }
-        isFinished = true;
+        if (!isFinished)
+        {
+            isFinished = true;
+            finished?.Invoke();
+        }
     }
 
     /// Fills this frame for the step; false when the step is over and the frame is unused.

@@ -86,24 +86,32 @@ public class GameSceneTests
     }
 
     [Fact]
-    public void The_camera_sees_every_corner_of_the_board()
+    public void The_camera_sees_the_finish_then_every_animal()
     {
+        // The follow camera frames the finish during the opening zoom, then the animals.
         using var game = GameHarness.StartLevel("1-2").Step();
         var camera = game.engine.rendering.mainCamera!;
-        var size = GridSize.Of(game.content.actualLevel.levelReference.csvLevel.text);
-        var view = Matrix4x4.CreateLookAt(camera.transform.position, camera.transform.position + camera.transform.forward, camera.transform.up);
-        var projection = Matrix4x4.CreatePerspectiveFieldOfView(camera.fieldOfView * MathF.PI / 180f, camera.aspect, 0.1f, 200f);
-
-        foreach (var corner in new[] { new Vector3(0, 0, -1), new Vector3(size.rows, 0, -1), new Vector3(0, 0, size.columns - 1), new Vector3(size.rows, 0, size.columns - 1) })
+        var goal = game.Shared<Vector3>("goalLocation") + new Vector3(-0.5f, 0f, -0.5f);
+        AssertInView(camera, goal);
+        game.Until(() => !game.Shared<bool>("isZooming"), 600);
+        game.Seconds(2f);
+        for (int i = 0; i < game.content.animalsInGame.Count; i++)
         {
-            var clip = Vector4.Transform(new Vector4(corner, 1), view * projection);
-            var ndc = new Vector3(clip.X, clip.Y, clip.Z) / clip.W;
-            Assert.InRange(ndc.X, -1f, 1f);
-            Assert.InRange(ndc.Y, -1f, 1f);
+            AssertInView(camera, game.content.animalsInGame[i].transform.position);
         }
         // Screen right is +x and screen up is +z.
         Assert.True(camera.transform.right.X > 0.99f);
         Assert.True(camera.transform.up.Z > 0.3f);
+    }
+
+    private static void AssertInView(HerdDash.Platform.Rendering.Camera camera, Vector3 point)
+    {
+        var view = Matrix4x4.CreateLookAt(camera.transform.position, camera.transform.position + camera.transform.forward, camera.transform.up);
+        var projection = Matrix4x4.CreatePerspectiveFieldOfView(camera.fieldOfView * MathF.PI / 180f, camera.aspect, 0.1f, 200f);
+        var clip = Vector4.Transform(new Vector4(point, 1), view * projection);
+        var ndc = new Vector3(clip.X, clip.Y, clip.Z) / clip.W;
+        Assert.InRange(ndc.X, -1f, 1f);
+        Assert.InRange(ndc.Y, -1f, 1f);
     }
 
     [Fact]

@@ -9,8 +9,8 @@ using HerdDash.Platform.Scenes;
 
 namespace HerdDash.Game.Authoring.Scenes;
 
-/// The level scene "Game": the board builder with its holders, the ground around the board and
-/// a camera that shows the whole board.
+/// The level scene "Game": the board builder with its holders, the ground around the board,
+/// the rules, the input and the follow camera, and the screens over them.
 public sealed class GameSceneBuilder : ISceneBuilder
 {
     public const string LevelGeneratorName = "Level Generator";
@@ -32,7 +32,11 @@ public sealed class GameSceneBuilder : ISceneBuilder
         // that of anything that counts the animals.
         var generator = BuildLevelGenerator(engine);
         BuildGround(engine);
-        BuildCamera(engine, generator);
+        var play = new GameplaySceneParts(_content);
+        play.BuildRules(engine);
+        play.BuildInput(engine, generator);
+        var size = GridSize.Of(_content.actualLevel.levelReference.csvLevel.text);
+        play.BuildCamera(engine, size.rows, size.columns);
         _screens.Build(engine);
     }
 
@@ -65,15 +69,5 @@ public sealed class GameSceneBuilder : ISceneBuilder
         var size = GridSize.Of(_content.actualLevel.levelReference.csvLevel.text);
         var centre = new Vector3(size.rows * 0.5f, -0.6f, size.columns * 0.5f - 1f);
         Parts.Add(ground, "Meadow", Primitive.Cube, grass, centre, new Vector3(90f, 0.2f, 90f), isStatic: true);
-    }
-
-    private void BuildCamera(Engine engine, LevelGenerator generator)
-    {
-        var size = GridSize.Of(_content.actualLevel.levelReference.csvLevel.text);
-        var o = engine.CreateObject("Main Camera");
-        var camera = o.AddComponent<Camera>();
-        camera.fieldOfView = 50f;
-        var (position, rotation) = BoardFraming.Frame(size.rows, size.columns, camera.fieldOfView, camera.aspect);
-        o.transform.SetPositionAndRotation(position, rotation);
     }
 }

@@ -14,13 +14,14 @@ public static class AnimalTemplate
 {
     public const string ModelName = "Model";
 
-    public static Template Board(string name, Action<SceneObject> buildModel, PlayersRuntimeSet animalsOnBoard) => new(name, root =>
+    public static Template Board(string name, Action<SceneObject> buildModel, PlayersRuntimeSet animalsOnBoard, Action<SceneObject>? behaviour = null) => new(name, root =>
     {
         root.tag = Global.PlayerTag;
         buildModel(Parts.Pivot(root, ModelName, Vector3.Zero));
         root.AddComponent<BlobShadow>().radius = 0.38f;
         Parts.Box(root, new Vector3(0, 0.3f, 0), new Vector3(0.7f, 0.8f, 0.7f));
         root.AddComponent<AnimalBehaviour>().animalRuntimeSet = animalsOnBoard;
+        behaviour?.Invoke(root);
     });
 
     /// The same model alone, for the 3D selector and galleries.

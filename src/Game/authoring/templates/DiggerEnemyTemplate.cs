@@ -1,5 +1,6 @@
 using System.Numerics;
 using HerdDash.Game.Data;
+using HerdDash.Platform.Core;
 using HerdDash.Platform.Rendering;
 using HerdDash.Platform.Scenes;
 
@@ -9,7 +10,7 @@ namespace HerdDash.Game.Authoring.Templates;
 /// root sinks below the board and comes back up, trigger and all.
 public static class DiggerEnemyTemplate
 {
-    public static Template Create(string name) => new(name, root =>
+    public static Template Create(string name, Action<SceneObject>? behaviour = null) => new(name, root =>
     {
         root.tag = Global.DestroyerTag;
         var c = Parts.CellCentre;
@@ -24,5 +25,6 @@ public static class DiggerEnemyTemplate
         Parts.Add(root, "Claw A", Primitive.Cone, Palette.Metal, c + new Vector3(-0.2f, 0.14f, 0.22f), new Vector3(0.08f, 0.14f, 0.08f), new Vector3(0, 0, 60));
         Parts.Add(root, "Claw B", Primitive.Cone, Palette.Metal, c + new Vector3(-0.2f, 0.14f, -0.22f), new Vector3(0.08f, 0.14f, 0.08f), new Vector3(0, 0, 60));
         Parts.Box(root, c + new Vector3(0, 0.3f, 0), new Vector3(0.8f, 0.8f, 0.8f), isTrigger: true);
+        behaviour?.Invoke(root);
     });
 }

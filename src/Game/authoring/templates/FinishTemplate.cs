@@ -1,5 +1,6 @@
 using System.Numerics;
 using HerdDash.Game.Data;
+using HerdDash.Platform.Core;
 using HerdDash.Platform.Rendering;
 using HerdDash.Platform.Scenes;
 
@@ -9,7 +10,7 @@ namespace HerdDash.Game.Authoring.Templates;
 /// It stands on a fence line and spans the edge of one column, along -z from its origin.
 public static class FinishTemplate
 {
-    public static Template Create(string name) => new(name, root =>
+    public static Template Create(string name, Action<SceneObject>? behaviour = null) => new(name, root =>
     {
         root.tag = Global.GoalTag;
         var mid = new Vector3(0, 0, -0.5f);
@@ -20,5 +21,6 @@ public static class FinishTemplate
         Parts.Add(root, "Glow", Primitive.Cube, Palette.PortalGlow, mid + new Vector3(0, 0.44f, 0), new Vector3(0.04f, 0.86f, 0.76f), isStatic: true);
         Parts.Add(root, "Step", Primitive.Cube, Palette.FinishGate, mid + new Vector3(0, 0.02f, 0), new Vector3(0.5f, 0.04f, 1f), isStatic: true);
         Parts.Box(root, mid + new Vector3(0, 0.3f, 0), new Vector3(0.3f, 0.8f, 0.9f), isTrigger: true);
+        behaviour?.Invoke(root);
     });
 }

@@ -7,8 +7,10 @@ public static class GameTemplates
 {
     public const string ManholeEnemy = "Manhole Enemy";
 
-    public static TemplateLibrary Create(PlayersRuntimeSet animalsOnBoard)
+    public static TemplateLibrary Create(GameContent content)
     {
+        var animalsOnBoard = content.animalsInGame;
+        var rigs = new BehaviourRigs(content);
         var t = new TemplateLibrary();
 
         // Board pieces.
@@ -16,22 +18,26 @@ public static class GameTemplates
         t.Add(FloorTileTemplate.Create("Autumn Floor Tile", Palette.AutumnLight, Palette.AutumnDark));
         t.Add(FenceTemplate.Horizontal("Fence Horizontal"));
         t.Add(FenceTemplate.Vertical("Fence Vertical"));
-        t.Add(FinishTemplate.Create("Finish Gate"));
+        t.Add(FinishTemplate.Create("Finish Gate", rigs.Finish));
 
         // Obstacles and enemies.
-        t.Add(CrateTemplate.Create("Crate"));
-        t.Add(HayBaleObstacleTemplate.Create("Rolling Hay Bale"));
-        t.Add(SpikesEnemyTemplate.Create("Spikes Enemy"));
-        t.Add(RotatingEnemyTemplate.Create("Rotating Enemy"));
-        t.Add(DiggerEnemyTemplate.Create("Digger Enemy"));
-        t.Add(ManholeEnemyTemplate.Create(ManholeEnemy));
-        t.Add(WanderingEnemyTemplate.Create("Wandering Enemy"));
+        t.Add(CrateTemplate.Create("Crate", rigs.Obstacle));
+        t.Add(HayBaleObstacleTemplate.Create("Rolling Hay Bale", rigs.Obstacle));
+        t.Add(SpikesEnemyTemplate.Create("Spikes Enemy", rigs.Spikes));
+        t.Add(RotatingEnemyTemplate.Create("Rotating Enemy", rigs.Rotator));
+        t.Add(DiggerEnemyTemplate.Create("Digger Enemy", rigs.Digger));
+        t.Add(ManholeEnemyTemplate.Create(ManholeEnemy, rigs.Manhole));
+        // Wanderers walk their own directions: Up is -x, Down +x, Left -z, Right +z.
+        t.Add(WanderingEnemyTemplate.Create("Wandering Enemy", rigs.Wanderer(Global.MoveDirection.Right, Global.MoveDirection.Left)));
+        t.Add(WanderingEnemyTemplate.Create("Wandering Enemy Across", rigs.Wanderer(Global.MoveDirection.Up, Global.MoveDirection.Down)));
+        t.Add(WanderingEnemyTemplate.Create("Wandering Enemy Ring",
+            rigs.Wanderer(Global.MoveDirection.Up, Global.MoveDirection.Right, Global.MoveDirection.Down, Global.MoveDirection.Left)));
 
         // Animals, on the board and in the selector.
-        t.Add(AnimalTemplate.Board("Pig", PigModel.Build, animalsOnBoard));
-        t.Add(AnimalTemplate.Board("Sheep", SheepModel.Build, animalsOnBoard));
-        t.Add(AnimalTemplate.Board("Cow", CowModel.Build, animalsOnBoard));
-        t.Add(AnimalTemplate.Board("Chick", ChickModel.Build, animalsOnBoard));
+        t.Add(AnimalTemplate.Board("Pig", PigModel.Build, animalsOnBoard, rigs.Animal));
+        t.Add(AnimalTemplate.Board("Sheep", SheepModel.Build, animalsOnBoard, rigs.Animal));
+        t.Add(AnimalTemplate.Board("Cow", CowModel.Build, animalsOnBoard, rigs.Animal));
+        t.Add(AnimalTemplate.Board("Chick", ChickModel.Build, animalsOnBoard, rigs.Animal));
         t.Add(AnimalTemplate.Showcase("Pig Showcase", PigModel.Build));
         t.Add(AnimalTemplate.Showcase("Sheep Showcase", SheepModel.Build));
         t.Add(AnimalTemplate.Showcase("Cow Showcase", CowModel.Build));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using HerdDash.Game.Data;
+using HerdDash.Platform.Core;
 using HerdDash.Platform.Rendering;
 using HerdDash.Platform.Scenes;
 
@@ -8,7 +9,7 @@ namespace HerdDash.Game.Authoring.Templates;
 /// A round hay bale lying on its side that animals push, tagged "Pushable".
 public static class HayBaleObstacleTemplate
 {
-    public static Template Create(string name) => new(name, root =>
+    public static Template Create(string name, Action<SceneObject>? behaviour = null) => new(name, root =>
     {
         root.tag = Global.PushableObstacleTag;
         var c = Parts.CellCentre;
@@ -18,5 +19,6 @@ public static class HayBaleObstacleTemplate
         Parts.Add(root, "Twine", Primitive.Cylinder, Palette.Soil, c + new Vector3(0, 0.36f, 0), new Vector3(0.74f, 0.05f, 0.74f), new Vector3(90, 0, 0));
         Parts.Pivot(root, "Shadow", c).AddComponent<BlobShadow>().radius = 0.45f;
         Parts.Box(root, c + new Vector3(0, 0.3f, 0), new Vector3(0.8f, 0.8f, 0.8f));
+        behaviour?.Invoke(root);
     });
 }

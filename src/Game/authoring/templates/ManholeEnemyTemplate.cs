@@ -1,5 +1,6 @@
 using System.Numerics;
 using HerdDash.Game.Data;
+using HerdDash.Platform.Core;
 using HerdDash.Platform.Rendering;
 using HerdDash.Platform.Scenes;
 
@@ -12,7 +13,7 @@ public static class ManholeEnemyTemplate
 {
     public const string LidName = "Lid";
 
-    public static Template Create(string name) => new(name, root =>
+    public static Template Create(string name, Action<SceneObject>? behaviour = null) => new(name, root =>
     {
         root.tag = Global.DestroyerManholeTag;
         var c = Parts.CellCentre;
@@ -27,5 +28,6 @@ public static class ManholeEnemyTemplate
         Parts.Add(lid, "Cover", Primitive.Cylinder, Palette.StoneDark, Vector3.Zero, new Vector3(0.6f, 0.05f, 0.6f));
         Parts.Add(lid, "Stripe", Primitive.Cube, Palette.Danger, new Vector3(0, 0.03f, 0), new Vector3(0.5f, 0.02f, 0.1f));
         Parts.Box(root, c + new Vector3(0, 0.3f, 0), new Vector3(0.8f, 0.8f, 0.8f), isTrigger: true);
+        behaviour?.Invoke(root);
     });
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using HerdDash.Game.Data;
+using HerdDash.Platform.Core;
 using HerdDash.Platform.Rendering;
 using HerdDash.Platform.Scenes;
 
@@ -11,7 +12,7 @@ namespace HerdDash.Game.Authoring.Templates;
 /// lying on either tile, and its trigger is symmetric about the hinge height.
 public static class RotatingEnemyTemplate
 {
-    public static Template Create(string name) => new(name, root =>
+    public static Template Create(string name, Action<SceneObject>? behaviour = null) => new(name, root =>
     {
         root.tag = Global.DestroyerTag;
         var c = Parts.CellCentre;
@@ -27,5 +28,6 @@ public static class RotatingEnemyTemplate
             }
         }
         Parts.Box(root, c, new Vector3(0.8f, 0.6f, 0.8f), isTrigger: true);
+        behaviour?.Invoke(root);
     });
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using HerdDash.Game.Data;
+using HerdDash.Platform.Core;
 using HerdDash.Platform.Rendering;
 using HerdDash.Platform.Scenes;
 
@@ -8,7 +9,7 @@ namespace HerdDash.Game.Authoring.Templates;
 /// A static enemy: a red plate bristling with steel spikes, a "Destroyer" trigger on its tile.
 public static class SpikesEnemyTemplate
 {
-    public static Template Create(string name) => new(name, root =>
+    public static Template Create(string name, Action<SceneObject>? behaviour = null) => new(name, root =>
     {
         root.tag = Global.DestroyerTag;
         var c = Parts.CellCentre;
@@ -24,5 +25,6 @@ public static class SpikesEnemyTemplate
             }
         }
         Parts.Box(root, c + new Vector3(0, 0.3f, 0), new Vector3(0.8f, 0.8f, 0.8f), isTrigger: true);
+        behaviour?.Invoke(root);
     });
 }

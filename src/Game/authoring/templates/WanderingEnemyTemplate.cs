@@ -1,5 +1,6 @@
 using System.Numerics;
 using HerdDash.Game.Data;
+using HerdDash.Platform.Core;
 using HerdDash.Platform.Rendering;
 using HerdDash.Platform.Scenes;
 
@@ -12,7 +13,7 @@ public static class WanderingEnemyTemplate
 {
     public const string ModelName = "Model";
 
-    public static Template Create(string name) => new(name, root =>
+    public static Template Create(string name, Action<SceneObject>? behaviour = null) => new(name, root =>
     {
         root.tag = Global.DestroyerTag;
         var model = Parts.Pivot(root, ModelName, Parts.CellCentre);
@@ -33,5 +34,6 @@ public static class WanderingEnemyTemplate
         }
         model.AddComponent<BlobShadow>().radius = 0.4f;
         Parts.Box(root, Parts.CellCentre + new Vector3(0, 0.3f, 0), new Vector3(0.8f, 0.8f, 0.8f), isTrigger: true);
+        behaviour?.Invoke(root);
     });
 }

@@ -1,0 +1,149 @@
+using System.Numerics;
+using HerdDash.Game.Cameras;
+using HerdDash.Game.Data;
+using HerdDash.Game.Enemies;
+using HerdDash.Game.Gameplay;
+using HerdDash.Game.Ui.Level;
+using HerdDash.Platform.Animation;
+using HerdDash.Platform.Core;
+using HerdDash.Platform.Rendering;
+
+namespace HerdDash.Game.Authoring.Templates;
+
+/// The behaviour the board's models carry, wired to the catalogue's shared values and events:
+/// what an editor would set on each template. Each runs at the end of its template's build,
+/// when the catalogue is loaded.
+public sealed class BehaviourRigs
+{
+    private readonly GameContent _content;
+    private AnimatorController? _animal;
+    private AnimatorController? _wanderer;
+    private AnimatorController? _manhole;
+
+    public BehaviourRigs(GameContent content) => _content = content;
+
+    /// A board animal: its controller, movement, hold sign, dust and the posing of its model.
+    public void Animal(SceneObject root)
+    {
+        var c = _content;
+        var model = root.transform.Find(AnimalTemplate.ModelName)!.sceneObject;
+        var animator = root.AddComponent<Animator>();
+        animator.controller = _animal ??= AnimationControllers.Animal(c.Float("animalAnimationTime").Value);
+
+        var a = root.GetComponent<AnimalBehaviour>() ?? root.AddComponent<AnimalBehaviour>();
+        a.gamePaused = c.BoolRef("gamePaused");
+        a.isGameOver = c.BoolRef("isGameOver");
+        a.isZooming = c.BoolRef("isZooming");
+        a.isTimerActive = c.BoolRef("isTimerActive");
+        a.isDashing = c.BoolRef("isDashing");
+        a.inTutorial = c.BoolRef("inTutorial");
+        a.inCutscene = c.BoolRef("inCutscene");
+        a.oneAnimalLeft = c.BoolRef("oneAnimalLeft");
+        a.lastAnimalReachTheGoal = c.BoolRef("lastAnimalReachTheGoal");
+        a.targetDirection = c.IntRef("targetDirection");
+        a.oneAnimalLeftDelay = c.FloatRef("oneAnimalLeftDelay");
+        a.animalAnimationTime = c.FloatRef("animalAnimationTime");
+        a.animalMinDistance = c.FloatRef("animalMinDistance");
+        a.goalLocation = c.Vector3Ref("goalLocation");
+        a.animalFinished = c.Event("animalFinished");
+        a.animalDestroyed = c.Event("animalDestroyed");
+        a.animalMoving = c.Event("animalMoving");
+        a.animalWaiting = c.Event("animalWaiting");
+        a.animalReachingGoal = c.Event("animalReachingGoal");
+        a.animalReachingGoalSfx = c.Event("animalReachingGoalSfx");
+        a.finishLevelSfx = c.Event("finishLevelSfx");
+        a.animalRuntimeSet = c.animalsInGame;
+        a.holdIndicator = HoldSign(root);
+        a.animalAnimator = animator;
+        a.dustTrail = Effects.Dust(root);
+
+        var handler = model.AddComponent<AnimationHandler>();
+        handler.animalAnimator = animator;
+        handler.isZooming = c.BoolRef("isZooming");
+        handler.isTimerActive = c.BoolRef("isTimerActive");
+
+        var poser = root.AddComponent<ModelPoser>();
+        poser.animator = animator;
+        poser.model = model.transform;
+    }
+
+    /// A pushable obstacle: its slide and the splinters when it is destroyed.
+    public void Obstacle(SceneObject root)
+    {
+        var p = root.AddComponent<PushableObstacle>();
+        p.animationTime = _content.FloatRef("animationTime");
+        p.destructionParticles = Effects.Splinters(root, Parts.CellCentre + new Vector3(0f, 0.4f, 0f));
+    }
+
+    /// The finish: it publishes its place and celebrates arrivals.
+    public void Finish(SceneObject root)
+    {
+        var g = root.AddComponent<GoalBlockBehaviour>();
+        g.fireworksTime = _content.FloatRef("fireworksTime");
+        g.goalLocation = _content.Vector3Ref("goalLocation");
+        g.zoomableObjects = _content.zoomableObjects;
+        g.celebration = Effects.Fireworks(root, new Vector3(0f, 1.1f, -0.5f));
+        g.portal = Effects.Portal(root, new Vector3(0f, 0.1f, -0.5f));
+    }
+
+    public void Spikes(SceneObject root) =>
+        root.AddComponent<StaticEnemy>().explosionParticleSystem = Effects.Explosion(root, EnemyBurstAt);
+
+    public void Rotator(SceneObject root) =>
+        root.AddComponent<RotatorEnemy>().explosionParticleSystem = Effects.Explosion(root, EnemyBurstAt);
+
+    public void Digger(SceneObject root) =>
+        root.AddComponent<DiggerEnemy>().explosionParticleSystem = Effects.Explosion(root, EnemyBurstAt);
+
+    /// The manhole: its controller closes the lid over what falls in.
+    public void Manhole(SceneObject root)
+    {
+        var animator = root.AddComponent<Animator>();
+        animator.controller = _manhole ??= AnimationControllers.Manhole();
+        root.AddComponent<ManholeEnemy>().manholeAnimator = animator;
+        var poser = root.AddComponent<ManholeLidPoser>();
+        poser.animator = animator;
+        poser.lid = root.transform.Find(ManholeEnemyTemplate.LidName)!;
+        poser.closedPosition = Parts.CellCentre + new Vector3(0f, 0.01f, 0f);
+        poser.closedState = AnimationControllers.ManholeClosed;
+    }
+
+    /// A wandering enemy walking the given cycle of its own directions.
+    public Action<SceneObject> Wanderer(params Global.MoveDirection[] cycle) => root =>
+    {
+        var c = _content;
+        var model = root.transform.Find(WanderingEnemyTemplate.ModelName)!;
+        var animator = root.AddComponent<Animator>();
+        animator.controller = _wanderer ??= AnimationControllers.Wanderer();
+        var w = root.AddComponent<WanderEnemy>();
+        w.gamePaused = c.BoolRef("gamePaused");
+        w.isGameOver = c.BoolRef("isGameOver");
+        w.isZooming = c.BoolRef("isZooming");
+        w.isTimerActive = c.BoolRef("isTimerActive");
+        w.inTutorial = c.BoolRef("inTutorial");
+        w.animalAnimationTime = c.FloatRef("animalAnimationTime");
+        w.timeToWander = c.FloatRef("timeToWander");
+        w.enemyTransformToRotate = model;
+        w.enemyAnimator = animator;
+        w.directions = new List<Global.MoveDirection>(cycle);
+        var poser = root.AddComponent<ModelPoser>();
+        poser.animator = animator;
+        poser.model = model;
+        poser.walkState = AnimationControllers.WanderWalk;
+        poser.hopHeight = 0.05f;
+    };
+
+    private static readonly Vector3 EnemyBurstAt = Parts.CellCentre + new Vector3(0f, 0.4f, 0f);
+
+    /// A round red sign with a white bar above the animal, always facing the camera.
+    private static SceneObject HoldSign(SceneObject root)
+    {
+        var sign = Parts.Pivot(root, "Hold Sign", new Vector3(0f, 1.05f, 0f));
+        sign.AddComponent<CameraFacingBillboard>();
+        // The sign's forward looks away from the camera, so its face is on its -z side.
+        Parts.Add(sign, "Disc", Primitive.Cylinder, Palette.Danger, Vector3.Zero, new Vector3(0.36f, 0.03f, 0.36f), new Vector3(90f, 0f, 0f));
+        Parts.Add(sign, "Bar", Primitive.Cube, Palette.FlowerWhite, new Vector3(0f, 0f, -0.02f), new Vector3(0.22f, 0.06f, 0.01f));
+        sign.SetActive(false);
+        return sign;
+    }
+}
