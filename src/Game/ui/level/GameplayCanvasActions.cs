@@ -25,6 +25,7 @@ public sealed class GameplayCanvasActions : Component
     private bool _warningIsShowing;
     private readonly LabelStrings _strings = new();
     private int _shownClock = -1;
+    private int _preparedClocks = -1;
 
     protected override void Start()
     {
@@ -39,6 +40,12 @@ public sealed class GameplayCanvasActions : Component
         // The label follows the level clock frame by frame; it is only rewritten when the shown
         // seconds change, so the frame allocates nothing.
         int key = LabelStrings.ClockKey(remainingTime.Value);
+        if (key > _preparedClocks)
+        {
+            // Every second the clock will count down through is made at once, the first time.
+            _strings.PrepareClocks(key);
+            _preparedClocks = key;
+        }
         if (key != _shownClock)
         {
             _shownClock = key;
