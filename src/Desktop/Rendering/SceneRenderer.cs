@@ -193,11 +193,12 @@ public sealed unsafe class SceneRenderer : IDisposable
             Rlgl.SetTexture(texture.Id);
             Rlgl.Begin((int)DrawMode.Quads);
             Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-            // Seen from its -z side the quad's right is the object's -x.
-            Vertex(c - right + up, 1, 0);
-            Vertex(c - right - up, 1, 1);
-            Vertex(c + right - up, 0, 1);
-            Vertex(c + right + up, 0, 0);
+            // Seen from its -z side, as a camera looking along +z sees it, the quad's right is
+            // the object's +x: the picture's left edge goes on -x.
+            Vertex(c - right + up, 0, 0);
+            Vertex(c - right - up, 0, 1);
+            Vertex(c + right - up, 1, 1);
+            Vertex(c + right + up, 1, 0);
             Rlgl.End();
             Rlgl.SetTexture(0);
         }
