@@ -111,7 +111,10 @@ else
         renderer.Draw(engine, width, height);
         // UI: HerdDash.Desktop.Ui.UiRenderer.Draw(engine, width, height);
         frame++;
-        if (cli.screenshot != null && frame == cli.frames)
+        // The last frame is the one that reached --frames or in which the game asked to quit
+        // (a scripted run ends so); it is read back before it is presented.
+        bool last = services.quitRequested || frame == cli.frames;
+        if (cli.screenshot != null && last)
         {
             shotTaken = Screenshot.SavePng(cli.screenshot);
             if (!shotTaken)

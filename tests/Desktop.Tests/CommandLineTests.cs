@@ -47,7 +47,7 @@ public class CommandLineTests
         Assert.False(cl.headless);
 
         var options = cl.ToLaunchOptions("/content");
-        Assert.Equal(("/content", "2-3", (string?)null), (options.contentDir, options.level, options.levelFile));
+        Assert.Equal(("/content", "2-3", (string?)null, "swipe up"), (options.contentDir, options.level, options.levelFile, options.script));
     }
 
     [Fact]

@@ -59,6 +59,17 @@ public class WindowTests
         Assert.InRange(sy / n, image.height / 4, image.height * 3 / 4);
     }
 
+    [Fact]
+    public void A_scripted_run_that_ends_before_its_frame_limit_still_leaves_its_screenshot()
+    {
+        var shot = Path.Combine(ProgramRunner.TempDir(), "scripted.png");
+
+        var run = ProgramRunner.RunInWindow("--level", "1-1", "--script", "wait 0.3", "--frames", "100000", "--screenshot", shot);
+
+        Assert.True(run.exitCode == 0, run.stderr);
+        Assert.Equal(1280, PngImage.Load(shot).width);
+    }
+
     // Grass: clearly more green than red or blue.
     private static bool IsGrass(byte r, byte g, byte b) => g > r + 25 && g > b + 25;
 }
