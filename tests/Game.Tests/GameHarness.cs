@@ -33,16 +33,18 @@ public sealed class GameHarness : IDisposable
     public static string ContentDir { get; } = FindContentDir();
 
     /// Boots the level scene on level "Z-N", or on a grid text given in full.
-    public static GameHarness StartLevel(string levelOrGrid)
+    public static GameHarness StartLevel(string levelOrGrid, string? script = null)
     {
         var game = new GameHarness();
-        game.Start(levelOrGrid);
+        game.Start(levelOrGrid, script);
         return game;
     }
 
-    public GameHarness Start(string levelOrGrid)
+    /// Boots the level; with a script, the script plays instead of `input`, as `--script` does,
+    /// and `services.quitRequested` turns true once it is over.
+    public GameHarness Start(string levelOrGrid, string? script = null)
     {
-        var options = new LaunchOptions { contentDir = content.contentDir };
+        var options = new LaunchOptions { contentDir = content.contentDir, script = script };
         if (Regex.IsMatch(levelOrGrid, @"^\d+-\d+$"))
         {
             options.level = levelOrGrid;
@@ -129,6 +131,33 @@ public sealed class GameHarness : IDisposable
         Step();
         return this;
     }
+
+    /// A swipe that then rests on the screen for the given seconds before it lifts: the animals
+    /// dash on while it rests.
+    public GameHarness Hold(Global.MoveDirection direction, float seconds, int frames = 6, float distance = 240f)
+    {
+        var dir = direction switch
+        {
+            Global.MoveDirection.Up => new Vector2(0, 1),
+            Global.MoveDirection.Down => new Vector2(0, -1),
+            Global.MoveDirection.Left => new Vector2(-1, 0),
+            _ => new Vector2(1, 0),
+        };
+        var start = new Vector2(input.screenWidth * 0.5f, input.screenHeight * 0.5f);
+        input.pointerDown = true;
+        for (int i = 0; i <= frames; i++)
+        {
+            input.pointerPosition = start + dir * (distance * i / frames);
+            Step();
+        }
+        Seconds(seconds);
+        input.pointerDown = false;
+        Step();
+        return this;
+    }
+
+    /// Steps until the scripted run is over (or fails the test after maxFrames).
+    public int UntilScriptEnds(int maxFrames) => Until(() => services.quitRequested, maxFrames, "the end of the script");
 
     public string Report() => GameReport.ToJson(engine, content);
 

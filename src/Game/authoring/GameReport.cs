@@ -39,6 +39,8 @@ public static class GameReport
             w.WriteNumber("number", number);
             w.WriteString("levelName", current.levelName.Value);
             w.WriteString("grid", current.csvLevel.name);
+            // The best medal earned on the level being played.
+            w.WriteNumber("medalObtained", current.medalObtained.Value);
             w.WriteStartArray("enemyChars");
             for (int i = 0; i < current.enemySet.Count; i++)
             {
