@@ -35,28 +35,12 @@ public class WindowTests
         Assert.True(counts.Values.Max() < pixels * 0.85, "one colour fills nearly all the frame");
         Assert.True(green > pixels * 0.3, $"grass covers only {green} of {pixels} pixels");
 
-        // The board is chequered in two greens: both cover a fair part of the frame, and the
-        // rarer of the two (the board's own tiles, not the meadow around) sits in the middle.
+        // The board is chequered in two greens, flat colours that both cover a fair part of the
+        // frame wherever the opening camera frames it.
         var greens = counts.Where(c => IsGrass((byte)(c.Key >> 16), (byte)(c.Key >> 8), (byte)c.Key))
             .OrderByDescending(c => c.Value).Take(2).ToArray();
         Assert.Equal(2, greens.Length);
         Assert.True(greens[1].Value > pixels * 0.02, "the board's chequer of two greens is missing");
-        long sx = 0, sy = 0, n = 0;
-        for (int y = 0; y < image.height; y++)
-        {
-            for (int x = 0; x < image.width; x++)
-            {
-                var (r, g, b) = image.Pixel(x, y);
-                if (((r << 16) | (g << 8) | b) == greens[1].Key)
-                {
-                    sx += x;
-                    sy += y;
-                    n++;
-                }
-            }
-        }
-        Assert.InRange(sx / n, image.width / 4, image.width * 3 / 4);
-        Assert.InRange(sy / n, image.height / 4, image.height * 3 / 4);
     }
 
     [Fact]

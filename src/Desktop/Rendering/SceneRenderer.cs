@@ -78,9 +78,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         var projection = ViewMatrices.Projection(camera, aspect);
         var eye = camera.transform.position;
 
-        // The fog starts past the board: past the point the camera looks at on the ground.
+        // The fog starts just past the point the camera looks at on the ground, so the board
+        // stays clear and the far decorations fade a little toward the horizon colour.
         float toGround = DistanceToGround(camera.transform);
-        _lit.SetView(eye, Colors.ToVector(horizon), toGround + 6f, toGround + 30f, 0.55f);
+        _lit.SetView(eye, Colors.ToVector(horizon), toGround * 1.15f, toGround * 2.6f, 0.5f);
 
         Begin3D(view, projection);
         _static.Refresh(world.meshes);
