@@ -1,0 +1,75 @@
+using HerdDash.Game.Data;
+using HerdDash.Game.Ui.Menus;
+using HerdDash.Platform.Core;
+using HerdDash.Platform.Ui;
+
+namespace HerdDash.Game.Tests.Services;
+
+public class LoadingAndSplashTests
+{
+    private readonly Engine _engine = new();
+    private readonly FloatVariable _progress = new();
+
+    private LoadingBehaviour Loading()
+    {
+        var o = _engine.CreateObject("Loading", active: false);
+        var panel = _engine.CreateObject("Panel", o.transform, active: false);
+        var bar = _engine.CreateObject("Bar", panel.transform).AddComponent<Image>();
+        bar.type = ImageType.Filled;
+        bar.fillAmount = 0f;
+        var loading = o.AddComponent<LoadingBehaviour>();
+        loading.SceneChangeProgress = new FloatReference(_progress);
+        loading.loadingPanel = panel;
+        loading.loadingBarFiller = bar;
+        o.SetActive(true);
+        return loading;
+    }
+
+    [Fact]
+    public void Each_call_flips_the_loading_screen()
+    {
+        var loading = Loading();
+        var shown = new List<bool>();
+        for (int i = 0; i < 3; i++)
+        {
+            loading.ShowingLoading();
+            shown.Add(loading.loadingPanel.activeSelf);
+        }
+        Assert.Equal(new[] { true, false, true }, shown);
+    }
+
+    [Fact]
+    public void The_bar_follows_the_progress_only_while_shown()
+    {
+        var loading = Loading();
+        _progress.Value = 0.3f;
+        _engine.Tick(1f / 60f);
+        Assert.Equal(0f, loading.loadingBarFiller.fillAmount);
+
+        loading.ShowingLoading();
+        _progress.Value = 0.45f;
+        _engine.Tick(1f / 60f);
+        Assert.Equal(0.45f, loading.loadingBarFiller.fillAmount);
+    }
+
+    [Fact]
+    public void The_splash_asks_for_the_main_menu_on_its_first_frame()
+    {
+        var scene = new StringVariable("Game");
+        var change = new GameEvent("changeSceneEvent");
+        var asked = new List<string?>();
+        var ear = _engine.CreateObject("ear", active: false);
+        var l = ear.AddComponent<GameEventListener>();
+        l.Event = change;
+        l.Response.Add(() => asked.Add(scene.Value));
+        ear.SetActive(true);
+        var splash = _engine.CreateObject("Splash").AddComponent<SplashScreenActions>();
+        splash.sceneToChange = new StringReference(scene);
+        splash.changeSceneEvent = change;
+
+        Assert.Empty(asked);
+        _engine.Tick(1f / 60f);
+        _engine.Tick(1f / 60f);
+        Assert.Equal(new[] { Global.MainMenuScene }, asked);
+    }
+}
