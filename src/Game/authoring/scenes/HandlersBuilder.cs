@@ -1,0 +1,133 @@
+using System.Numerics;
+using HerdDash.Game.Data;
+using HerdDash.Game.Persistence;
+using HerdDash.Game.Services;
+using HerdDash.Game.Ui.Menus;
+using HerdDash.Platform.Audio;
+using HerdDash.Platform.Core;
+using HerdDash.Platform.Ui;
+
+namespace HerdDash.Game.Authoring.Scenes;
+
+/// The "Handlers" object every scene brings along: saving, language, audio, scene switching and
+/// the loading screen, with the listeners that bind their events. The first one made survives
+/// the whole run; later copies go after 0.1 s.
+public sealed class HandlersBuilder
+{
+    private readonly GameContent _content;
+    private readonly AppCatalogue _app;
+
+    public HandlersBuilder(GameContent content, AppCatalogue app)
+    {
+        _content = content;
+        _app = app;
+    }
+
+    public SceneObject Build(Engine engine)
+    {
+        var c = _content;
+        // Built asleep and woken at once, so every handler wakes with its fields set: the keeper
+        // decides first, then the saves load, then the language is chosen.
+        var o = engine.CreateObject(HandlersCannotDestroy.HandlersName, active: false);
+        o.AddComponent<HandlersCannotDestroy>();
+
+        var save = o.AddComponent<SaveLoadHandler>();
+        save.godMode = c.BoolRef("godMode");
+        save.unlockedLevelsRoute = c.StringRef("unlockedLevelsRoute");
+        save.medalsRoute = c.StringRef("medalsRoute");
+        save.animalsUnlockedRoute = c.StringRef("animalsUnlockedRoute");
+        save.actualLanguage = c.StringRef("actualLanguage");
+        save.optionsRoute = c.StringRef("optionsRoute");
+        save.animalData = c.animals;
+        save.allZones = c.zones;
+        save.actualAnimal = c.actualAnimal;
+        save.musicVolume = c.FloatRef("musicVolume");
+        save.soundVolume = c.FloatRef("soundVolume");
+        save.bloodEffectsActive = c.BoolRef("bloodEffectsActive");
+        save.appHasBeenRated = c.BoolRef("appHasBeenRated");
+        save.lastAdShown = c.StringRef("lastAdShown");
+        save.refreshPanels = c.Event("refreshPanels");
+
+        var language = o.AddComponent<LocalizationHandler>();
+        language.actualLanguage = c.StringRef("actualLanguage");
+        language.languageManuallyChanged = c.BoolRef("languageManuallyChanged");
+        language.languageChanged = c.Event("languageChanged");
+
+        var audio = o.AddComponent<AudioHandler>();
+        audio.musicVolume = c.FloatRef("musicVolume");
+        audio.sfxVolume = c.FloatRef("soundVolume");
+        audio.fadeDuration = c.FloatRef("fadeDuration");
+        audio.volumePercentToFade = c.FloatRef("volumePercentToFade");
+        audio.volumeToReturn = c.FloatRef("volumeToReturn");
+        audio.volumeFaded = c.FloatRef("volumeFaded");
+        audio.sceneToChange = c.StringRef("sceneToChange");
+        audio.bgmAudioSource = engine.CreateObject("Music", o.transform).AddComponent<AudioSource>();
+        audio.sfxAudioSource = engine.CreateObject("Effects", o.transform).AddComponent<AudioSource>();
+
+        var scenes = o.AddComponent<SceneHandler>();
+        scenes.sceneToChange = c.StringRef("sceneToChange");
+        scenes.sceneChangeProgress = c.FloatRef("sceneChangeProgress");
+        scenes.sceneChangeDelay = c.FloatRef("sceneChangeDelay");
+        scenes.showSceneLoading = c.Event("showSceneLoading");
+        scenes.sceneLoadFinished = c.Event("sceneLoadFinished");
+
+        Listen(o, "changeSceneEvent", scenes.SwitchScene);
+        Listen(o, "saveData", save.Save);
+        Listen(o, "saveProgressEvent", save.Save);
+        Listen(o, "loadMedals", save.Load);
+        Listen(o, "musicRefreshed", audio.MusicVolumeRefreshed);
+        Listen(o, "soundRefreshed", audio.SFXVolumeRefreshed);
+        // The music dips while the level scene loads and comes back once it is shown.
+        Listen(o, "showSceneLoading", audio.FadeOut);
+        Listen(o, "sceneLoadFinished", audio.FadeIn);
+        for (int i = 0; i < _app.cues.Count; i++)
+        {
+            var (cue, sound) = _app.cues[i];
+            Listen(o, cue, () => audio.PlayAudio(sound));
+        }
+
+        BuildLoadingScreen(engine, o);
+        o.SetActive(true);
+        return o;
+    }
+
+    private void BuildLoadingScreen(Engine engine, SceneObject handlers)
+    {
+        var canvas = UiFactory.CreateCanvas(engine, "Loading Screen", sortingOrder: 1000, parent: handlers.transform);
+        var loading = canvas.AddComponent<LoadingBehaviour>();
+
+        // A veil over the whole screen that also swallows presses while the scene changes.
+        var veil = UiFactory.CreateImage(canvas.transform, "Loading Panel", new Color(0.09f, 0.2f, 0.33f, 0.55f));
+        veil.rectTransform.Stretch();
+        var panel = UiFactory.CreatePanel(veil.transform, "Box");
+        panel.rectTransform.Pin(new Vector2(0.5f, 0f), new Vector2(0f, 220f), new Vector2(760f, 230f));
+        var label = UiFactory.CreateText(panel.transform, "Label", "", 54f, UiFactory.InkColor);
+        label.rectTransform.Stretch(40f, 110f, 40f, 24f);
+        LocalizedLabels.Attach(_content, _app, label, "loading");
+        var track = UiFactory.CreateImage(panel.transform, "Bar", Color.FromHex("#D5DCE4"));
+        track.cornerRadius = UiFactory.Round;
+        track.rectTransform.Stretch(60f, 44f, 60f, 146f);
+        var filler = UiFactory.CreateImage(track.transform, "Filler", UiFactory.SuccessColor);
+        filler.cornerRadius = UiFactory.Round;
+        filler.rectTransform.Stretch();
+        filler.type = ImageType.Filled;
+        filler.fillMethod = FillMethod.Horizontal;
+        filler.fillAmount = 0f;
+
+        loading.SceneChangeProgress = _content.FloatRef("sceneChangeProgress");
+        loading.loadingPanel = veil.sceneObject;
+        loading.loadingBarFiller = filler;
+        veil.sceneObject.SetActive(false);
+        Listen(canvas.sceneObject, "showSceneLoading", loading.ShowingLoading);
+        Listen(canvas.sceneObject, "sceneLoadFinished", loading.ShowingLoading);
+    }
+
+    private void Listen(SceneObject on, string eventName, Action response) => Listen(on, _content.Event(eventName), response);
+
+    private static void Listen(SceneObject on, GameEvent e, Action response)
+    {
+        var l = on.AddComponent<GameEventListener>();
+        l.Event = e;
+        l.Response.Add(response);
+    }
+}
