@@ -1,7 +1,9 @@
 using HerdDash.Desktop;
+using HerdDash.Desktop.Audio;
 using HerdDash.Desktop.Input;
 using HerdDash.Desktop.Rendering;
 using HerdDash.Desktop.Services;
+using HerdDash.Desktop.Ui;
 using HerdDash.Game.Authoring;
 using HerdDash.Platform.Core;
 using HerdDash.Platform.Input;
@@ -84,6 +86,9 @@ else
     Raylib.SetExitKey(KeyboardKey.Null);
     Raylib.SetTargetFPS(cli.bench ? 0 : 60);
     GamepadSetup.LoadMappings();
+    // Without a sound device this stays silent and says so once.
+    var sound = new RaylibAudioBackend(log);
+    engine.audio.Use(sound, log);
     if (cli.fullscreen)
     {
         Raylib.ToggleBorderlessWindowed();
@@ -92,6 +97,7 @@ else
     // The game draws in window units, never in device pixels: high-DPI scaling is left to the
     // window library, so every size the game sees is the window's.
     var renderer = new SceneRenderer();
+    var interfaceRenderer = new UiRenderer(content.contentDir);
     bool shotTaken = false;
     while (!Raylib.WindowShouldClose() && !services.quitRequested && (cli.frames == 0 || frame < cli.frames))
     {
@@ -106,10 +112,11 @@ else
 
         // A stall (a dragged window, a slow disk) must not become one giant step of game time.
         engine.Tick(MathF.Min(Raylib.GetFrameTime(), 0.25f));
+        engine.audio.Update();
 
         Raylib.BeginDrawing();
         renderer.Draw(engine, width, height);
-        // UI: HerdDash.Desktop.Ui.UiRenderer.Draw(engine, width, height);
+        interfaceRenderer.Draw(engine, width, height);
         frame++;
         // The last frame is the one that reached --frames or in which the game asked to quit
         // (a scripted run ends so); it is read back before it is presented.
@@ -126,6 +133,9 @@ else
         Raylib.EndDrawing();
     }
 
+    // Saves are written whole within the frame that asks for them, so none is under way here.
+    sound.Dispose();
+    interfaceRenderer.Dispose();
     renderer.Dispose();
     Raylib.CloseWindow();
     if (cli.screenshot != null && !shotTaken)

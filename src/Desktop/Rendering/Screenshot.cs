@@ -9,6 +9,8 @@ public static class Screenshot
     /// holds it. Raylib's read-back turns OpenGL's bottom-up rows the right way up.
     public static bool SavePng(string path)
     {
+        // What was drawn since the last 3D pass still waits in Raylib's batch: draw it first.
+        Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         // See-through draws leave alpha below 1 in the buffer; the PNG shows what the window shows.
         Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);

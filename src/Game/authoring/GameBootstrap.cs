@@ -16,8 +16,18 @@ public static class GameBootstrap
         {
             PlayScript(engine, options.script);
         }
-        engine.sceneManager.Register(new GameSceneBuilder(content));
+        var app = AppCatalogue.Load(content);
+        var handlers = new HandlersBuilder(content, app);
+        engine.sceneManager.Register(new SplashSceneBuilder(content, app, handlers));
+        engine.sceneManager.Register(new MainMenuSceneBuilder(content, app, handlers));
+        engine.sceneManager.Register(new GameSceneBuilder(content) { handlers = handlers, exit = new LevelExitBuilder(content, app) });
+        if (options.level == null && options.levelFile == null)
+        {
+            engine.sceneManager.LoadScene(SplashSceneBuilder.SceneName);
+            return;
+        }
         ChooseLevel(content, options);
+        content.String("sceneToChange").Value = Data.Global.FirstLevelScene;
         engine.sceneManager.LoadScene(Data.Global.FirstLevelScene);
     }
 

@@ -24,6 +24,11 @@ public sealed class GameSceneBuilder : ISceneBuilder
         _screens = new LevelScreensBuilder(content, ScreenTexts.Load(content.contentDir));
     }
 
+    /// The scene's own copy of the long-lived handlers, when the game runs with them.
+    public HandlersBuilder? handlers;
+    /// The way back to the main menu, when there is one.
+    public LevelExitBuilder? exit;
+
     public string sceneName => Global.FirstLevelScene;
 
     public void Build(Engine engine)
@@ -38,6 +43,8 @@ public sealed class GameSceneBuilder : ISceneBuilder
         var size = GridSize.Of(_content.actualLevel.levelReference.csvLevel.text);
         play.BuildCamera(engine, size.rows, size.columns);
         _screens.Build(engine);
+        handlers?.Build(engine);
+        exit?.Build(engine);
     }
 
     private LevelGenerator BuildLevelGenerator(Engine engine)

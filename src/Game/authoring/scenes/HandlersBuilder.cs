@@ -97,7 +97,7 @@ public sealed class HandlersBuilder
         var loading = canvas.AddComponent<LoadingBehaviour>();
 
         // A veil over the whole screen that also swallows presses while the scene changes.
-        var veil = UiFactory.CreateImage(canvas.transform, "Loading Panel", new Color(0.09f, 0.2f, 0.33f, 0.55f));
+        var veil = UiFactory.CreateImage(canvas.transform, "Loading Panel", new Color(0.09f, 0.2f, 0.33f, 0.3f));
         veil.rectTransform.Stretch();
         var panel = UiFactory.CreatePanel(veil.transform, "Box");
         panel.rectTransform.Pin(new Vector2(0.5f, 0f), new Vector2(0f, 220f), new Vector2(760f, 230f));

@@ -62,7 +62,7 @@ public sealed class MainMenuSceneBuilder : ISceneBuilder
 
         var panel = UiFactory.CreatePanel(t, "Levels Panel");
         int rows = (zone.Count + Columns - 1) / Columns;
-        var panelSize = new Vector2(Columns * 250f + 120f, rows * 170f + 240f);
+        var panelSize = new Vector2(Columns * 250f + 120f, rows * 170f + 200f);
         panel.rectTransform.Pin(new Vector2(0.5f, 0.5f), new Vector2(0f, -50f), panelSize);
         var band = UiFactory.CreateImage(panel.transform, "Header", UiFactory.MenuColor);
         band.cornerRadius = 36f;
@@ -90,7 +90,8 @@ public sealed class MainMenuSceneBuilder : ISceneBuilder
             var button = UiFactory.CreateButton(grid.transform, $"Level {zone.zoneIndex}-{number}", $"{zone.zoneIndex}-{number}", UiFactory.SuccessColor, layout.cellSize);
             var padlock = UiFactory.CreateImage(button.transform, "Lock", Color.White, new Sprite("padlock"));
             padlock.raycastTarget = false;
-            padlock.rectTransform.Pin(new Vector2(1f, 1f), new Vector2(-18f, -18f), new Vector2(56f, 56f));
+            // On the corner, clear of the label.
+            padlock.rectTransform.Pin(new Vector2(1f, 1f), new Vector2(-8f, -8f), new Vector2(58f, 58f));
             menu.lockIcons.Add(padlock.sceneObject);
             button.onClick.AddListener(() => menu.PlayLevel(number));
             menu.levelButtons.Add(button);
