@@ -4,11 +4,12 @@ namespace HerdDash.Desktop.Tests;
 public class WindowTests
 {
     [Fact]
-    public void The_first_level_draws_its_board()
+    public void A_level_draws_its_board()
     {
-        var shot = Path.Combine(ProgramRunner.TempDir(), "level-1-1.png");
+        var shot = Path.Combine(ProgramRunner.TempDir(), "level-1-2.png");
 
-        var run = ProgramRunner.RunInWindow("--level", "1-1", "--frames", "30", "--screenshot", shot);
+        // Not 1-1: the zone's opening cutscene covers that board during its first frames.
+        var run = ProgramRunner.RunInWindow("--level", "1-2", "--frames", "30", "--screenshot", shot);
 
         Assert.True(run.exitCode == 0, run.stderr);
         var image = PngImage.Load(shot);

@@ -9,7 +9,7 @@ namespace HerdDash.Game.Authoring;
 /// languages). A broken entry stops start-up with one message naming the file and key.
 public sealed class AppCatalogue
 {
-    public const string TextsFile = "texts.json";
+    public const string TextsFile = "texts/app.json";
 
     /// Sound records by their catalogue key.
     public readonly Dictionary<string, Audio> sounds = new(StringComparer.Ordinal);

@@ -2,8 +2,9 @@ using System.Globalization;
 
 namespace HerdDash.Platform.Input;
 
-/// A scripted play: steps such as `wait 1.5`, `swipe up`, `hold right 1.0` and `key left`,
-/// separated by ';' or new lines. Used by tests, benchmarks and bug reports.
+/// A scripted play: steps such as `wait 1.5`, `swipe up`, `hold right 1.0`, `key left`,
+/// `tap 0.5 0.8` (a touch at fractions of the screen from its top left) and `press escape`
+/// (any key by name), separated by ';' or new lines. Used by tests, benchmarks and bug reports.
 public sealed class InputScript
 {
     private readonly List<ScriptStep> _steps;
@@ -48,6 +49,7 @@ public sealed class InputScript
                 ScriptStepKind.Wait => s.seconds,
                 ScriptStepKind.Hold => s.seconds + (ScriptInputSource.DragFrames + 2) * frameTime,
                 ScriptStepKind.Swipe => (ScriptInputSource.DragFrames + 2) * frameTime,
+                ScriptStepKind.Tap => 2 * frameTime,
                 _ => 2 * frameTime,
             };
         }
@@ -74,8 +76,14 @@ public sealed class InputScript
             case "key":
                 Expect(step, words, 2);
                 return new ScriptStep(ScriptStepKind.Key, Direction(step, words[1]), 0f);
+            case "tap":
+                Expect(step, words, 3);
+                return new ScriptStep(new System.Numerics.Vector2(Fraction(step, words[1]), Fraction(step, words[2])));
+            case "press":
+                Expect(step, words, 2);
+                return new ScriptStep(KeyNamed(step, words[1]));
             default:
-                throw new FormatException($"script step '{step}': unknown action '{words[0]}' (use wait, swipe, hold or key)");
+                throw new FormatException($"script step '{step}': unknown action '{words[0]}' (use wait, swipe, hold, key, tap or press)");
         }
     }
 
@@ -95,6 +103,27 @@ public sealed class InputScript
         "right" => ScriptDirection.Right,
         _ => throw new FormatException($"script step '{step}': '{word}' is not up, down, left or right"),
     };
+
+    private static float Fraction(string step, string word)
+    {
+        if (!float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out float f) || !(f >= 0f && f <= 1f))
+        {
+            throw new FormatException($"script step '{step}': '{word}' is not a fraction of the screen from 0 to 1");
+        }
+        return f;
+    }
+
+    private static Key KeyNamed(string step, string word)
+    {
+        for (var k = Key.None + 1; k < Key.Count; k++)
+        {
+            if (string.Equals(k.ToString(), word, StringComparison.OrdinalIgnoreCase))
+            {
+                return k;
+            }
+        }
+        throw new FormatException($"script step '{step}': no key is named '{word}'");
+    }
 
     private static float Seconds(string step, string word)
     {

@@ -88,6 +88,20 @@ public sealed class ScriptInputSource : IInputSource
                     return true;
                 }
                 return _frame == 2;
+            case ScriptStepKind.Press:
+                if (_frame++ == 0)
+                {
+                    into.keys[(int)step.key] = true;
+                    return true;
+                }
+                return _frame == 2;
+            case ScriptStepKind.Tap:
+                {
+                    // Down, then up at the same place (a click), then one frame of rest.
+                    into.pointerPosition = new Vector2(step.at.X * into.screenWidth, (1f - step.at.Y) * into.screenHeight);
+                    into.pointerDown = _frame == 0;
+                    return _frame++ < 2;
+                }
             default:
                 return Drag(step, centre, into);
         }

@@ -6,6 +6,10 @@ public readonly struct ScriptStep
     public readonly ScriptStepKind kind;
     public readonly ScriptDirection direction;
     public readonly float seconds;
+    /// Where a tap lands, as fractions of the screen from its top left corner.
+    public readonly System.Numerics.Vector2 at;
+    /// The key a press holds down.
+    public readonly Key key;
 
     public ScriptStep(ScriptStepKind kind, ScriptDirection direction, float seconds)
     {
@@ -14,11 +18,25 @@ public readonly struct ScriptStep
         this.seconds = seconds;
     }
 
+    public ScriptStep(System.Numerics.Vector2 at)
+    {
+        kind = ScriptStepKind.Tap;
+        this.at = at;
+    }
+
+    public ScriptStep(Key key)
+    {
+        kind = ScriptStepKind.Press;
+        this.key = key;
+    }
+
     public override string ToString() => kind switch
     {
         ScriptStepKind.Wait => $"wait {seconds.ToString(System.Globalization.CultureInfo.InvariantCulture)}",
         ScriptStepKind.Hold => $"hold {Name(direction)} {seconds.ToString(System.Globalization.CultureInfo.InvariantCulture)}",
         ScriptStepKind.Swipe => $"swipe {Name(direction)}",
+        ScriptStepKind.Tap => $"tap {at.X.ToString(System.Globalization.CultureInfo.InvariantCulture)} {at.Y.ToString(System.Globalization.CultureInfo.InvariantCulture)}",
+        ScriptStepKind.Press => $"press {key.ToString().ToLowerInvariant()}",
         _ => $"key {Name(direction)}",
     };
 

@@ -11,4 +11,8 @@ public enum ScriptStepKind
     Hold,
     /// A direction key pressed for one frame.
     Key,
+    /// A press and release of the emulated touch at one place of the screen (menu buttons).
+    Tap,
+    /// Any key of the game pressed for one frame, by its name.
+    Press,
 }
