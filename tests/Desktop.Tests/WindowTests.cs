@@ -8,8 +8,9 @@ public class WindowTests
     {
         var shot = Path.Combine(ProgramRunner.TempDir(), "level-1-2.png");
 
-        // Not 1-1: the zone's opening cutscene covers that board during its first frames.
-        var run = ProgramRunner.RunInWindow("--level", "1-2", "--frames", "30", "--screenshot", shot);
+        // Not 1-1, whose opening cutscene covers the board; and late enough that the opening zoom
+        // on the finish and the countdown card are over.
+        var run = ProgramRunner.RunInWindow("--level", "1-2", "--frames", "420", "--screenshot", shot);
 
         Assert.True(run.exitCode == 0, run.stderr);
         var image = PngImage.Load(shot);
