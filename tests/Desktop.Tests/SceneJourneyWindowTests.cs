@@ -6,8 +6,8 @@ namespace HerdDash.Desktop.Tests;
 /// back to the menu, each run saving a picture of where it ended.
 public class SceneJourneyWindowTests
 {
-    // Where the first level's button sits on the 1280x720 menu, as fractions of the screen.
-    private const string TapFirstLevel = "tap 0.369 0.558";
+    // The menu starts with the first open level selected: Enter plays it.
+    private const string PlayFirstLevel = "press enter";
 
     private readonly string _dir = ProgramRunner.TempDir();
 
@@ -40,11 +40,11 @@ public class SceneJourneyWindowTests
         Assert.True(Share(menuShot, IsMenuBlue) > 0.01, "the menu's header is missing");
         Assert.True(Share(menuShot, IsButtonGreen) > 0.005, "the open level's button is missing");
 
-        var (level, levelShot) = Run("3-level", frames: 300, script: $"wait 1.2; {TapFirstLevel}; wait 2");
+        var (level, levelShot) = Run("3-level", frames: 300, script: $"wait 1.2; {PlayFirstLevel}; wait 2");
         Assert.Equal("Game", level);
         Assert.True(Distinct(levelShot) > 300, "the level is drawn flat");
 
-        var (back, backShot) = Run("4-back", frames: 480, script: $"wait 1.2; {TapFirstLevel}; wait 2; press m; wait 1.5");
+        var (back, backShot) = Run("4-back", frames: 480, script: $"wait 1.2; {PlayFirstLevel}; wait 2; press m; wait 1.5");
         Assert.Equal("Main Menu", back);
         Assert.True(Share(backShot, IsMenuBlue) > 0.01, "the menu did not come back");
     }

@@ -62,8 +62,8 @@ public sealed class MainMenuSceneBuilder : ISceneBuilder
 
         var panel = UiFactory.CreatePanel(t, "Levels Panel");
         int rows = (zone.Count + Columns - 1) / Columns;
-        var panelSize = new Vector2(Columns * 250f + 120f, rows * 170f + 200f);
-        panel.rectTransform.Pin(new Vector2(0.5f, 0.5f), new Vector2(0f, -50f), panelSize);
+        var panelSize = new Vector2(Columns * 250f + 120f, rows * 144f + 190f);
+        panel.rectTransform.Pin(new Vector2(0.5f, 0.5f), new Vector2(0f, -20f), panelSize);
         var band = UiFactory.CreateImage(panel.transform, "Header", UiFactory.MenuColor);
         band.cornerRadius = 36f;
         band.rectTransform.anchorMin = new Vector2(0f, 1f);
@@ -78,8 +78,8 @@ public sealed class MainMenuSceneBuilder : ISceneBuilder
         var grid = UiFactory.CreateRect(panel.transform, "Level Grid");
         grid.Stretch(60f, 50f, 60f, 150f);
         var layout = grid.AddComponent<GridLayoutGroup>();
-        layout.cellSize = new Vector2(220f, 140f);
-        layout.spacing = new Vector2(30f, 30f);
+        layout.cellSize = new Vector2(220f, 120f);
+        layout.spacing = new Vector2(30f, 24f);
         layout.constraint = GridConstraint.FixedColumnCount;
         layout.constraintCount = Columns;
         layout.childAlignment = TextAnchor.UpperCenter;

@@ -25,6 +25,15 @@ public sealed class SimpleMenuActions : Component
     {
         playMainMenuMusic.Raise();
         RefreshLocks();
+        // Keyboard and game pad start on the first open level: Enter plays it.
+        for (int i = 0; i < levelButtons.Count; i++)
+        {
+            if (levelButtons[i].interactable)
+            {
+                levelButtons[i].Select();
+                break;
+            }
+        }
     }
 
     /// The answer to `refreshPanels`.
