@@ -56,6 +56,7 @@ catch (ContentException e)
     return 1;
 }
 
+const string NoWindow = "cannot open a window: no display found; run on a desktop or under xvfb-run, or use --headless";
 int frame = 0;
 var stats = new FrameStats();
 
@@ -79,9 +80,23 @@ else
     {
         flags |= ConfigFlags.VSyncHint;
     }
+    // Raylib crashes inside InitWindow when there is no display to open, so ask first.
+    bool noDisplay = (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()) &&
+        string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
+        string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+    if (noDisplay)
+    {
+        Console.Error.WriteLine(NoWindow);
+        return 1;
+    }
     Raylib.SetTraceLogLevel(cli.verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
     Raylib.SetConfigFlags(flags);
     Raylib.InitWindow(cli.width, cli.height, "Herd Dash");
+    if (!Raylib.IsWindowReady())
+    {
+        Console.Error.WriteLine(NoWindow);
+        return 1;
+    }
     Raylib.SetWindowMinSize(320, 240);
     Raylib.SetExitKey(KeyboardKey.Null);
     Raylib.SetTargetFPS(cli.bench ? 0 : 60);

@@ -14,6 +14,9 @@ public static class ProgramRunner
     /// Runs with no window at all (the flags must include --headless, or fail before the window).
     public static Result Run(params string[] args) => Start(WithDataDir(args), window: false);
 
+    /// Runs as on a machine with no display at all.
+    public static Result RunWithoutDisplay(params string[] args) => Start(WithDataDir(args), window: false, noDisplay: true);
+
     /// Runs in a window on a virtual screen.
     public static Result RunInWindow(params string[] args) => Start(WithDataDir(args), window: true);
 
@@ -27,7 +30,7 @@ public static class ProgramRunner
     private static string[] WithDataDir(string[] args) =>
         Array.IndexOf(args, "--data-dir") >= 0 ? args : [.. args, "--data-dir", TempDir()];
 
-    private static Result Start(string[] args, bool window)
+    private static Result Start(string[] args, bool window, bool noDisplay = false)
     {
         string program = Path.Combine(AppContext.BaseDirectory, "HerdDash.dll");
         string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
@@ -45,6 +48,11 @@ public static class ProgramRunner
         else
         {
             info.FileName = dotnet;
+        }
+        if (noDisplay)
+        {
+            info.Environment.Remove("DISPLAY");
+            info.Environment.Remove("WAYLAND_DISPLAY");
         }
         info.ArgumentList.Add(program);
         foreach (var a in args)

@@ -59,6 +59,15 @@ public class ProgramTests
     }
 
     [Fact]
+    public void Without_a_display_the_window_says_so_and_fails()
+    {
+        var run = ProgramRunner.RunWithoutDisplay("--level", "1-1", "--frames", "5");
+
+        Assert.Equal(1, run.exitCode);
+        Assert.Contains("cannot open a window", run.stderr);
+    }
+
+    [Fact]
     public void A_headless_run_writes_the_report_of_the_built_board()
     {
         var dir = ProgramRunner.TempDir();
