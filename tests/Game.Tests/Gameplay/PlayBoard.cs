@@ -275,6 +275,12 @@ public sealed class PlayBoard
         w.timeToWander = new FloatReference(Float("timeToWander"));
         w.enemyTransformToRotate = model.transform;
         w.directions = new List<Global.MoveDirection>(wanderCycle);
+        var animator = o.AddComponent<Animator>();
+        var c = new AnimatorController("Wanderer");
+        c.AddState("Idle", 1f, loop: true);
+        c.AddFloat(WanderEnemy.SpeedParameter);
+        animator.controller = c;
+        w.enemyAnimator = animator;
     }
 
     private void Animal(SceneObject o)
