@@ -113,6 +113,8 @@ else
     // window library, so every size the game sees is the window's.
     var renderer = new SceneRenderer();
     var interfaceRenderer = new UiRenderer(content.contentDir);
+    ScreenPictures.Register(interfaceRenderer.painters);
+    var icons = IconRenderer.RegisterAnimalIcons(content.animals, interfaceRenderer.painters);
     bool shotTaken = false;
     while (!Raylib.WindowShouldClose() && !services.quitRequested && (cli.frames == 0 || frame < cli.frames))
     {
@@ -152,6 +154,10 @@ else
     sound.Dispose();
     interfaceRenderer.Dispose();
     renderer.Dispose();
+    foreach (var icon in icons)
+    {
+        Raylib.UnloadTexture(icon);
+    }
     Raylib.CloseWindow();
     if (cli.screenshot != null && !shotTaken)
     {
