@@ -26,6 +26,7 @@ public sealed class ScriptInputSource : IInputSource
     /// Raised once, on the first poll after the last step.
     public event Action? finished;
     public int currentStep => _index;
+    public int count => _script.count;
 
     /// `device`, when given, still supplies the screen size; its pointer and keys are ignored so
     /// that the run plays the same everywhere.
