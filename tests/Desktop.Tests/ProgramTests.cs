@@ -73,7 +73,8 @@ public class ProgramTests
         var dir = ProgramRunner.TempDir();
         var report = Path.Combine(dir, "out", "r.json");
 
-        var run = ProgramRunner.Run("--headless", "--level", "1-1", "--frames", "10", "--report", report);
+        // No display at all: a headless run must never reach for the window.
+        var run = ProgramRunner.RunWithoutDisplay("--headless", "--level", "1-1", "--frames", "10", "--report", report);
 
         Assert.True(run.exitCode == 0, run.stderr);
         using var json = JsonDocument.Parse(File.ReadAllText(report));
