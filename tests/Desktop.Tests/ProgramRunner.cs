@@ -41,6 +41,10 @@ public static class ProgramRunner
             Assert.True(xvfbRun != null, "the window tests need a display or xvfb-run (apt-get install xvfb xauth)");
             info.FileName = xvfbRun!;
             info.ArgumentList.Add("-a");
+            // Window tests run side by side; xvfb-run -a alone starts every one at display 99
+            // and two may race for it. A random start keeps them apart.
+            info.ArgumentList.Add("-n");
+            info.ArgumentList.Add(Random.Shared.Next(100, 30000).ToString(System.Globalization.CultureInfo.InvariantCulture));
             info.ArgumentList.Add("-s");
             info.ArgumentList.Add("-screen 0 1280x800x24");
             info.ArgumentList.Add(dotnet);
