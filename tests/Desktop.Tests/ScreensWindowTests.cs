@@ -34,6 +34,19 @@ public class ScreensWindowTests
     }
 
     [Fact]
+    public void The_menu_shows_the_medals_the_animal_and_the_selector_with_the_open_level()
+    {
+        var image = Shot("menu", "--frames", "90");
+        Assert.True(Share(image, 40, 30, 380, 100, 235, 235, 235, 20) > 0.3, "no white medal pill top left");
+        Assert.True(Share(image, 1150, 30, 1250, 130, 235, 235, 235, 25) > 0.15, "no animal badge top right");
+        Assert.True(Share(image, 420, 50, 860, 110, 255, 211, 77, 40) > 0.1, "no golden title");
+        Assert.True(Share(image, 150, 155, 1130, 230, 61, 139, 253) > 0.5, "no blue header of the level selector");
+        // The first level is open (a green tile), the next ones locked (grey tiles).
+        Assert.True(Share(image, 200, 420, 350, 540, 76, 175, 80, 40) > 0.4, "no open tile for the first level");
+        Assert.True(Share(image, 380, 420, 530, 540, 184, 190, 198, 24) > 0.3, "no locked tile for the second level");
+    }
+
+    [Fact]
     public void A_level_shows_its_clock_and_animals_in_the_top_corners_and_the_pause_button()
     {
         // Past the opening zoom and the countdown.

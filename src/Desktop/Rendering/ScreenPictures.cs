@@ -53,6 +53,8 @@ public static class ScreenPictures
         painters.Register("hand_swipe", (r, t) => Hand(r, t, swipe: true));
         painters.Register("hand_tap", (r, t) => Hand(r, t, swipe: false));
         painters.Register("coming_soon", ComingSoon);
+        painters.Register("level_open", (r, t) => LevelTile(r, t, Hex(0x4CAF50), locked: false));
+        painters.Register("level_locked", (r, t) => LevelTile(r, t, Hex(0xB8BEC6), locked: true));
     }
 
     // ---- scenes ----
@@ -259,6 +261,21 @@ public static class ScreenPictures
         Circle(r, t, 0.5f, 0.45f, 0.16f, Hex(0x9AA3AD));
         var c = At(r, 0.5f, 0.45f);
         Raylib.DrawText("?", (int)(c.X - Unit(r) * 0.05f), (int)(c.Y - Unit(r) * 0.11f), (int)(Unit(r) * 0.22f), Mul(White, t));
+    }
+
+    /// A level tile: a rounded pill with a darker bottom edge; a locked one greyed, with a padlock.
+    private static void LevelTile(Rectangle r, Color t, Color face, bool locked)
+    {
+        float radius = Unit(r) * 0.2f;
+        Rounded(r, radius, Mul(Darker(face, 0.78f), t));
+        Rounded(new Rectangle(r.X, r.Y, r.Width, r.Height - Unit(r) * 0.06f), radius, Mul(face, t));
+        if (locked)
+        {
+            float s = Unit(r) * 0.22f;
+            var c = new Vector2(r.X + r.Width - s * 1.1f, r.Y + s * 1.2f);
+            Raylib.DrawRing(c - new Vector2(0, s * 0.35f), s * 0.32f, s * 0.5f, 180f, 360f, 16, Mul(Hex(0x5B6675), t));
+            Rounded(new Rectangle(c.X - s * 0.6f, c.Y - s * 0.35f, s * 1.2f, s * 0.95f), s * 0.2f, Mul(Hex(0x5B6675), t));
+        }
     }
 
     // ---- pieces ----

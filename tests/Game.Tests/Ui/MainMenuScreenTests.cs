@@ -36,26 +36,19 @@ public sealed class MainMenuScreenTests
         return panel.levelHolder.GetChild(index).sceneObject.GetComponent<LevelPrefabConstructor>()!;
     }
 
-    private static Button Play(MainMenuScreenBuilder menu)
-    {
-        var buttons = menu.menu.sceneObject.GetComponentsInChildren<Button>();
-        return buttons.Find(b => b.sceneObject.name == "Play")!;
-    }
-
     [Fact]
     public void The_selector_lists_every_zone_of_the_catalogue_and_a_tap_on_an_open_tile_starts_it()
     {
         var (game, menu) = Open();
         using var _ = game;
-        Assert.False(menu.selectorPanel.activeSelf);
-        Pointer.Tap(game.engine, game.input, Play(menu));
         Assert.True(menu.selectorPanel.activeSelf);
-        game.Step();
         int zones = game.content.zones.Count;
         Assert.Equal(zones + 1, menu.selector.zoneHolder.childCount);
         Assert.Equal("Coming Soon", menu.selector.zoneHolder.GetChild(zones).sceneObject.name);
         var first = Tile(menu, 0, 0);
         Assert.True(first.levelButton.interactable);
+        // Keyboard play starts on the furthest open level: on a new game, the first.
+        Assert.Same(first.levelButton, game.engine.ui.selected);
         var change = 0;
         var probe = game.engine.CreateObject("probe", active: false);
         var listener = probe.AddComponent<GameEventListener>();

@@ -49,7 +49,8 @@ public sealed class MainMenuScreenBuilder
         var title = ScreenKit.Shout(root, "Title", "Herd Dash", 180f);
         title.color = Color.FromHex("#FFD34D");
         title.outlineColor = Color.FromHex("#7A4E2D");
-        title.rectTransform.Pin(new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(1200f, 230f));
+        title.fontSize = 150f;
+        title.rectTransform.Pin(new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(1100f, 190f));
 
         // Medals held, top left.
         var medals = UiFactory.CreatePanel(root, "Medals");
@@ -76,14 +77,9 @@ public sealed class MainMenuScreenBuilder
         icon.raycastTarget = false;
         icon.rectTransform.Stretch(14f, 14f, 14f, 14f);
 
-        var buttons = ScreenKit.Rect(root, "Buttons", new Vector2(0.5f, 0.5f), new Vector2(0f, -120f), new Vector2(620f, 300f));
-        var stack = buttons.AddComponent<VerticalLayoutGroup>();
-        stack.spacing = 36f;
-        stack.childAlignment = TextAnchor.MiddleCenter;
-
         BuildSelector(root);
-        var play = _kit.Pill(buttons.transform, "Play", "menu.play", ScreenKit.Success, new Vector2(560f, 140f), OpenSelector);
-        _kit.Pill(buttons.transform, "Quit", "menu.quit", ScreenKit.Failure, new Vector2(420f, 110f), () => menu.QuitGame());
+        var quit = _kit.Pill(root, "Quit", "menu.quit", ScreenKit.Failure, new Vector2(260f, 88f), () => menu.QuitGame());
+        quit.GetComponent<RectTransform>()!.Pin(new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(260f, 88f));
 
         menu = canvas.sceneObject.AddComponent<MainMenuActions>();
         menu.zones = _c.zones;
@@ -107,36 +103,22 @@ public sealed class MainMenuScreenBuilder
         _kit.Finish(canvas, E("languageChanged"));
     }
 
-    private void OpenSelector()
-    {
-        selectorPanel.SetActive(true);
-        selector.ResetScrollbar();
-    }
-
     private void BuildSelector(Transform root)
     {
-        var holder = ScreenKit.Stretch(root, "Level Selector");
-        ScreenKit.Dimmer(holder.transform);
-        var card = _kit.Card(holder.transform, "Selector Panel", new Vector2(0.5f, 0.5f), new Vector2(0f, -20f), new Vector2(1500f, 960f),
+        var card = _kit.Card(root, "Level Selector", new Vector2(0.5f, 0.5f), new Vector2(0f, -55f), new Vector2(1500f, 740f),
             ScreenKit.Menu, out _, "menu.levels");
         var scroll = UiFactory.CreateScrollView(card.transform, "Zones", spacing: 36f);
-        scroll.GetComponent<RectTransform>()!.Stretch(40f, 40f, 30f, 160f);
-        var back = ScreenKit.Icon(card.transform, "Back", "close", ScreenKit.Failure, 96f, () => selectorPanel.SetActive(false));
-        back.GetComponent<RectTransform>()!.Pin(new Vector2(1f, 1f), new Vector2(-20f, -17f), new Vector2(96f, 96f));
+        scroll.GetComponent<RectTransform>()!.Stretch(40f, 30f, 30f, 150f);
 
-        selector = holder.AddComponent<LevelSelectorConstructor>();
+        selector = card.AddComponent<LevelSelectorConstructor>();
         selector.zoneSet = _c.zones;
         selector.zoneHolder = scroll.content!.transform;
         selector.zonePrefab = ZonePanel();
         selector.comingSoonPrefab = ComingSoon();
         selector.scrollRect = scroll;
         selector.scrollbar = scroll.verticalScrollbar!;
-        selectorPanel = holder.sceneObject;
-        var keys = holder.AddComponent<Ui.Level.KeyPressAction>();
-        keys.keys.Add(Platform.Input.Key.Escape);
-        keys.keys.Add(Platform.Input.Key.PadB);
-        keys.action = () => selectorPanel.SetActive(false);
-        holder.sceneObject.SetActive(false);
+        selectorPanel = card.sceneObject;
+        card.AddComponent<OpenTileSelector>().zoneHolder = selector.zoneHolder;
     }
 
     private Template ZonePanel()
@@ -191,20 +173,19 @@ public sealed class MainMenuScreenBuilder
 
     private Template LevelTile() => new("Level Tile", root =>
     {
+        // The tile's own picture says open (a green pill) or locked (grey, with a padlock).
         var img = root.AddComponent<RectTransform>().AddComponent<Image>();
         root.GetComponent<RectTransform>()!.sizeDelta = new Vector2(220f, 180f);
         img.color = Color.White;
-        img.cornerRadius = 30f;
-        img.bottomEdge = 8f;
+        img.cornerRadius = 36f;
         img.dropShadow = true;
         var button = root.AddComponent<Button>();
         button.targetGraphic = img;
-        var picture = ScreenKit.Picture(root.transform, "Picture", "padlock_open", new Vector2(0.5f, 1f), new Vector2(0f, -14f), new Vector2(84f, 84f));
-        var name = ScreenKit.Plain(root.transform, "Level Name", "", 54f, ScreenKit.Ink);
-        name.rectTransform.Pin(new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(110f, 70f));
-        Image Marker(string sprite, float x)
+        var name = ScreenKit.Shout(root.transform, "Level Name", "", 76f);
+        name.rectTransform.Pin(new Vector2(0.5f, 0.5f), new Vector2(0f, 8f), new Vector2(160f, 110f));
+        Image Marker(string sprite)
         {
-            var m = ScreenKit.Picture(root.transform, sprite, sprite, new Vector2(1f, 0f), new Vector2(x, 10f), new Vector2(64f, 64f));
+            var m = ScreenKit.Picture(root.transform, sprite, sprite, new Vector2(1f, 0f), new Vector2(6f, -6f), new Vector2(72f, 72f));
             m.sceneObject.SetActive(false);
             return m;
         }
@@ -213,12 +194,12 @@ public sealed class MainMenuScreenBuilder
         t.lastLevelPlayed = _c.IntRef("lastLevelPlayed");
         t.actualZone = _c.IntRef("actualZone");
         t.levelName = name;
-        t.levelImage = picture;
-        t.levelBronzeMedal = Marker("medal_bronze", -10f);
-        t.levelSilverMedal = Marker("medal_silver", -10f);
-        t.levelGoldMedal = Marker("medal_gold", -10f);
-        t.lockedLevelSprite = new Sprite("padlock");
-        t.unlockedLevelSprite = new Sprite("padlock_open");
+        t.levelImage = img;
+        t.levelBronzeMedal = Marker("medal_bronze");
+        t.levelSilverMedal = Marker("medal_silver");
+        t.levelGoldMedal = Marker("medal_gold");
+        t.lockedLevelSprite = new Sprite("level_locked");
+        t.unlockedLevelSprite = new Sprite("level_open");
         t.levelButton = button;
         t.sceneToChange = _c.StringRef("sceneToChange");
         // The choice is written at once; the scene changes when the punch ends.
@@ -263,7 +244,7 @@ public sealed class MainMenuScreenBuilder
         godMode = root.sceneObject.AddComponent<GodModeHandler>();
         godMode.godMode = _c.BoolRef("godMode");
         godMode.godModeActivated = E("godModeActivated");
-        // Unmarked spots: the title's first letter, its last letter, and the bottom left corner.
+        // Unmarked spots: the title's first letter, its last letter, and the bottom right corner.
         Button Target(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Action tap)
         {
             var img = UiFactory.CreateImage(parent, name, Color.Clear);
@@ -278,6 +259,6 @@ public sealed class MainMenuScreenBuilder
         }
         Target("Tap Target 1", title.transform, new Vector2(0f, 0.5f), new Vector2(120f, 0f), new Vector2(150f, 180f), godMode.FirstTapTapped);
         Target("Tap Target 2", title.transform, new Vector2(1f, 0.5f), new Vector2(-120f, 0f), new Vector2(150f, 180f), godMode.SecondTapTapped);
-        Target("Tap Target 3", root, Vector2.Zero, Vector2.Zero, new Vector2(160f, 160f), godMode.ThirdTapTapped);
+        Target("Tap Target 3", root, new Vector2(1f, 0f), Vector2.Zero, new Vector2(160f, 160f), godMode.ThirdTapTapped);
     }
 }
