@@ -19,6 +19,8 @@ public sealed class SceneHandler : Component
 
     private bool _isChangingSceneNow;
     private SceneLoadOperation? _sceneOperation;
+    // The scene released last, told in the log on its first frame (start-up timing reads it).
+    private string? _releasedScene;
 
     /// True from a request until the new scene is released.
     public bool isChangingScene => _sceneOperation != null;
@@ -61,6 +63,11 @@ public sealed class SceneHandler : Component
 
     protected override void Update()
     {
+        if (_releasedScene != null && engine.sceneManager.activeScene?.name == _releasedScene)
+        {
+            engine.log.Info($"Scene '{_releasedScene}' shown at {engine.time.unscaledTime:0.000} s");
+            _releasedScene = null;
+        }
         if (!_isChangingSceneNow)
         {
             return;
@@ -78,6 +85,7 @@ public sealed class SceneHandler : Component
     {
         yield return new WaitForRealSeconds(sceneChangeDelay.Value);
         _sceneOperation!.allowSceneActivation = true;
+        _releasedScene = _sceneOperation.sceneName;
         _sceneOperation = null;
         sceneLoadFinished.Raise();
     }
