@@ -54,6 +54,10 @@ public sealed class LitShader : IDisposable
         }
         """;
 
+    /// Toward the sun. Screen left is -x: the sun stands high on the left and a little on the
+    /// camera's side (-z), so the sides the camera sees are lit and left faces outshine right ones.
+    public static readonly Vector3 SunDirection = Vector3.Normalize(new Vector3(-0.55f, 0.8f, -0.3f));
+
     public readonly Shader shader;
     private readonly int _sunDirection;
     private readonly int _sunColor;
@@ -74,9 +78,7 @@ public sealed class LitShader : IDisposable
         _fogColor = Raylib.GetShaderLocation(shader, "fogColor");
         _fogRange = Raylib.GetShaderLocation(shader, "fogRange");
 
-        // Screen left is -x. The sun stands high on the left and a little on the camera's side
-        // (-z), so the sides the camera sees are lit and the left faces brighter than the right.
-        Set(_sunDirection, Vector3.Normalize(new Vector3(-0.55f, 0.8f, -0.3f)));
+        Set(_sunDirection, SunDirection);
         Set(_sunColor, Rgb(0xFF, 0xF4, 0xE0) * 0.75f);
         Set(_skyAmbient, Rgb(0x9F, 0xC8, 0xFF) * 0.42f);
         Set(_groundAmbient, Rgb(0x9F, 0xC8, 0xFF) * 0.28f);

@@ -18,6 +18,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     private const int CullBack = 1;
     // Shadows float just above the floor's top so they never fight with it.
     private const float ShadowHeight = 0.02f;
+    // How far the sun pushes a shadow from under a body of ordinary height.
+    private static readonly Vector3 ShadowOffset =
+        new Vector3(-LitShader.SunDirection.X, 0f, -LitShader.SunDirection.Z) / LitShader.SunDirection.Y * 0.16f;
 
     private readonly LitShader _lit;
     private readonly Mesh[] _primitives;
@@ -155,7 +158,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < shadows.Count; i++)
         {
             var s = shadows[i];
-            var p = s.transform.position;
+            // Cast a little away from the sun, so a shadow peeks out from under its owner.
+            var p = s.transform.position + ShadowOffset;
             var scale = s.transform.lossyScale;
             float r = s.radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z));
             // A hop lifts the object off its shadow: the shadow fades and shrinks a little.
