@@ -21,8 +21,12 @@ public static class PlayBench
 
     public static void RunPlay(string contentDir)
     {
-        // Once to warm the code up, once measured.
-        Play(contentDir, print: false);
+        // A few runs first, so the measured one runs fully compiled code.
+        for (int i = 0; i < 5; i++)
+        {
+            Play(contentDir, print: false);
+        }
+        Thread.Sleep(500);
         Play(contentDir, print: true);
     }
 
@@ -119,10 +123,11 @@ public static class PlayBench
         }
         const int n = 200_000;
         var animals = set.Items;
-        for (int i = 0; i < 10_000; i++)
+        for (int i = 0; i < 200_000; i++)
         {
             follow.TargetPositionAndRotation(animals);
         }
+        Thread.Sleep(500);
         Program.Measure("camera framing of 10 animals", n, () =>
         {
             for (int i = 0; i < n; i++)
