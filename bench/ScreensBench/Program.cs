@@ -21,9 +21,9 @@ public static class Program
     {
         string mode = args.Length > 0 ? args[0] : "all";
         string contentDir = args.Length > 1 ? args[1] : FindContentDir();
-        if (mode is not ("all" or "selector" or "results"))
+        if (mode is not ("all" or "selector" or "results" or "menu"))
         {
-            Console.Error.WriteLine("usage: ScreensBench [all|selector|results] [content-dir]");
+            Console.Error.WriteLine("usage: ScreensBench [all|selector|results|menu] [content-dir]");
             return 2;
         }
         if (mode is "all" or "selector")
@@ -33,6 +33,10 @@ public static class Program
         if (mode is "all" or "results")
         {
             Results(contentDir);
+        }
+        if (mode is "all" or "menu")
+        {
+            Menu(contentDir);
         }
         return 0;
     }
@@ -91,6 +95,31 @@ public static class Program
         }
         Array.Sort(times);
         Console.WriteLine($"level selector, 2 zones x 15 levels: median {times[Runs / 2]:F3} ms, p90 {times[Runs * 9 / 10]:F3} ms per build (goal < 10 ms; {Runs} builds)");
+    }
+
+    /// The menu scene's own frame cost headless (the window adds the drawing).
+    private static void Menu(string contentDir)
+    {
+        var content = ContentLoader.Load(contentDir);
+        var engine = new Engine(new ScriptedInput(), new MemoryLog(), new FakeAppServices(Path.GetTempPath()));
+        var scene = new MenuOnly(content);
+        engine.sceneManager.Register(scene);
+        engine.sceneManager.LoadScene(Global.MainMenuScene);
+        for (int i = 0; i < 600; i++)
+        {
+            engine.Tick(Frame);
+        }
+        const int Frames = 600;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var sw = Stopwatch.StartNew();
+        for (int i = 0; i < Frames; i++)
+        {
+            engine.Tick(Frame);
+            engine.ui.UpdateLayout();
+        }
+        sw.Stop();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Console.WriteLine($"menu scene headless (tick and layout): {sw.Elapsed.TotalMilliseconds * 1000 / Frames:F1} us per frame, {(double)bytes / Frames:F1} bytes per frame");
     }
 
     private static void Results(string contentDir)

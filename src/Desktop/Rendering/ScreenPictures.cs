@@ -259,8 +259,11 @@ public static class ScreenPictures
         Backdrop(r, t, Hex(0xD5DCE4), Hex(0xF2F5F8));
         Hill(r, t, 0.5f, 1.2f, 0.7f, Hex(0xB8BEC6));
         Circle(r, t, 0.5f, 0.45f, 0.16f, Hex(0x9AA3AD));
-        var c = At(r, 0.5f, 0.45f);
-        Raylib.DrawText("?", (int)(c.X - Unit(r) * 0.05f), (int)(c.Y - Unit(r) * 0.11f), (int)(Unit(r) * 0.22f), Mul(White, t));
+        // Three dots: more to come (shapes only, so painting allocates nothing).
+        for (int i = -1; i <= 1; i++)
+        {
+            Circle(r, t, 0.5f + i * 0.06f, 0.45f, 0.025f, White);
+        }
     }
 
     /// A level tile: a rounded pill with a darker bottom edge; a locked one greyed, with a padlock.

@@ -177,8 +177,8 @@ public sealed class MainMenuScreenBuilder
         var img = root.AddComponent<RectTransform>().AddComponent<Image>();
         root.GetComponent<RectTransform>()!.sizeDelta = new Vector2(220f, 180f);
         img.color = Color.White;
-        img.cornerRadius = 36f;
-        img.dropShadow = true;
+        // No soft shadow: the painted tile has its own darker edge, and a shadow per tile would
+        // double what the menu costs to draw.
         var button = root.AddComponent<Button>();
         button.targetGraphic = img;
         var name = ScreenKit.Shout(root.transform, "Level Name", "", 76f);
