@@ -75,6 +75,28 @@ public class RenderingMathTests
         Assert.True(up.Y < centre.Y - 20f && MathF.Abs(up.X - centre.X) < 5f, $"up went to {up}");
     }
 
+    // A level camera at yaw 0, pitched down over (5, 0, 5).
+    [Theory]
+    [InlineData(4f, 0f, 4f, true)]      // the point looked at
+    [InlineData(-6f, 0f, 4f, true)]     // a box across the left edge is kept
+    [InlineData(-40f, 0f, 5f, false)]   // far to the left
+    [InlineData(45f, 0f, 5f, false)]    // far to the right
+    [InlineData(5f, 0f, 60f, false)]    // far beyond
+    [InlineData(5f, 30f, -30f, false)]  // behind the camera
+    [InlineData(5f, -0.5f, -200f, false)]
+    public void Boxes_off_screen_are_culled_and_boxes_on_screen_kept(float x, float y, float z, bool visible)
+    {
+        var engine = new Engine();
+        var cam = engine.CreateObject("Camera").AddComponent<Camera>();
+        var rotation = Mathf.Euler(55f, 0f, 0f);
+        cam.transform.rotation = rotation;
+        cam.transform.position = new Vector3(5f, 0f, 5f) - Vector3.Transform(Vector3.UnitZ, rotation) * 12f;
+        var viewProjection = ViewMatrices.View(cam.transform) * ViewMatrices.Projection(cam, 16f / 9f);
+
+        var min = new Vector3(x, y, z);
+        Assert.Equal(visible, Frustum.MayBeVisible(min, min + new Vector3(2f, 1f, 2f), viewProjection));
+    }
+
     [Fact]
     public void Merged_pieces_keep_facing_out_even_when_mirrored()
     {

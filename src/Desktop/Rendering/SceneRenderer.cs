@@ -110,8 +110,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         _dynamic.Draw(_material);
         drawCalls += _dynamic.vertexCount > 0 ? 1 : 0;
-        _static.Draw(_material);
-        drawCalls += unsettled ? 0 : _static.meshCount;
+        _static.Draw(_material, view * projection);
+        drawCalls += _static.drawnCount;
 
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();

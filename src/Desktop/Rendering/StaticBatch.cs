@@ -1,15 +1,24 @@
+using System.Numerics;
 using HerdDash.Platform.Rendering;
 using Raylib_cs;
 
 namespace HerdDash.Desktop.Rendering;
 
-/// The merged meshes of every opaque static renderer, kept in step with the scene.
+/// The merged meshes of every opaque static renderer, kept in step with the scene. Pieces are
+/// merged by patches of the ground, so a patch the camera does not see costs nothing: on a
+/// software renderer every vertex sent is work, seen or not.
 public sealed class StaticBatch : IDisposable
 {
+    // World units a side of one patch.
+    private const float PatchSize = 5f;
+
+    private readonly List<Vector3> _mins = new(16);
+    private readonly List<Vector3> _maxs = new(16);
+    private readonly Dictionary<(int, int), List<int>> _patches = new();
+    private readonly List<(int, int)> _patchKeys = new();
     private readonly StaticSetTracker _tracker = new();
     private readonly StaticMeshMerger _merger;
     private readonly List<Mesh> _meshes = new(4);
-    private readonly List<int> _order = new(1024);
     private readonly Comparison<int> _byHeight;
 
     public StaticBatch(MeshData[] shapes)
@@ -20,6 +29,8 @@ public sealed class StaticBatch : IDisposable
     }
 
     public int meshCount => _meshes.Count;
+    /// Merged meshes drawn in the last frame (the others were off screen).
+    public int drawnCount { get; private set; }
     public int rebuildCount { get; private set; }
     /// True while the static pieces are being drawn one by one because they changed.
     public bool unsettled => _tracker.changed;
@@ -32,15 +43,20 @@ public sealed class StaticBatch : IDisposable
         }
     }
 
-    public void Draw(Material material)
+    public void Draw(Material material, Matrix4x4 viewProjection)
     {
+        drawnCount = 0;
         if (_tracker.changed)
         {
             return;
         }
         for (int i = 0; i < _meshes.Count; i++)
         {
-            Raylib.DrawMesh(_meshes[i], material, System.Numerics.Matrix4x4.Identity);
+            if (Frustum.MayBeVisible(_mins[i], _maxs[i], viewProjection))
+            {
+                Raylib.DrawMesh(_meshes[i], material, Matrix4x4.Identity);
+                drawnCount++;
+            }
         }
     }
 
@@ -52,28 +68,80 @@ public sealed class StaticBatch : IDisposable
     {
         Unload();
         var members = _tracker.members;
-        // Highest pieces first: seen from above they are the nearest, so the depth test skips
-        // shading the floor and the meadow under them. Filling pixels is the cost that matters
-        // on a software renderer, and a full-screen meadow drawn first would be shaded twice.
-        _order.Clear();
+        foreach (var list in _patches.Values)
+        {
+            list.Clear();
+        }
+        _patchKeys.Clear();
         for (int i = 0; i < members.Count; i++)
         {
-            _order.Add(i);
+            var t = members[i].transform;
+            var p = t.position;
+            var scale = t.lossyScale;
+            // A piece bigger than a patch (the meadow) is a patch of its own, so it never keeps
+            // the small pieces near its centre on screen.
+            var key = MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z)) > PatchSize
+                ? (int.MinValue, i)
+                : ((int)MathF.Floor(p.X / PatchSize), (int)MathF.Floor(p.Z / PatchSize));
+            if (!_patches.TryGetValue(key, out var list))
+            {
+                list = new List<int>();
+                _patches[key] = list;
+            }
+            if (list.Count == 0)
+            {
+                _patchKeys.Add(key);
+            }
+            list.Add(i);
         }
-        _order.Sort(_byHeight);
-        _merger.Clear();
-        for (int k = 0; k < _order.Count; k++)
+        // Patches with tall pieces first, the flat ground last, for the same reason as below.
+        _patchKeys.Sort((a, b) => HighestTop(_patches[b]).CompareTo(HighestTop(_patches[a])));
+        for (int k = 0; k < _patchKeys.Count; k++)
         {
-            var r = members[_order[k]];
-            _merger.Add(r.shape, r.transform.localToWorldMatrix, Colors.ToRaylib(r.color));
-        }
-        var chunks = _merger.chunks;
-        for (int i = 0; i < chunks.Count; i++)
-        {
-            _meshes.Add(GpuMesh.Upload(chunks[i].data, chunks[i].colors));
+            var patch = _patches[_patchKeys[k]];
+            // Highest pieces first: seen from above they are the nearest, so the depth test
+            // skips shading the floor and the meadow under them. Filling pixels is the other
+            // cost that matters on a software renderer.
+            patch.Sort(_byHeight);
+            _merger.Clear();
+            for (int i = 0; i < patch.Count; i++)
+            {
+                var r = members[patch[i]];
+                _merger.Add(r.shape, r.transform.localToWorldMatrix, Colors.ToRaylib(r.color));
+            }
+            var chunks = _merger.chunks;
+            for (int i = 0; i < chunks.Count; i++)
+            {
+                AddMesh(chunks[i]);
+            }
         }
         _merger.Clear();
         rebuildCount++;
+    }
+
+    private float HighestTop(List<int> patch)
+    {
+        float top = float.MinValue;
+        for (int i = 0; i < patch.Count; i++)
+        {
+            top = MathF.Max(top, Top(_tracker.members[patch[i]]));
+        }
+        return top;
+    }
+
+    private void AddMesh(MergedChunk chunk)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        var positions = chunk.data.positions;
+        for (int i = 0; i < positions.Count; i++)
+        {
+            min = Vector3.Min(min, positions[i]);
+            max = Vector3.Max(max, positions[i]);
+        }
+        _meshes.Add(GpuMesh.Upload(chunk.data, chunk.colors));
+        _mins.Add(min);
+        _maxs.Add(max);
     }
 
     private void Unload()
@@ -83,5 +151,7 @@ public sealed class StaticBatch : IDisposable
             Raylib.UnloadMesh(_meshes[i]);
         }
         _meshes.Clear();
+        _mins.Clear();
+        _maxs.Clear();
     }
 }
