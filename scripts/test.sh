@@ -71,7 +71,8 @@ for project in tests/*/*.csproj; do
     fi
 done
 
-echo "== totals: $total tests, $passed passed, $failed failed, $skipped skipped"
+echo "== $total tests run"
+echo "tests: $passed passed, $failed failed, $skipped skipped"
 if [ "$status" != "0" ]; then
     echo "!! checks failed"
 fi

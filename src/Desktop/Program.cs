@@ -127,8 +127,9 @@ else
         int width = Raylib.GetScreenWidth();
         int height = Raylib.GetScreenHeight();
 
-        // A stall (a dragged window, a slow disk) must not become one giant step of game time.
-        engine.Tick(MathF.Min(Raylib.GetFrameTime(), 0.25f));
+        // A stall (a dragged window, a slow disk) must not become one giant step of game time;
+        // past a tenth of a second a sliding crate could stop between two tiles.
+        engine.Tick(MathF.Min(Raylib.GetFrameTime(), 0.1f));
         engine.audio.Update();
 
         Raylib.BeginDrawing();

@@ -3,14 +3,16 @@ namespace HerdDash.Desktop.Tests;
 /// The real window on a virtual screen: what the player would see.
 public class WindowTests
 {
-    [Fact]
-    public void A_level_draws_its_board()
+    // 1-2 late enough that the opening zoom on the finish and the countdown card are over; 1-1
+    // right at its start, where the opening story is coming up over a dimmed board.
+    [Theory]
+    [InlineData("1-2", "420", true)]
+    [InlineData("1-1", "30", false)]
+    public void A_level_draws_its_board(string level, string frames, bool inClearView)
     {
-        var shot = Path.Combine(ProgramRunner.TempDir(), "level-1-2.png");
+        var shot = Path.Combine(ProgramRunner.TempDir(), $"level-{level}.png");
 
-        // Not 1-1, whose opening cutscene covers the board; and late enough that the opening zoom
-        // on the finish and the countdown card are over.
-        var run = ProgramRunner.RunInWindow("--level", "1-2", "--frames", "420", "--screenshot", shot);
+        var run = ProgramRunner.RunInWindow("--level", level, "--frames", frames, "--screenshot", shot);
 
         Assert.True(run.exitCode == 0, run.stderr);
         var image = PngImage.Load(shot);
@@ -35,6 +37,10 @@ public class WindowTests
 
         Assert.True(counts.Count > 500, $"only {counts.Count} colours: a blank or flat frame");
         Assert.True(counts.Values.Max() < pixels * 0.85, "one colour fills nearly all the frame");
+        if (!inClearView)
+        {
+            return;
+        }
         Assert.True(green > pixels * 0.3, $"grass covers only {green} of {pixels} pixels");
 
         // The board is chequered in two greens, flat colours that both cover a fair part of the

@@ -72,8 +72,16 @@ public static class Global
     /// Minutes and seconds, at least two digits each: 59.5 gives "01:00", negatives "00:00".
     public static string ReturnTimeToString(float time)
     {
-        double minutes = Math.Floor(time / 60f);
-        double seconds = Math.Round(time % 60f, MidpointRounding.ToEven);
+        SplitClock(time, out double minutes, out double seconds);
+        return minutes.ToString("00", CultureInfo.InvariantCulture) + ":" + seconds.ToString("00", CultureInfo.InvariantCulture);
+    }
+
+    /// The whole minutes and seconds that `ReturnTimeToString` shows, as numbers, so a label can
+    /// tell whether its text changed without formatting it.
+    public static void SplitClock(float time, out double minutes, out double seconds)
+    {
+        minutes = Math.Floor(time / 60f);
+        seconds = Math.Round(time % 60f, MidpointRounding.ToEven);
         if (seconds == 60)
         {
             seconds = 0;
@@ -87,7 +95,6 @@ public static class Global
         {
             minutes = 0;
         }
-        return minutes.ToString("00", CultureInfo.InvariantCulture) + ":" + seconds.ToString("00", CultureInfo.InvariantCulture);
     }
 
     /// x and z moved to the centre of the unit interval that holds them; y unchanged.

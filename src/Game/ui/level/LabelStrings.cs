@@ -1,4 +1,5 @@
 using System.Globalization;
+using HerdDash.Game.Data;
 
 namespace HerdDash.Game.Ui.Level;
 
@@ -75,21 +76,7 @@ public sealed class LabelStrings
     /// steps, kept as numbers so a clock label can tell without formatting whether it changed.
     public static int ClockKey(float time)
     {
-        double minutes = Math.Floor(time / 60f);
-        double seconds = Math.Round(time % 60f, MidpointRounding.ToEven);
-        if (seconds == 60)
-        {
-            seconds = 0;
-            minutes += 1;
-        }
-        else if (seconds <= 0)
-        {
-            seconds = 0;
-        }
-        if (minutes <= 0)
-        {
-            minutes = 0;
-        }
+        Global.SplitClock(time, out double minutes, out double seconds);
         double key = minutes * 60 + seconds;
         return key > int.MaxValue ? int.MaxValue : (int)key;
     }
