@@ -59,12 +59,15 @@ public sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// Draws the engine's world into the current target of the given size.
+    // Parsed once: a screen without a camera (the menus) must not allocate every frame.
+    private static readonly EngineColor DefaultSky = EngineColor.FromHex("#BFE7FF");
+
     public void Draw(Engine engine, int width, int height)
     {
         drawCalls = 0;
         var world = engine.rendering;
         var camera = world.mainCamera;
-        var sky = camera?.backgroundColor ?? EngineColor.FromHex("#BFE7FF");
+        var sky = camera?.backgroundColor ?? DefaultSky;
         var horizon = EngineColor.Lerp(sky, EngineColor.White, 0.67f);
         // Clears the depth too, which the gradient below does not.
         Raylib.ClearBackground(Colors.ToRaylib(horizon));
