@@ -29,6 +29,10 @@ public static class GameBootstrap
         ChooseLevel(content, options);
         content.String("sceneToChange").Value = Data.Global.FirstLevelScene;
         engine.sceneManager.LoadScene(Data.Global.FirstLevelScene);
+        // Opened straight into a level, the music fades in the way it does when a level is
+        // entered, so it must rise to the player's stored volume (loaded by now), not to the
+        // authored one that the menu would have replaced.
+        content.Float("volumeToReturn").Value = content.Float("musicVolume").Value;
     }
 
     /// Points `ActualLevel` (and the zone and level numbers the menus would set) at the level

@@ -75,6 +75,7 @@ public sealed class HandlersBuilder
         Listen(o, "saveData", save.Save);
         Listen(o, "saveProgressEvent", save.Save);
         Listen(o, "loadMedals", save.Load);
+        Listen(o, "godModeActivated", save.TurnToGodMode);
         Listen(o, "musicRefreshed", audio.MusicVolumeRefreshed);
         Listen(o, "soundRefreshed", audio.SFXVolumeRefreshed);
         // The music dips while the level scene loads and comes back once it is shown.
