@@ -117,6 +117,26 @@ public class AudioHandlerTests
     }
 
     [Fact]
+    public void A_fade_out_in_the_level_is_undone_by_a_fade_in_after_the_scene_name_has_moved_on()
+    {
+        _scene.Value = Global.FirstLevelScene;
+        _toReturn.Value = 0.8f;
+        _faded.Value = 0.8f;
+        _music.Value = 0.8f;
+        Start();
+        Step(70);
+        _audio.FadeOut();
+        Step(70);
+        Assert.Equal(0.24f, MusicVolume, 4);
+
+        _scene.Value = Global.MainMenuScene;
+        _audio.FadeIn();
+        Assert.False(_audio.isFadedOut);
+        Step(70);
+        Assert.Equal(0.8f, MusicVolume, 4);
+    }
+
+    [Fact]
     public void A_pause_holds_a_fade_where_it_is()
     {
         _scene.Value = Global.FirstLevelScene;

@@ -46,6 +46,30 @@ public sealed class HandlersWiringTests : IDisposable
     }
 
     [Fact]
+    public void A_language_picked_by_hand_outlives_scene_changes_and_a_restart_follows_the_device_again()
+    {
+        _game.services.systemLanguage = "de-DE";
+        Boot(new LaunchOptions());
+        _game.Until(() => _game.engine.sceneManager.activeScene!.name == Global.MainMenuScene, 300, "the menu");
+        Assert.Equal("German", _game.content.String("actualLanguage").Value);
+
+        // What the options menu does when the player picks a language.
+        _game.content.String("actualLanguage").Value = "Catalan";
+        _game.content.Bool("languageManuallyChanged").Value = true;
+        _game.content.Event("languageChanged").Raise();
+        _game.content.String("sceneToChange").Value = Global.FirstLevelScene;
+        _game.content.Event("changeSceneEvent").Raise();
+        _game.Until(() => _game.engine.sceneManager.activeScene!.name == Global.FirstLevelScene, 300, "the level");
+        _game.Step(10);
+        Assert.Equal("Catalan", _game.content.String("actualLanguage").Value);
+
+        using var restarted = new GameHarness();
+        restarted.services.systemLanguage = "de-DE";
+        GameBootstrap.Start(restarted.engine, restarted.content, new LaunchOptions { contentDir = restarted.content.contentDir });
+        Assert.Equal("German", restarted.content.String("actualLanguage").Value);
+    }
+
+    [Fact]
     public void A_level_opened_from_the_command_line_fades_its_music_up_to_the_stored_music_volume()
     {
         File.WriteAllText(Path.Combine(_game.services.dataFolder, _game.content.String("optionsRoute").Value!),

@@ -86,7 +86,10 @@ public class SceneHandlerTests
         _w.Step(1);
         Assert.Equal(1, copy.GetComponent<StartCounter>()!.starts);
         Assert.True(copy.GetComponent<HandlersCannotDestroy>()!.isDiscarded);
-        _w.Step(6);
+        // Five frames (0.083 s) after it was made the copy still lives; the sixth reaches 0.1 s.
+        _w.Step(4);
+        Assert.False(copy.isDestroyed);
+        _w.Step(1);
         Assert.True(copy.isDestroyed);
 
         Assert.Same(first, _w.Handlers);
