@@ -179,12 +179,15 @@ public sealed class SaveLoadHandler : Component
         catch (JsonException)
         {
         }
-        string aside = SetAside(path);
-        engine.log.Warning($"Save file '{path}' is damaged; kept as '{aside}', defaults used");
+        string? aside = SetAside(path);
+        engine.log.Warning(aside != null
+            ? $"Save file '{path}' is damaged; kept as '{aside}', defaults used"
+            : $"Save file '{path}' is damaged and could not be moved aside; defaults used");
         return null;
     }
 
-    private static string SetAside(string path)
+    /// The name the damaged file now bears, or null when it could not be moved.
+    private static string? SetAside(string path)
     {
         string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         string aside = $"{path}.corrupt-{stamp}";
@@ -198,7 +201,7 @@ public sealed class SaveLoadHandler : Component
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return path;
+            return null;
         }
         return aside;
     }
