@@ -20,6 +20,10 @@ public sealed class PushableObstacle : Component
     public ParticleEffect? destructionParticles;
     private float _sqrMinimumExtent;
     private Transform? _obstacleTransform;
+    // Set from a push until the slide has snapped (and, for a destroying slide, for good): a
+    // key held down pushes every frame, and a push taken mid-slide would leave the obstacle
+    // between two tiles.
+    private bool _busy;
 
     protected override void Start()
     {
@@ -91,7 +95,7 @@ public sealed class PushableObstacle : Component
 
     public void CheckOriginAndDestination(Vector3 positionToCompare, Vector3 positionToGo)
     {
-        if (_obstacleTransform == null || !sceneObject.activeInHierarchy)
+        if (_obstacleTransform == null || _busy || !sceneObject.activeInHierarchy)
         {
             return;
         }
@@ -139,6 +143,7 @@ public sealed class PushableObstacle : Component
     private IEnumerator PerformMovement(Vector3 originalPosition, Vector3 targetPosition, bool haveToDead, bool isAManhole)
     {
         var t = _obstacleTransform!;
+        _busy = true;
         float elapsed = 0f;
         while (true)
         {
@@ -165,7 +170,9 @@ public sealed class PushableObstacle : Component
                 t.position -= new Vector3(0f, ManholeDrop, 0f);
             }
             Invoke(nameof(DestroyObstacle), DestroyDelay);
+            yield break;
         }
+        _busy = false;
     }
 
     public void DestroyObstacle() => sceneObject.SetActive(false);

@@ -104,4 +104,24 @@ public class PushableObstacleTests
         Assert.Equal(new Vector3(toX, 0f, toZ), crate.transform.position);
         Assert.Equal(0, board.events.Count("animalMoving"));
     }
+
+    [Theory]
+    // A held key asks for the move every frame: each push must wait for the slide before it.
+    [InlineData("ao......", 40, 4f, true)]
+    [InlineData("ao......", 80, 6f, true)]
+    // A crate sliding onto an enemy is as good as gone: it is not pushed off the enemy again.
+    [InlineData("aoe.....", 40, 2f, false)]
+    public void A_move_asked_for_every_frame_pushes_one_whole_tile_at_a_time(string row, int frames, float endZ, bool remains)
+    {
+        var board = new PlayBoard(Grid.Rows(row));
+        var crate = Crate(board);
+        for (int i = 0; i < frames; i++)
+        {
+            board.herd.Answer(Up);
+            board.Step();
+        }
+        board.Seconds(1f);
+        Assert.Equal(new Vector3(1f, 0f, endZ), crate.transform.position);
+        Assert.Equal(remains, crate.activeSelf);
+    }
 }
