@@ -58,12 +58,27 @@ public sealed class CameraMultiTargetFollow : Component
     private readonly List<Vector3> _targets = new(16);
     private readonly List<Vector3> _rotated = new(16);
 
+    // The smoothing time to give back when the zooms under way end. Taken by the first zoom
+    // only, so a second one never remembers the zeroed value; given back too if the camera
+    // goes (a restart or a quit during the zoom), since the value outlives the level.
+    private float _smoothTimeToRestore;
+    private int _zoomsUnderWay;
+
     protected override void Awake() => _debugProjection = DebugProjection.Rotated;
 
     protected override void Start() => StartRoutine(Zooming());
 
     /// Starts another opening zoom. Nothing in the game calls it.
     public void ZoomInterestObject() => StartRoutine(Zooming());
+
+    protected override void OnDisable()
+    {
+        if (_zoomsUnderWay > 0)
+        {
+            _zoomsUnderWay = 1;
+            EndZoom();
+        }
+    }
 
     protected override void LateUpdate()
     {
@@ -96,7 +111,10 @@ public sealed class CameraMultiTargetFollow : Component
     private IEnumerator Zooming()
     {
         isZooming.Value = true;
-        float remembered = moveSmoothTime.Value;
+        if (_zoomsUnderWay++ == 0)
+        {
+            _smoothTimeToRestore = moveSmoothTime.Value;
+        }
         // The camera jumps rather than glides while it frames the finish.
         moveSmoothTime.Value = 0f;
         _goalLocationList = new List<Vector3>(1) { goalLocation.Value + new Vector3(-0.5f, 0f, -0.5f) };
@@ -111,13 +129,23 @@ public sealed class CameraMultiTargetFollow : Component
                 yield return null;
             }
         }
-        moveSmoothTime.Value = remembered;
-        isZooming.Value = false;
+        EndZoom();
         while (currentTutorialStep.Value == 2)
         {
             yield return null;
         }
         timerBegin?.Raise();
+    }
+
+    // The last zoom under way to end hands the smoothing back and releases play.
+    private void EndZoom()
+    {
+        if (--_zoomsUnderWay > 0)
+        {
+            return;
+        }
+        moveSmoothTime.Value = _smoothTimeToRestore;
+        isZooming.Value = false;
     }
 
     /// The framing of the animals' world positions.

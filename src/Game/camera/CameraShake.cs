@@ -39,6 +39,19 @@ public sealed class CameraShake : Component
         }
     }
 
+    // The flag outlives the level: a shake cut short by a restart or a quit must not leave the
+    // next level's follow camera standing still.
+    protected override void OnDisable()
+    {
+        if (_running == null)
+        {
+            return;
+        }
+        _running = null;
+        isShaking.Value = false;
+        mainCameraTransform.localPosition = _saved;
+    }
+
     private IEnumerator Shaking()
     {
         float elapsed = 0f;

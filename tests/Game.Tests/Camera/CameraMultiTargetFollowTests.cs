@@ -108,6 +108,42 @@ public class CameraMultiTargetFollowTests
     }
 
     [Fact]
+    public void A_camera_that_goes_during_the_opening_zoom_gives_its_smoothing_time_back()
+    {
+        // The smoothing time outlives the level: a restart or a quit during the zoom must not
+        // leave the next level's camera without its glide.
+        var rig = new CameraRig(start: false);
+        rig.smooth.Value = 0.5f;
+        rig.Animal(new Vector3(6.5f, 0, 2.5f));
+        rig.rig.SetActive(true);
+        rig.Step(30);
+        Assert.Equal(0f, rig.smooth.Value);
+        rig.rig.SetActive(false);
+        Assert.Equal(0.5f, rig.smooth.Value);
+        Assert.False(rig.isZooming.Value);
+        rig.Step(120);
+        Assert.Equal(0, rig.timerBegins);
+    }
+
+    [Fact]
+    public void A_second_zoom_during_the_first_never_keeps_the_zeroed_smoothing_time()
+    {
+        var rig = new CameraRig(start: false);
+        rig.smooth.Value = 0.5f;
+        rig.Animal(new Vector3(6.5f, 0, 2.5f));
+        rig.rig.SetActive(true);
+        rig.Step(30);
+        rig.follow.ZoomInterestObject();
+        // The first zoom's end leaves the camera on the goal while the second still runs.
+        rig.Step(75);
+        Assert.True(rig.isZooming.Value);
+        Assert.Equal(0f, rig.smooth.Value);
+        rig.Step(30);
+        Assert.False(rig.isZooming.Value);
+        Assert.Equal(0.5f, rig.smooth.Value);
+    }
+
+    [Fact]
     public void Tutorial_step_one_holds_the_goal_and_the_countdown_waits_until_the_step_leaves_two()
     {
         var rig = new CameraRig(start: false);

@@ -53,6 +53,24 @@ public class CameraShakeTests
     }
 
     [Fact]
+    public void A_shake_cut_short_by_the_camera_going_clears_the_flag_and_puts_the_camera_back()
+    {
+        // The flag outlives the level: left set, the next level's follow camera would never move.
+        var start = new Vector3(0.1f, 1f, 0f);
+        var rig = Rig(start);
+        rig.shake.InitShake();
+        rig.Step(5);
+        rig.rig.SetActive(false);
+        Assert.False(rig.isShaking.Value);
+        Assert.Equal(start, rig.camera.transform.localPosition);
+        rig.rig.SetActive(true);
+        rig.shake.InitShake();
+        rig.Step(40);
+        Assert.False(rig.isShaking.Value);
+        Assert.Equal(start, rig.camera.transform.localPosition);
+    }
+
+    [Fact]
     public void A_paused_shake_keeps_jittering_and_only_ends_once_time_runs_again()
     {
         var rig = Rig(Vector3.Zero);

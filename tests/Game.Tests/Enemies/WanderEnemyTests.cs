@@ -1,4 +1,5 @@
 using System.Numerics;
+using HerdDash.Game.Data;
 using HerdDash.Game.Enemies;
 using HerdDash.Game.Levels;
 using HerdDash.Game.Tests.Gameplay;
@@ -142,6 +143,26 @@ public class WanderEnemyTests
         {
             board.Step();
             Assert.Equal(wanderer.isMoving ? 1f : 0f, animator.GetFloat(WanderEnemy.SpeedParameter));
+        }
+    }
+
+    [Theory]
+    // Each step as (dx, dz, yaw) from where the last one ended; the cycle turns like a ring.
+    [InlineData(new[] { Up, Up, Left }, new[] { -1f, 0f, 0f, -1f, 0f, 0f, 0f, -1f, 270f, -1f, 0f, 0f, -1f, 0f, 0f, 0f, -1f, 270f })]
+    [InlineData(new[] { Up, Right, Down, Left }, new[] { -1f, 0f, 0f, 0f, 1f, 90f, 1f, 0f, 180f, 0f, -1f, 270f, -1f, 0f, 0f })]
+    public void The_cycle_is_walked_as_a_ring_one_snapped_tile_and_facing_a_step(Global.MoveDirection[] cycle, float[] steps)
+    {
+        var board = new PlayBoard(Grid.Rows("a......", ".......", ".......", ".......", ".......", "...w...", "......."), wander: cycle);
+        var w = Wanderer(board);
+        var wanderer = w.GetComponent<WanderEnemy>()!;
+        var at = w.transform.position;
+        for (int i = 0; i < steps.Length; i += 3)
+        {
+            board.Until(() => wanderer.isMoving, maxFrames: 90);
+            board.Until(() => !wanderer.isMoving, maxFrames: 60);
+            at += new Vector3(steps[i], 0f, steps[i + 1]);
+            Assert.Equal(at, w.transform.position);
+            Assert.Equal(0f, Mathf.Angle(Mathf.Euler(0f, steps[i + 2], 0f), wanderer.enemyTransformToRotate.localRotation), 1);
         }
     }
 }
