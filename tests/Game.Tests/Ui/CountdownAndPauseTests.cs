@@ -194,6 +194,30 @@ public sealed class CountdownAndPauseTests
     }
 
     [Fact]
+    public void The_pause_key_waits_while_the_opening_zoom_covers_the_pause_button()
+    {
+        var s = new Screen();
+        var blocker = s.f.Object("zoom blocker");
+        var keys = s.f.Object("keys").AddComponent<PauseKeyInput>();
+        keys.pauseActions = s.pause;
+        keys.isGameOver = ScreenFixture.Bool();
+        keys.zoomRaycastBlocker = blocker;
+        s.f.Step();
+        s.f.input.SetKey(Key.Escape, true);
+        s.f.Step();
+        s.f.input.SetKey(Key.Escape, false);
+        s.f.Step();
+        Assert.False(s.gamePaused.Value);
+        Assert.Equal(0, s.timerEnd.raised + (s.isTimerActive.Value ? 1 : 0));
+
+        blocker.SetActive(false);
+        s.f.input.SetKey(Key.Escape, true);
+        s.f.Step();
+        s.f.input.SetKey(Key.Escape, false);
+        Assert.True(s.gamePaused.Value);
+    }
+
+    [Fact]
     public void Restart_waits_for_the_ad_to_close_even_while_paused()
     {
         var s = new Screen();

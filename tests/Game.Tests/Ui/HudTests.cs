@@ -1,4 +1,5 @@
 using HerdDash.Game.Data;
+using HerdDash.Game.Gameplay;
 using HerdDash.Game.Ui.Level;
 using HerdDash.Platform.Rendering;
 
@@ -72,5 +73,28 @@ public sealed class HudTests
         f.Seconds(1.05f);
         Assert.False(hud.holdWarningPanel.activeSelf);
         Assert.False(hud.warningIsShowing);
+    }
+
+    [Fact]
+    public void The_animal_count_follows_the_board_even_when_the_event_comes_before_the_animal_leaves()
+    {
+        var (f, hud, _) = Hud();
+        var set = hud.remainingPlayers;
+        var first = new AnimalBehaviour();
+        set.Items.Add(first);
+        set.Items.Add(new AnimalBehaviour());
+        f.Step();
+        Assert.Equal("2", hud.remainingPlayersText.text);
+
+        // A finish is announced while the animal is still on the board, then it leaves.
+        hud.UpdateRemainingPlayers();
+        set.Remove(first);
+        f.Step();
+        Assert.Equal("1", hud.remainingPlayersText.text);
+
+        // A fall into a manhole announces nothing.
+        set.Items.Clear();
+        f.Step();
+        Assert.Equal("0", hud.remainingPlayersText.text);
     }
 }

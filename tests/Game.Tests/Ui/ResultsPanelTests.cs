@@ -206,11 +206,14 @@ public sealed class ResultsPanelTests
         Assert.True(p.panel.nextLevelButton.sceneObject.activeSelf);
         Assert.Equal("1-3", p.panel.actualLevelText.text);
 
+        // Restart itself asks for no save (the finished count has asked for its own).
+        p.f.Until(() => !p.panel.skipButton.sceneObject.activeSelf, 1200);
+        int saves = p.save.raised;
         p.panel.RestartButtonPressed();
         Assert.Same(lastOfZone1, p.played);
         Assert.Equal(1, p.actualZone.Value);
         Assert.Equal(1, p.repeated.raised);
-        Assert.Equal(0, p.save.raised);
+        Assert.Equal(saves, p.save.raised);
 
         var next = new ResultsPanel(zone1Levels: 3, playZone: 1, playIndex: 2);
         next.panel.ShowResultsInPanel();
@@ -293,5 +296,55 @@ public sealed class ResultsPanelTests
         none.panel.ShowResultsInPanel();
         tl = Timeline.Record(none, 10f);
         Assert.Equal(new[] { -1, 0 }, tl.medals.ConvertAll(x => x.medal));
+    }
+
+    [Theory]
+    [InlineData("next")]
+    [InlineData("restart")]
+    [InlineData("quit")]
+    public void Leaving_before_the_count_ends_still_unlocks_the_rewards_and_saves_them(string button)
+    {
+        var p = new ResultsPanel(saved: 3, total: 4, secondsLeft: 12, medal: 2);
+        var levelFlag = ScreenFixture.Bool();
+        var animalFlag = ScreenFixture.Bool();
+        p.Reward("NEW LEVEL UNLOCKED", levelFlag);
+        p.Reward("NEW ANIMAL", animalFlag, new Animal { id = "cow" });
+        // What the scene change finds when it comes: the rewards open and a save asked for.
+        bool settledAtChange = false;
+        p.panel.changeSceneEvent = p.f.Event("change after settling",
+            () => settledAtChange = levelFlag.Value && animalFlag.Value && p.save.raised >= 1);
+        p.panel.ShowResultsInPanel();
+        p.f.Seconds(0.2f);
+        Assert.False(levelFlag.Value);
+        switch (button)
+        {
+            case "next":
+                p.panel.NextButtonPressed();
+                break;
+            case "restart":
+                p.panel.RestartButtonPressed();
+                break;
+            default:
+                p.panel.QuitButtonPressed();
+                break;
+        }
+        Assert.True(settledAtChange, "the scene changed before the rewards were unlocked and saved");
+        Assert.Equal(1, p.windowCount);
+        p.f.Step();
+        Assert.Equal("420", p.panel.totalPointsText.text);
+    }
+
+    [Fact]
+    public void Leaving_after_the_count_releases_nothing_twice()
+    {
+        var p = new ResultsPanel();
+        p.Reward("NEW ANIMAL", ScreenFixture.Bool(), new Animal());
+        p.panel.ShowResultsInPanel();
+        p.f.Until(() => !p.panel.skipButton.sceneObject.activeSelf, 1200);
+        int saves = p.save.raised;
+        p.panel.RestartButtonPressed();
+        Assert.Equal(1, p.windowCount);
+        Assert.Equal(1, p.unlockSfx.raised);
+        Assert.Equal(saves, p.save.raised);
     }
 }

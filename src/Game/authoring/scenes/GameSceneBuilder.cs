@@ -44,7 +44,13 @@ public sealed class GameSceneBuilder : ISceneBuilder
         play.BuildCamera(engine, size.rows, size.columns);
         _screens.Build(engine);
         handlers?.Build(engine);
-        exit?.Build(engine);
+        var back = exit?.Build(engine);
+        if (back != null)
+        {
+            back.pauseActions = _screens.pause;
+            back.resultsPanel = _screens.results;
+            back.isGameOver = _content.BoolRef("isGameOver");
+        }
     }
 
     private LevelGenerator BuildLevelGenerator(Engine engine)

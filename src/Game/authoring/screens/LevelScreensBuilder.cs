@@ -206,6 +206,7 @@ public sealed class LevelScreensBuilder
         var keys = canvas.sceneObject.AddComponent<PauseKeyInput>();
         keys.pauseActions = pause;
         keys.isGameOver = _c.BoolRef("isGameOver");
+        keys.zoomRaycastBlocker = hud.zoomRaycastBlockerImage.sceneObject;
         Finish(canvas);
     }
 

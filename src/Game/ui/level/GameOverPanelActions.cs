@@ -76,6 +76,8 @@ public sealed class GameOverPanelActions : Component
     private bool _animationPerAnimalFinished;
     private bool _animationPerRemainingTimeFinished;
     private bool _medalAnimation;
+    private bool _counting;
+    private bool _released;
 
     private readonly LabelStrings _strings = new();
     private int _shownPoints = int.MinValue;
@@ -174,6 +176,7 @@ public sealed class GameOverPanelActions : Component
 
     private void AnimateResults()
     {
+        _counting = true;
         float t = animationResultTime.Value;
         float m = timeToChangeToOtherMedalAnimation.Value;
         _waitStep = new WaitForSeconds(t);
@@ -262,6 +265,7 @@ public sealed class GameOverPanelActions : Component
 
     private void ReleaseRewards()
     {
+        _released = true;
         if (CheckLockedObjects())
         {
             CreateUnlockWindows();
@@ -330,6 +334,7 @@ public sealed class GameOverPanelActions : Component
 
     public void NextButtonPressed()
     {
+        SettleBeforeLeaving();
         saveProgressEvent.Raise();
         var zone = allZones.Items[ZoneSlot()];
         if (_nextLevelIndex >= 0 && _nextLevelIndex < zone.Count)
@@ -341,6 +346,7 @@ public sealed class GameOverPanelActions : Component
 
     public void RestartButtonPressed()
     {
+        SettleBeforeLeaving();
         // The level just played, under its own zone: after the last level of a zone the current
         // zone has already moved on, and the level would not be found there on the next play.
         if (_lastPlayedLevel >= 0)
@@ -354,8 +360,19 @@ public sealed class GameOverPanelActions : Component
 
     public void QuitButtonPressed()
     {
+        SettleBeforeLeaving();
         saveProgressEvent.Raise();
         StartRoutine(Reload(Global.MainMenuScene));
+    }
+
+    // The buttons show while a success still counts up; leaving then would lose the level's
+    // rewards (the next level stays locked), so the count is finished as a skip finishes it.
+    private void SettleBeforeLeaving()
+    {
+        if (_counting && !_released)
+        {
+            SkipAnimationResults();
+        }
     }
 
     private int ZoneSlot() => Math.Clamp(actualZone.Value - 1, 0, Math.Max(0, allZones.Count - 1));

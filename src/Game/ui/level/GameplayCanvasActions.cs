@@ -26,6 +26,7 @@ public sealed class GameplayCanvasActions : Component
     private readonly LabelStrings _strings = new();
     private int _shownClock = -1;
     private int _preparedClocks = -1;
+    private int _shownPlayers = -1;
 
     protected override void Start()
     {
@@ -51,9 +52,19 @@ public sealed class GameplayCanvasActions : Component
             _shownClock = key;
             remainingTimeText.text = _strings.Clock(key);
         }
+        // An animal raises its finish or death before it leaves the set, and a fall into a
+        // manhole raises nothing: the count also follows the set itself.
+        if (remainingPlayers.Count != _shownPlayers)
+        {
+            UpdateRemainingPlayers();
+        }
     }
 
-    public void UpdateRemainingPlayers() => remainingPlayersText.text = _strings.Number(remainingPlayers.Count);
+    public void UpdateRemainingPlayers()
+    {
+        _shownPlayers = remainingPlayers.Count;
+        remainingPlayersText.text = _strings.Number(_shownPlayers);
+    }
 
     public void HideRaycastBlocker() => zoomRaycastBlockerImage.sceneObject.SetActive(false);
 

@@ -10,13 +10,16 @@ public sealed class PauseKeyInput : Component
     public PauseActions pauseActions = null!;
     /// No pause over the results panel: the level is over.
     public BoolReference isGameOver = new();
+    /// The opening zoom's touch blocker: while it covers the pause button, the keys wait too, or
+    /// a resume would start a countdown in the middle of the zoom or the lesson.
+    public SceneObject? zoomRaycastBlocker;
 
     protected override void Update()
     {
         var input = engine.input;
         if (input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.P) || input.GetKeyDown(Key.PadStart))
         {
-            if (!isGameOver.Value)
+            if (!isGameOver.Value && (zoomRaycastBlocker == null || !zoomRaycastBlocker.activeInHierarchy))
             {
                 pauseActions.TriggerPause();
             }

@@ -1,0 +1,80 @@
+using HerdDash.Game.Data;
+using HerdDash.Game.Services;
+using HerdDash.Game.Ui.Level;
+using HerdDash.Platform.Input;
+using HerdDash.Platform.Scenes;
+
+namespace HerdDash.Game.Tests.Ui;
+
+/// The level's own way back to the menu (its corner button and the M key) on the real scenes.
+public sealed class LeavingALevelTests
+{
+    private static int LiveHandlers(Scene scene)
+    {
+        int n = 0;
+        for (int i = 0; i < scene.rootCount; i++)
+        {
+            var root = scene.GetRoot(i);
+            if (!root.isDestroyed && root.name == HandlersCannotDestroy.HandlersName)
+            {
+                n++;
+            }
+        }
+        return n;
+    }
+
+    private static string Solution(string level)
+    {
+        foreach (var line in File.ReadAllLines(Path.Combine(GameHarness.ContentDir, "solutions.txt")))
+        {
+            if (line.StartsWith(level + ":", StringComparison.Ordinal))
+            {
+                return line[(level.Length + 1)..].Trim();
+            }
+        }
+        throw new InvalidOperationException($"no solution for {level}");
+    }
+
+    private static T Find<T>(GameHarness game) where T : class
+    {
+        var scene = game.engine.sceneManager.activeScene!;
+        for (int i = 0; i < scene.rootCount; i++)
+        {
+            var found = scene.GetRoot(i).GetComponentInChildren<T>(includeInactive: true);
+            if (found != null)
+            {
+                return found;
+            }
+        }
+        throw new InvalidOperationException($"no {typeof(T).Name} in the scene");
+    }
+
+    [Fact]
+    public void Leaving_a_paused_level_opens_a_running_menu_with_one_set_of_handlers()
+    {
+        using var game = GameHarness.StartLevel("1-2");
+        game.Seconds(6f);
+        game.Press(Key.Escape);
+        Assert.True(game.Shared<bool>("gamePaused"));
+        game.Press(Key.M);
+        game.Until(() => game.engine.sceneManager.activeScene?.name == Global.MainMenuScene, 600, "the menu");
+        game.Seconds(1f);
+        Assert.Equal(1f, game.engine.time.timeScale);
+        var manager = game.engine.sceneManager;
+        Assert.Equal(1, LiveHandlers(manager.activeScene!) + LiveHandlers(manager.persistentScene));
+    }
+
+    [Fact]
+    public void The_menu_key_on_a_counting_results_panel_keeps_the_rewards()
+    {
+        using var game = GameHarness.StartLevel("1-4", Solution("1-4"));
+        var next = game.content.zones[0][4];
+        Assert.False(next.isUnlocked.Value);
+        var results = Find<GameOverPanelActions>(game);
+        game.Until(() => results.resultsHolder.activeInHierarchy, 2400, "the results");
+        Assert.True(game.Shared<bool>("actualLevelResult"));
+        Find<HerdDash.Game.Ui.Menus.BackToMenuActions>(game).BackToMenu();
+        Assert.True(next.isUnlocked.Value);
+        game.Until(() => game.engine.sceneManager.activeScene?.name == Global.MainMenuScene, 600, "the menu");
+    }
+}
