@@ -153,4 +153,17 @@ public sealed class SceneJourneyTests : IDisposable
         _game.Until(() => Music.clip?.name == "music/zone1", 120, "the zone's music");
         Assert.True(Music.loop);
     }
+
+    [Fact]
+    public void An_animal_touched_by_an_enemy_is_heard_as_a_hit()
+    {
+        UntilScene(Global.MainMenuScene);
+        var audio = SurvivingHandlers.GetComponent<AudioHandler>()!;
+
+        _game.content.Event("animalDestroyed").Raise();
+
+        var effects = ((NullAudioBackend)_game.engine.audio.backend).Voice(audio.sfxAudioSource.voice);
+        Assert.Equal("sfx/enemy_hit", effects.clip!.name);
+        Assert.False(effects.loop);
+    }
 }
