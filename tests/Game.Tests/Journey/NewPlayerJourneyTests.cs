@@ -113,6 +113,8 @@ public sealed class NewPlayerJourneyTests : IDisposable
         }
         Assert.False(first.Shared<bool>("inCutscene"));
         Assert.True(first.Shared<bool>("inTutorial"));
+        // The lesson answers once the story has left the screen.
+        first.Until(() => !first.Find<CutsceneBehaviour>().cutscenePanel.activeInHierarchy, 60, "the story to go");
         first.Press(Key.Enter);
         Assert.Equal(2, first.Shared<int>("currentTutorialStep"));
         first.Press(Key.Enter);

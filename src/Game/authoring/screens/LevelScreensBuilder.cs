@@ -435,8 +435,9 @@ public sealed class LevelScreensBuilder
         var inCutscene = _c.BoolRef("inCutscene");
         keys.action = () =>
         {
-            // The cutscene lies over the lesson: its keys are its own while it plays.
-            if (!inCutscene.Value)
+            // The cutscene lies over the lesson: its keys are its own while it is on screen,
+            // also in the moments before its first step and after its last.
+            if (!inCutscene.Value && !cutscene.cutscenePanel.activeInHierarchy)
             {
                 tutorial.AdvanceTutorial();
             }
