@@ -1,5 +1,6 @@
 using System.Globalization;
 using HerdDash.Game.Authoring;
+using HerdDash.Platform.Input;
 
 namespace HerdDash.Desktop;
 
@@ -98,6 +99,34 @@ public sealed class CommandLine
             throw new UsageException($"--screenshot needs the window; it cannot be used with --headless. {Usage}");
         }
         return cl;
+    }
+
+    /// Refuses, as a bad value, a level code that names no level of the loaded content.
+    public void CheckLevel(GameContent content)
+    {
+        if (level == null || content.FindLevel(level) != null)
+        {
+            return;
+        }
+        var last = content.zones[content.zones.Count - 1];
+        throw new UsageException($"--level {level}: no such level; levels go from 1-1 to {last.zoneIndex}-{last.Count}. {Usage}");
+    }
+
+    /// Refuses, as a bad value, a script that cannot be played.
+    public void CheckScript()
+    {
+        if (script == null)
+        {
+            return;
+        }
+        try
+        {
+            InputScript.Parse(script);
+        }
+        catch (FormatException e)
+        {
+            throw new UsageException($"--script: {e.Message}. {Usage}");
+        }
     }
 
     /// What the game is asked to start with.

@@ -16,6 +16,7 @@ CommandLine cli;
 try
 {
     cli = CommandLine.Parse(args);
+    cli.CheckScript();
 }
 catch (UsageException e)
 {
@@ -47,6 +48,7 @@ try
 {
     string contentDir = ContentFolder.Resolve(cli.contentDir);
     content = ContentLoader.Load(contentDir);
+    cli.CheckLevel(content);
     engine = new Engine(windowInput, log, services);
     GameBootstrap.Start(engine, content, cli.ToLaunchOptions(contentDir));
 }
@@ -54,6 +56,28 @@ catch (ContentException e)
 {
     Console.Error.WriteLine(e.Message);
     return 1;
+}
+catch (UsageException e)
+{
+    Console.Error.WriteLine(e.Message);
+    return 2;
+}
+
+// Scenes are built when the game reaches them, so a value that a later scene needs and the
+// content lacks is met inside the frame loop; it ends the run with its one line all the same.
+string? contentFault = null;
+bool TickOnce(float delta)
+{
+    try
+    {
+        engine.Tick(delta);
+        return true;
+    }
+    catch (ContentException e)
+    {
+        contentFault = e.Message;
+        return false;
+    }
 }
 
 const string NoWindow = "cannot open a window: no display found; run on a desktop or under xvfb-run, or use --headless";
@@ -66,7 +90,10 @@ if (cli.headless)
     while (!services.quitRequested && (cli.frames == 0 || frame < cli.frames))
     {
         stats.BeginWork();
-        engine.Tick(1f / 60f);
+        if (!TickOnce(1f / 60f))
+        {
+            break;
+        }
         stats.EndWork(0);
         frame++;
     }
@@ -129,7 +156,10 @@ else
 
         // A stall (a dragged window, a slow disk) must not become one giant step of game time;
         // past a tenth of a second a sliding crate could stop between two tiles.
-        engine.Tick(MathF.Min(Raylib.GetFrameTime(), 0.1f));
+        if (!TickOnce(MathF.Min(Raylib.GetFrameTime(), 0.1f)))
+        {
+            break;
+        }
         engine.audio.Update();
 
         Raylib.BeginDrawing();
@@ -160,10 +190,21 @@ else
         Raylib.UnloadTexture(icon);
     }
     Raylib.CloseWindow();
+    if (contentFault != null)
+    {
+        Console.Error.WriteLine(contentFault);
+        return 1;
+    }
     if (cli.screenshot != null && !shotTaken)
     {
         return 1;
     }
+}
+
+if (contentFault != null)
+{
+    Console.Error.WriteLine(contentFault);
+    return 1;
 }
 
 if (cli.bench || cli.verbose)

@@ -59,6 +59,25 @@ public class CommandLineTests
         Assert.False(cl.headless);
     }
 
+    [Theory]
+    [InlineData("swipe up", true)]
+    [InlineData("wait 1; hold right 0.5", true)]
+    [InlineData("fly away", false)]
+    [InlineData("swipe sideways", false)]
+    public void A_script_that_cannot_be_played_is_a_bad_value(string script, bool playable)
+    {
+        var cl = CommandLine.Parse(["--script", script]);
+        if (playable)
+        {
+            cl.CheckScript();
+            return;
+        }
+        var e = Assert.Throws<UsageException>(cl.CheckScript);
+        Assert.DoesNotContain('\n', e.Message);
+        Assert.StartsWith("--script: ", e.Message);
+        Assert.Contains("usage:", e.Message);
+    }
+
     [Fact]
     public void A_script_argument_naming_a_file_is_read_from_it()
     {

@@ -10,6 +10,8 @@ public class ProgramTests
     [InlineData("--frames", "many")]
     [InlineData("--level", "one")]
     [InlineData("--width")]
+    [InlineData("--level", "9-9")]
+    [InlineData("--script", "fly away")]
     public void A_bad_command_line_exits_with_code_2_and_one_usage_line(params string[] args)
     {
         var run = ProgramRunner.Run(args);
@@ -33,6 +35,35 @@ public class ProgramTests
         Assert.Single(lines);
         Assert.Contains("my-level.txt", lines[0]);
         Assert.DoesNotContain("   at ", run.stderr);
+    }
+
+    [Fact]
+    public void Content_that_a_later_scene_lacks_ends_the_run_with_one_clear_line()
+    {
+        // Only the main menu asks for this event, and it is built frames after the splash.
+        var content = Path.Combine(ProgramRunner.TempDir(), "content");
+        CopyFolder(ContentFolder.Resolve(null), content);
+        var catalogue = Path.Combine(content, "game.json");
+        File.WriteAllText(catalogue, File.ReadAllText(catalogue).Replace("\"requestBanner\",", "", StringComparison.Ordinal));
+
+        var run = ProgramRunner.Run("--headless", "--frames", "600", "--content", content);
+
+        Assert.Equal(1, run.exitCode);
+        var lines = run.stderr.TrimEnd().Split('\n');
+        Assert.Single(lines);
+        Assert.Contains("game.json", lines[0]);
+        Assert.Contains("requestBanner", lines[0]);
+        Assert.DoesNotContain("   at ", run.stderr);
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
     }
 
     [Fact]

@@ -18,9 +18,12 @@ public sealed class AppCatalogue
     /// Texts by key, each in every language it has.
     public readonly Dictionary<string, LocalizationTextGroup> texts = new(StringComparer.Ordinal);
 
-    /// The text of this key; a missing key is an authoring mistake and fails loudly.
+    // The texts file as it was found, for the complaint about a missing key.
+    private string _textsPath = TextsFile;
+
+    /// The text of this key; a missing key is an authoring mistake and stops with one line.
     public LocalizationTextGroup Text(string key) =>
-        texts.TryGetValue(key, out var t) ? t : throw new KeyNotFoundException($"{TextsFile} has no text '{key}'");
+        texts.TryGetValue(key, out var t) ? t : throw new ContentException($"{_textsPath}: no text '{key}'");
 
     /// The English text of a key, which labels show until their language is applied.
     public string English(string key)
@@ -45,7 +48,8 @@ public sealed class AppCatalogue
         {
             ReadAudio(catalogue, content, audio);
         }
-        ReadTexts(catalogue, Parse(Path.Combine(content.contentDir, TextsFile)));
+        catalogue._textsPath = Path.Combine(content.contentDir, TextsFile);
+        ReadTexts(catalogue, Parse(catalogue._textsPath));
         return catalogue;
     }
 

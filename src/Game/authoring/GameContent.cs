@@ -17,6 +17,8 @@ public sealed class GameContent
 
     /// The folder the catalogue was read from.
     public readonly string contentDir;
+    /// The catalogue file itself, named by every complaint about what it lacks.
+    public readonly string catalogueFile;
     public readonly ZoneRuntimeSet zones = new();
     public readonly AnimalRuntimeSet animals = new();
     public readonly CollectablesRuntimeSet collectables = new();
@@ -33,6 +35,7 @@ public sealed class GameContent
     public GameContent(string contentDir)
     {
         this.contentDir = contentDir;
+        catalogueFile = Path.Combine(contentDir, ContentLoader.CatalogueFile);
         templates = GameTemplates.Create(this);
     }
 
@@ -43,9 +46,10 @@ public sealed class GameContent
     public bool HasVariable(string name) => _variables.ContainsKey(name);
 
     /// The variable asset of this name: a BoolVariable, IntVariable, FloatVariable,
-    /// StringVariable, ColorVariable or Vector3Variable.
+    /// StringVariable, ColorVariable or Vector3Variable. A scene that needs one the catalogue
+    /// lacks stops with a message naming the file and the key, never a stack trace.
     public object Variable(string name) =>
-        _variables.TryGetValue(name, out var v) ? v : throw new KeyNotFoundException($"the catalogue has no variable '{name}'");
+        _variables.TryGetValue(name, out var v) ? v : throw new ContentException($"{catalogueFile}: variables: no variable '{name}'");
 
     public BoolVariable Bool(string name) => Typed<BoolVariable>(name);
     public IntVariable Int(string name) => Typed<IntVariable>(name);
@@ -62,7 +66,7 @@ public sealed class GameContent
     public Vector3Reference Vector3Ref(string name) => new(Vector3(name));
 
     public GameEvent Event(string name) =>
-        _events.TryGetValue(name, out var e) ? e : throw new KeyNotFoundException($"the catalogue has no event '{name}'");
+        _events.TryGetValue(name, out var e) ? e : throw new ContentException($"{catalogueFile}: events: no event '{name}'");
 
     public bool HasEvent(string name) => _events.ContainsKey(name);
 
@@ -128,8 +132,18 @@ public sealed class GameContent
     private T Typed<T>(string name) where T : class
     {
         var v = Variable(name);
-        return v as T ?? throw new InvalidCastException($"variable '{name}' is a {v.GetType().Name}, not a {typeof(T).Name}");
+        return v as T ?? throw new ContentException($"{catalogueFile}: variables: '{name}' is {KindOf(v)} variable, not {KindOf(typeof(T))} one");
     }
+
+    // The kinds as the catalogue's groups name them.
+    private static string KindOf(object variable) => KindOf(variable.GetType());
+
+    private static string KindOf(Type t) =>
+        t == typeof(BoolVariable) ? "a bool" :
+        t == typeof(IntVariable) ? "an int" :
+        t == typeof(FloatVariable) ? "a float" :
+        t == typeof(StringVariable) ? "a string" :
+        t == typeof(ColorVariable) ? "a color" : "a vector3";
 
     /// The value of a variable, whatever its kind (for reports and tests).
     public static object? ValueOf(object variable) => variable switch

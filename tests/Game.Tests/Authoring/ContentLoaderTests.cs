@@ -15,6 +15,11 @@ public sealed class ContentLoaderTests : IDisposable
         {
             File.Copy(grid, Path.Combine(_dir, "levels", Path.GetFileName(grid)));
         }
+        Directory.CreateDirectory(Path.Combine(_dir, "texts"));
+        foreach (var texts in Directory.GetFiles(Path.Combine(GameHarness.ContentDir, "texts")))
+        {
+            File.Copy(texts, Path.Combine(_dir, "texts", Path.GetFileName(texts)));
+        }
     }
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
@@ -104,6 +109,26 @@ public sealed class ContentLoaderTests : IDisposable
     {
         Edit(path, json);
         var e = Assert.Throws<ContentException>(() => ContentLoader.Load(_dir));
+        Assert.Equal($"{Catalogue}: {expected}", e.Message);
+    }
+
+    // The loader cannot know every name the scenes ask for; a scene that meets one the
+    // catalogue lacks, or holds as another kind, stops as the loader does, naming file and key.
+    [Theory]
+    [InlineData("variables.bool.isGameOver", null, "variables: no variable 'isGameOver'")]
+    [InlineData("variables.bool.isGameOver", "variables.int.isGameOver", "variables: 'isGameOver' is an int variable, not a bool one")]
+    [InlineData("events[0]", null, "events: no event 'upButtonEvent'")]
+    public void A_scene_needing_what_the_catalogue_lacks_stops_with_one_message_naming_the_file_and_the_key(string remove, string? addAsInt, string expected)
+    {
+        Edit(remove, null);
+        if (addAsInt != null)
+        {
+            Edit(addAsInt, "0");
+        }
+        var content = ContentLoader.Load(_dir);
+        var engine = new HerdDash.Platform.Core.Engine();
+
+        var e = Assert.Throws<ContentException>(() => GameBootstrap.Start(engine, content, new LaunchOptions { contentDir = _dir, level = "1-1" }));
         Assert.Equal($"{Catalogue}: {expected}", e.Message);
     }
 
