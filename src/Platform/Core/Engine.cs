@@ -14,9 +14,11 @@ namespace HerdDash.Platform.Core;
 /// services. Nothing is global, so two engines never share anything.
 ///
 /// `Tick(realDelta)` runs one frame in this order: 1 time; 2 input snapshot (and UI pointer
-/// events); 3 `Start` of components enabled since the last frame, in creation order; 4 trigger
-/// contacts of colliders that moved; 5 `Update`; 6 tweens; 7 timed routines and delayed calls
-/// that are due; 8 `LateUpdate`; 9 end of frame: pending destroys, then scene activation.
+/// events); 3 `Start` of components enabled since the last frame, in the order they were
+/// enabled (creation order for what is made active, wake order for a template or a hierarchy
+/// activated at once); 4 trigger contacts of colliders that moved; 5 `Update`; 6 tweens;
+/// 7 timed routines and delayed calls that are due; 8 `LateUpdate`; 9 end of frame: pending
+/// destroys, then scene activation.
 public sealed class Engine
 {
     private readonly List<Component> _updaters = new(256);
