@@ -1,5 +1,6 @@
 using System.Text;
 using HerdDash.Game.Authoring;
+using HerdDash.Game.Data;
 using HerdDash.Platform.Core;
 
 namespace HerdDash.Bench;
@@ -54,33 +55,41 @@ public static class BoardBench
         return sb.ToString();
     }
 
-    private static Engine Boot(string contentDir, out GameContent content)
+    private static Engine Boot(string contentDir, out GameContent content, float timeToComplete = 0f)
     {
         content = ContentLoader.Load(contentDir);
         var engine = new Engine(seed: 1);
         var path = Path.Combine(Path.GetTempPath(), "herddash-bench-12x12.txt");
         File.WriteAllText(path, Grid12());
         GameBootstrap.Start(engine, content, new LaunchOptions { contentDir = contentDir, levelFile = path });
+        if (timeToComplete > 0f)
+        {
+            // The clock is read on the first frame, so a longer limit set now keeps the level in play.
+            content.actualLevel.levelReference.timeToComplete = FloatReference.Constant(timeToComplete);
+        }
         engine.Tick(1f / 60f);
         return engine;
     }
 
     public static void RunTick(string contentDir)
     {
-        var engine = Boot(contentDir, out var content);
+        // Level 1-1's 30 s would run out early in the measure, which would then time the results
+        // panel rather than the board in play.
+        var engine = Boot(contentDir, out var content, timeToComplete: 100_000f);
         for (int i = 0; i < 600; i++)
         {
             engine.Tick(1f / 60f);
         }
         Console.WriteLine($"12x12 board: {GameReport.FindGenerator(engine)!.placedPieces.Count} pieces, {engine.rendering.meshes.Count} mesh parts, {engine.physics.count} colliders, {content.animalsInGame.Count} animals");
         const int frames = 20_000;
-        Program.Measure("Engine.Tick, built 12x12 board, no input", frames, () =>
+        Program.Measure("Engine.Tick, built 12x12 board in play, no input", frames, () =>
         {
             for (int i = 0; i < frames; i++)
             {
                 engine.Tick(1f / 60f);
             }
         }, 1000.0, "us per frame");
+        Console.WriteLine($"still in play after the measure: {!content.Bool("isGameOver").Value}");
     }
 
     public static void RunBuild(string contentDir)
