@@ -19,7 +19,7 @@ public static class GameBootstrap
         var app = AppCatalogue.Load(content);
         var handlers = new HandlersBuilder(content, app);
         engine.sceneManager.Register(new SplashSceneBuilder(content, app, handlers));
-        engine.sceneManager.Register(new MainMenuSceneBuilder(content, app, handlers));
+        engine.sceneManager.Register(new MainMenuSceneBuilder(content, handlers));
         engine.sceneManager.Register(new GameSceneBuilder(content) { handlers = handlers, exit = new LevelExitBuilder(content, app) });
         if (options.level == null && options.levelFile == null)
         {

@@ -11,9 +11,7 @@ public sealed class MainMenuSceneBuilder : ISceneBuilder
     private readonly HandlersBuilder _handlers;
     private readonly MainMenuScreenBuilder _screens;
 
-    // The catalogue of the app's texts stays in the signature for the bootstrap; the menu's own
-    // texts come with its screens.
-    public MainMenuSceneBuilder(GameContent content, AppCatalogue app, HandlersBuilder handlers)
+    public MainMenuSceneBuilder(GameContent content, HandlersBuilder handlers)
     {
         _handlers = handlers;
         _screens = new MainMenuScreenBuilder(content, ScreenTexts.Load(content.contentDir));
