@@ -24,6 +24,7 @@ public sealed class MainMenuScreenBuilder
     public LevelSelectorConstructor selector { get; private set; } = null!;
     public GodModeHandler godMode { get; private set; } = null!;
     public SceneObject selectorPanel { get; private set; } = null!;
+    public GalleryScreensBuilder galleries { get; private set; } = null!;
     /// The three hidden tap targets, first to third.
     public readonly List<Button> godModeTargets = new();
 
@@ -100,6 +101,8 @@ public sealed class MainMenuScreenBuilder
         refresh.Response.Add(() => selector.SetupLevelSelector());
 
         BuildGodMode(root, title.rectTransform);
+        galleries = new GalleryScreensBuilder(_c, _kit);
+        galleries.Build(root, badge, menu);
         _kit.Finish(canvas, E("languageChanged"));
     }
 

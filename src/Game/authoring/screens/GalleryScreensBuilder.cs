@@ -1,0 +1,294 @@
+using System.Numerics;
+using HerdDash.Game.Data;
+using HerdDash.Game.Services;
+using HerdDash.Game.Ui.Level;
+using HerdDash.Game.Ui.Menus;
+using HerdDash.Platform.Core;
+using HerdDash.Platform.Rendering;
+using HerdDash.Platform.Scenes;
+using HerdDash.Platform.Ui;
+
+namespace HerdDash.Game.Authoring.Screens;
+
+/// The menu's galleries: the animal selector (a carousel of the unlocked animals' turning
+/// models), the flat grid of every animal, and the collectables.
+public sealed class GalleryScreensBuilder
+{
+    private static readonly Vector2 Window = new(720f, 600f);
+    private const float ArrowSize = 130f;
+
+    private readonly GameContent _c;
+    private readonly ScreenKit _kit;
+    private MainMenuActions _menu = null!;
+    private bool _selectorOpenedOnce;
+
+    public SceneObject animalSelectorPanel { get; private set; } = null!;
+    public SceneObject animalGridPanel { get; private set; } = null!;
+    public SceneObject collectablesPanel { get; private set; } = null!;
+    public Button animalButton { get; private set; } = null!;
+    public Button collectablesButton { get; private set; } = null!;
+    public Button gridButton { get; private set; } = null!;
+    public Animal3DGridConstructor animalCards { get; private set; } = null!;
+    public CarouselView carousel { get; private set; } = null!;
+    public AnimalGridConstructor animalTiles { get; private set; } = null!;
+    public CollectablesGridConstructor collectableCards { get; private set; } = null!;
+    /// Asks the flat grid's tiles to paint themselves unselected; the grid's own.
+    public readonly GameEvent otherAnimalIsSelected = new("otherAnimalIsSelected");
+
+    public GalleryScreensBuilder(GameContent content, ScreenKit kit)
+    {
+        _c = content;
+        _kit = kit;
+    }
+
+    private GameEvent E(string name) => _c.Event(name);
+
+    /// `badge` is the round animal picture of the menu, which becomes the selector's button.
+    public void Build(Transform root, Image badge, MainMenuActions menu)
+    {
+        _menu = menu;
+        animalButton = badge.AddComponent<Button>();
+        animalButton.targetGraphic = badge;
+        ScreenKit.Punching(animalButton, OpenAnimalSelector);
+
+        collectablesButton = _kit.Pill(root, "Collectables", "menu.collectables", ScreenKit.Warm, new Vector2(360f, 88f), OpenCollectables);
+        collectablesButton.GetComponent<RectTransform>()!.Pin(Vector2.Zero, new Vector2(36f, 14f), new Vector2(360f, 88f));
+
+        animalSelectorPanel = BuildAnimalSelector(root);
+        animalGridPanel = BuildAnimalGrid(root);
+        collectablesPanel = BuildCollectables(root);
+    }
+
+    public void OpenAnimalSelector()
+    {
+        animalSelectorPanel.SetActive(true);
+        // The cards are built on the panel's first frame; later openings rebuild them so that
+        // animals unlocked since then have a card.
+        if (_selectorOpenedOnce)
+        {
+            animalCards.SetupAnimalGrid();
+        }
+        _selectorOpenedOnce = true;
+        carousel.ResetSetupLocation();
+    }
+
+    public void CloseAnimalSelector()
+    {
+        animalSelectorPanel.SetActive(false);
+        _menu.ChangeAnimalIcon();
+    }
+
+    public void OpenAnimalGrid()
+    {
+        animalSelectorPanel.SetActive(false);
+        animalGridPanel.SetActive(true);
+    }
+
+    /// The tiles only record the choice; leaving the grid stores it.
+    public void CloseAnimalGrid()
+    {
+        animalGridPanel.SetActive(false);
+        E("saveData").Raise();
+        _menu.ChangeAnimalIcon();
+    }
+
+    public void OpenCollectables() => collectablesPanel.SetActive(true);
+
+    public void CloseCollectables() => collectablesPanel.SetActive(false);
+
+    private Image Panel(Transform root, string name, string titleKey, Vector2 size)
+    {
+        var holder = ScreenKit.Stretch(root, name);
+        ScreenKit.Dimmer(holder.transform);
+        var card = _kit.Card(holder.transform, "Card", new Vector2(0.5f, 0.5f), Vector2.Zero, size, ScreenKit.Menu, out _, titleKey);
+        return card;
+    }
+
+    private SceneObject BuildAnimalSelector(Transform root)
+    {
+        var card = Panel(root, "Animal Selector", "menu.chooseAnimal", new Vector2(1180f, 900f));
+        var window = ScreenKit.Rect(card.transform, "View Window", new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), Window);
+        window.AddComponent<RectMask>();
+        var strip = ScreenKit.Rect(window.transform, "Animal Cards", new Vector2(0.5f, 0.5f), Vector2.Zero, Window);
+        // The holder's first child is a placeholder that stays switched off: the carousel keeps
+        // only live children, so it opens on the first animal.
+        var placeholder = ScreenKit.Rect(strip.transform, "Placeholder", new Vector2(0.5f, 0.5f), Vector2.Zero, Window);
+        placeholder.sceneObject.SetActive(false);
+
+        carousel = strip.AddComponent<CarouselView>();
+        carousel.imageGap = _c.FloatRef("imageGap");
+        carousel.carouselCurrentIndex = _c.IntRef("carouselCurrentIndex");
+        carousel.viewWindow = window;
+
+        animalCards = strip.AddComponent<Animal3DGridConstructor>();
+        animalCards.animalSet = _c.animals;
+        animalCards.animalHolder = strip.transform;
+        animalCards.animalPrefab = AnimalCard();
+
+        var left = ScreenKit.Icon(card.transform, "Left", "arrow_left", ScreenKit.Menu, ArrowSize, carousel.GoToLeft);
+        left.GetComponent<RectTransform>()!.Pin(new Vector2(0f, 0.5f), new Vector2(40f, 10f), new Vector2(ArrowSize, ArrowSize));
+        var right = ScreenKit.Icon(card.transform, "Right", "arrow_right", ScreenKit.Menu, ArrowSize, carousel.GoToRight);
+        right.GetComponent<RectTransform>()!.Pin(new Vector2(1f, 0.5f), new Vector2(-40f, 10f), new Vector2(ArrowSize, ArrowSize));
+
+        gridButton = _kit.Pill(card.transform, "All Animals", "menu.allAnimals", ScreenKit.Warm, new Vector2(420f, 96f), OpenAnimalGrid);
+        gridButton.GetComponent<RectTransform>()!.Pin(new Vector2(0.5f, 0f), new Vector2(-230f, 30f), new Vector2(420f, 96f));
+        var back = _kit.Pill(card.transform, "Back", "menu.back", ScreenKit.Failure, new Vector2(320f, 96f), CloseAnimalSelector);
+        back.GetComponent<RectTransform>()!.Pin(new Vector2(0.5f, 0f), new Vector2(230f, 30f), new Vector2(320f, 96f));
+
+        var keys = card.AddComponent<CarouselKeys>();
+        keys.carousel = carousel;
+        keys.close = CloseAnimalSelector;
+
+        var panel = card.transform.parent!.sceneObject;
+        panel.SetActive(false);
+        return panel;
+    }
+
+    private Template AnimalCard() => new("Animal Card", root =>
+    {
+        var kit = new ScreenKit(_kit.engine, _kit.texts, _kit.actualLanguage);
+        var rt = root.AddComponent<RectTransform>();
+        rt.sizeDelta = Window;
+        var bg = root.AddComponent<Image>();
+        bg.color = Color.FromHex("#DFF3FF");
+        bg.cornerRadius = 40f;
+        var button = root.AddComponent<Button>();
+        button.targetGraphic = bg;
+
+        var name = ScreenKit.Shout(root.transform, "Animal Name", "", 80f);
+        name.rectTransform.Pin(new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(600f, 110f));
+        var label = kit.Localize(name, null);
+
+        // Feet low in the card, so the turning model stands on its floor.
+        var model = ScreenKit.Rect(root.transform, "Animal Model", new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(600f, 420f));
+        model.pivot = new Vector2(0.5f, 0f);
+        var turn = model.AddComponent<AnimalModelBehaviour>();
+        turn.AnimalRotationPacing = _c.Vector3Ref("AnimalRotationPacing");
+
+        var c = root.AddComponent<Animal3DPrefabConstructor>();
+        c.actualAnimal = _c.actualAnimal;
+        c.lastAnimalPlayed = _c.IntRef("lastAnimalPlayed");
+        c.animalNameLocalizationComponent = label;
+        c.saveData = E("saveData");
+        c.sendAnimalSelectedAnalytics = E("sendAnimalSelectedAnalytics");
+        c.animalModel = model.transform;
+        button.onClick.AddListener(c.SetAnimal);
+        button.onClick.AddListener(CloseAnimalSelector);
+        FollowLanguage(root, label);
+    });
+
+    private SceneObject BuildAnimalGrid(Transform root)
+    {
+        var card = Panel(root, "Animal Grid", "menu.allAnimals", new Vector2(1500f, 760f));
+        var tiles = UiFactory.CreateRect(card.transform, "Animal Tiles");
+        tiles.Stretch(40f, 150f, 40f, 160f);
+        var grid = tiles.AddComponent<GridLayoutGroup>();
+        grid.cellSize = new Vector2(300f, 380f);
+        grid.spacing = new Vector2(40f, 30f);
+        grid.constraint = GridConstraint.FixedColumnCount;
+        grid.constraintCount = 4;
+        grid.childAlignment = TextAnchor.MiddleCenter;
+
+        animalTiles = card.AddComponent<AnimalGridConstructor>();
+        animalTiles.Set = _c.animals;
+        animalTiles.animalHolder = tiles.transform;
+        animalTiles.animalPrefab = AnimalTile();
+
+        var back = _kit.Pill(card.transform, "Back", "menu.back", ScreenKit.Failure, new Vector2(320f, 96f), CloseAnimalGrid);
+        back.GetComponent<RectTransform>()!.Pin(new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(320f, 96f));
+
+        var panel = card.transform.parent!.sceneObject;
+        panel.SetActive(false);
+        return panel;
+    }
+
+    private Template AnimalTile() => new("Animal Tile", root =>
+    {
+        var kit = new ScreenKit(_kit.engine, _kit.texts, _kit.actualLanguage);
+        var rt = root.AddComponent<RectTransform>();
+        rt.sizeDelta = new Vector2(300f, 380f);
+        var bg = root.AddComponent<Image>();
+        bg.color = _c.ColorRef("animalUnselectedColor").Value;
+        bg.cornerRadius = 36f;
+        var button = root.AddComponent<Button>();
+        button.targetGraphic = bg;
+        var thumb = UiFactory.CreateImage(root.transform, "Thumbnail", Color.White);
+        thumb.preserveAspect = true;
+        thumb.raycastTarget = false;
+        thumb.rectTransform.Pin(new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(250f, 250f));
+        var name = ScreenKit.Shout(root.transform, "Animal Name", "", 60f);
+        name.rectTransform.Pin(new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(270f, 90f));
+        var label = kit.Localize(name, null);
+
+        var t = root.AddComponent<AnimalPrefabConstructor>();
+        t.actualAnimal = _c.actualAnimal;
+        t.lastAnimalPlayed = _c.IntRef("lastAnimalPlayed");
+        t.animalSelectedColor = _c.ColorRef("animalSelectedColor");
+        t.animalUnselectedColor = _c.ColorRef("animalUnselectedColor");
+        t.animalLockedColor = _c.ColorRef("animalLockedColor");
+        t.otherLevelIsSelected = otherAnimalIsSelected;
+        t.animalNameLocalizationComponent = label;
+        t.animalThumbnail = thumb;
+        // The thumbnail takes the paint too, so a locked animal reads as a dark shape.
+        t.spritesToPaint = new[] { bg, thumb };
+        var unselected = root.AddComponent<GameEventListener>();
+        unselected.Event = otherAnimalIsSelected;
+        unselected.Response.Add(t.AnimalUnselected);
+        ScreenKit.Punching(button, t.SetAnimal);
+        FollowLanguage(root, label);
+    });
+
+    private SceneObject BuildCollectables(Transform root)
+    {
+        var card = Panel(root, "Collectables Gallery", "menu.collectables", new Vector2(1500f, 800f));
+        var row = UiFactory.CreateRect(card.transform, "Collectable Cards");
+        row.Stretch(40f, 150f, 40f, 160f);
+        var grid = row.AddComponent<GridLayoutGroup>();
+        grid.cellSize = new Vector2(420f, 480f);
+        grid.spacing = new Vector2(40f, 30f);
+        grid.constraint = GridConstraint.FixedColumnCount;
+        grid.constraintCount = 3;
+        grid.childAlignment = TextAnchor.MiddleCenter;
+
+        collectableCards = card.AddComponent<CollectablesGridConstructor>();
+        collectableCards.Set = _c.collectables;
+        collectableCards.collectableHolder = row.transform;
+        collectableCards.collectablePrefab = CollectableCard();
+
+        var back = _kit.Pill(card.transform, "Back", "menu.back", ScreenKit.Failure, new Vector2(320f, 96f), CloseCollectables);
+        back.GetComponent<RectTransform>()!.Pin(new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(320f, 96f));
+
+        var panel = card.transform.parent!.sceneObject;
+        panel.SetActive(false);
+        return panel;
+    }
+
+    private static Template CollectableCard() => new("Collectable Card", root =>
+    {
+        var rt = root.AddComponent<RectTransform>();
+        rt.sizeDelta = new Vector2(420f, 480f);
+        var bg = root.AddComponent<Image>();
+        bg.color = Color.FromHex("#FFF4D6");
+        bg.cornerRadius = 36f;
+        bg.raycastTarget = false;
+        var model = ScreenKit.Rect(root.transform, "Collectable Model", new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(360f, 220f));
+        var title = ScreenKit.Plain(root.transform, "Title", "", 48f, ScreenKit.Ink);
+        title.rectTransform.Pin(new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(380f, 70f));
+        var description = ScreenKit.Plain(root.transform, "Description", "", 32f, ScreenKit.Soft);
+        description.bestFit = false;
+        description.wrap = true;
+        description.rectTransform.Pin(new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(380f, 130f));
+        var c = root.AddComponent<CollectablePrefabConstructor>();
+        c.collectableName = title;
+        c.collectableDescription = description;
+        c.collectableModel = model.transform;
+    });
+
+    /// A made object's label follows the language like the canvas's own.
+    private void FollowLanguage(SceneObject root, LocalizedTextComponent label)
+    {
+        var listener = root.AddComponent<GameEventListener>();
+        listener.Event = E("languageChanged");
+        listener.Response.Add(label.OnLanguageChanged);
+    }
+}
