@@ -141,6 +141,7 @@ else
     var renderer = new SceneRenderer();
     var interfaceRenderer = new UiRenderer(content.contentDir);
     ScreenPictures.Register(interfaceRenderer.painters);
+    OptionsPictures.Register(interfaceRenderer.painters);
     var icons = IconRenderer.RegisterAnimalIcons(content.animals, interfaceRenderer.painters);
     bool shotTaken = false;
     while (!Raylib.WindowShouldClose() && !services.quitRequested && (cli.frames == 0 || frame < cli.frames))

@@ -75,6 +75,7 @@ public sealed class HandlersBuilder
         Listen(o, "saveData", save.Save);
         Listen(o, "saveProgressEvent", save.Save);
         Listen(o, "loadMedals", save.Load);
+        Listen(o, "eraseData", save.Erase);
         Listen(o, "godModeActivated", save.TurnToGodMode);
         Listen(o, "musicRefreshed", audio.MusicVolumeRefreshed);
         Listen(o, "soundRefreshed", audio.SFXVolumeRefreshed);

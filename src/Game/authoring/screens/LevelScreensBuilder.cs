@@ -30,6 +30,7 @@ public sealed class LevelScreensBuilder
     public GameOverPanelActions results { get; private set; } = null!;
     public TutorialBehaviour tutorial { get; private set; } = null!;
     public CutsceneBehaviour cutscene { get; private set; } = null!;
+    public OptionsScreensBuilder rating { get; private set; } = null!;
 
     public LevelScreensBuilder(GameContent content, ScreenTexts texts)
     {
@@ -47,6 +48,8 @@ public sealed class LevelScreensBuilder
         BuildResults();
         BuildTutorial();
         BuildCutscene();
+        rating = new OptionsScreensBuilder(_c, _texts);
+        rating.BuildRatePrompt(engine);
     }
 
     private GameEvent E(string name) => _c.Event(name);

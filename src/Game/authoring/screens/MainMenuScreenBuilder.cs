@@ -25,6 +25,7 @@ public sealed class MainMenuScreenBuilder
     public GodModeHandler godMode { get; private set; } = null!;
     public SceneObject selectorPanel { get; private set; } = null!;
     public GalleryScreensBuilder galleries { get; private set; } = null!;
+    public OptionsScreensBuilder options { get; private set; } = null!;
     /// The three hidden tap targets, first to third.
     public readonly List<Button> godModeTargets = new();
 
@@ -101,6 +102,9 @@ public sealed class MainMenuScreenBuilder
         refresh.Response.Add(() => selector.SetupLevelSelector());
 
         BuildGodMode(root, title.rectTransform);
+        // The gear first: the galleries' panels open over it.
+        options = new OptionsScreensBuilder(_c, _texts);
+        options.BuildMenu(engine, root);
         galleries = new GalleryScreensBuilder(_c, _kit);
         galleries.Build(root, badge, menu);
         _kit.Finish(canvas, E("languageChanged"));

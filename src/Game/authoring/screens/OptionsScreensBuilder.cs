@@ -1,0 +1,237 @@
+using System.Numerics;
+using HerdDash.Game.Data;
+using HerdDash.Game.Ui.Menus;
+using HerdDash.Platform.Core;
+using HerdDash.Platform.Ui;
+
+namespace HerdDash.Game.Authoring.Screens;
+
+/// The options panel of the main menu (volumes, language, blood effects, privacy policy, erasing
+/// the progress behind a confirmation) opened by a gear button, and the rating prompt over a
+/// level's results.
+public sealed class OptionsScreensBuilder
+{
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private static readonly Vector2 TopRight = new(1f, 1f);
+
+    private readonly GameContent _c;
+    private readonly ScreenTexts _texts;
+    private ScreenKit _kit = null!;
+
+    public OptionsMainMenuActions options { get; private set; } = null!;
+    public Button gearButton { get; private set; } = null!;
+    public SceneObject optionsPanel { get; private set; } = null!;
+    public Toggle bloodToggle { get; private set; } = null!;
+    public Button privacyButton { get; private set; } = null!;
+    public Button eraseButton { get; private set; } = null!;
+    public SceneObject eraseConfirmation { get; private set; } = null!;
+    public Button eraseConfirmButton { get; private set; } = null!;
+    public Button eraseCancelButton { get; private set; } = null!;
+    public Button closeButton { get; private set; } = null!;
+    public Button privacyCloseButton { get; private set; } = null!;
+
+    public RateAppPanelActions rate { get; private set; } = null!;
+    public SceneObject ratePanel { get; private set; } = null!;
+    public Button rateButton { get; private set; } = null!;
+    public Button rateLaterButton { get; private set; } = null!;
+    public Button rateCloseButton { get; private set; } = null!;
+    /// Shown in place of the question once the player has rated.
+    public SceneObject rateThanks { get; private set; } = null!;
+
+    public OptionsScreensBuilder(GameContent content, ScreenTexts texts)
+    {
+        _c = content;
+        _texts = texts;
+    }
+
+    private GameEvent E(string name) => _c.Event(name);
+
+    /// The gear sits on the menu's canvas, left of the animal button; the panel has a canvas
+    /// of its own above the menu so its drop-down list opens over everything.
+    public void BuildMenu(Engine engine, Transform menuRoot)
+    {
+        _kit = new ScreenKit(engine, _texts, _c.StringRef("actualLanguage"));
+        gearButton = ScreenKit.Icon(menuRoot, "Options Button", "gear", ScreenKit.Soft, 150f, () => Open());
+        gearButton.GetComponent<RectTransform>()!.Pin(TopRight, new Vector2(-236f, -46f), new Vector2(150f, 150f));
+
+        var canvas = _kit.Canvas("Options Canvas", 20);
+        var dim = ScreenKit.Dimmer(canvas.transform, "Options Panel");
+        optionsPanel = dim.sceneObject;
+        var card = _kit.Card(dim.transform, "Options", Centre, Vector2.Zero, new Vector2(1160f, 900f), ScreenKit.Menu, out _, "options.title");
+        // Opaque: the level selector behind would show through the rows.
+        card.color = Color.White;
+        var body = card.transform;
+        closeButton = ScreenKit.Icon(body, "Close", "close", ScreenKit.Failure, 100f, () => optionsPanel.SetActive(false));
+        closeButton.GetComponent<RectTransform>()!.Pin(TopRight, new Vector2(-16f, -15f), new Vector2(100f, 100f));
+
+        var music = Row(body, "Music", "options.music", 0);
+        var musicSlider = UiFactory.CreateSlider(music, "Music Slider", new Vector2(600f, 64f));
+        musicSlider.GetComponent<RectTransform>()!.Pin(new Vector2(1f, 0.5f), new Vector2(-60f, 0f), new Vector2(600f, 64f));
+        var effects = Row(body, "Effects", "options.effects", 1);
+        var soundSlider = UiFactory.CreateSlider(effects, "Effects Slider", new Vector2(600f, 64f));
+        soundSlider.GetComponent<RectTransform>()!.Pin(new Vector2(1f, 0.5f), new Vector2(-60f, 0f), new Vector2(600f, 64f));
+        var language = Row(body, "Language", "options.language", 2);
+        var dropdown = UiFactory.CreateDropdown(language, "Language Dropdown", new Vector2(600f, 96f));
+        dropdown.GetComponent<RectTransform>()!.Pin(new Vector2(1f, 0.5f), new Vector2(-60f, 0f), new Vector2(600f, 96f));
+
+        var blood = _c.BoolRef("bloodEffectsActive");
+        var saveData = E("saveData");
+        var bloodRow = Row(body, "Blood", "options.blood", 3);
+        bloodToggle = UiFactory.CreateToggle(bloodRow, "Blood Toggle", "", new Vector2(80f, 80f), blood.Value);
+        bloodToggle.GetComponent<RectTransform>()!.Pin(new Vector2(1f, 0.5f), new Vector2(-580f, 0f), new Vector2(80f, 80f));
+        bloodToggle.onValueChanged.AddListener(on =>
+        {
+            blood.Variable!.SetValue(on);
+            saveData.Raise();
+        });
+
+        var buttons = ScreenKit.Rect(body, "Buttons", new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(1060f, 110f));
+        var row = buttons.AddComponent<HorizontalLayoutGroup>();
+        row.spacing = 40f;
+        row.childAlignment = TextAnchor.MiddleCenter;
+        var size = new Vector2(500f, 104f);
+        privacyButton = _kit.Pill(buttons.transform, "Privacy Policy", "options.privacy", ScreenKit.Menu, size, () => options.OpenPrivacyPolicy());
+        eraseButton = _kit.Pill(buttons.transform, "Erase Progress", "options.erase", ScreenKit.Failure, size, () => eraseConfirmation.SetActive(true));
+
+        var privacy = BuildPrivacy(dim.transform);
+        BuildEraseConfirmation(dim.transform);
+
+        options = card.AddComponent<OptionsMainMenuActions>();
+        // Volumes are the ones the audio handler plays at and the save file keeps.
+        options.bgmVolume = _c.FloatRef("musicVolume");
+        options.sfxVolume = _c.FloatRef("soundVolume");
+        options.bloodEffectsActive = blood;
+        options.languageManuallyChanged = _c.BoolRef("languageManuallyChanged");
+        options.actualLanguage = _kit.actualLanguage;
+        options.musicRefreshed = E("musicRefreshed");
+        options.soundRefreshed = E("soundRefreshed");
+        options.languageChanged = E("languageChanged");
+        options.languageChangedManually = E("languageChangedManually");
+        options.saveData = saveData;
+        options.musicSlider = musicSlider;
+        options.soundSlider = soundSlider;
+        options.languageDropdown = dropdown;
+        options.privacyPolicyPanel = privacy;
+
+        optionsPanel.SetActive(false);
+        _kit.Finish(canvas, E("languageChanged"));
+    }
+
+    /// Opens the panel on the stored values.
+    public void Open()
+    {
+        bloodToggle.SetIsOnWithoutNotify(_c.Bool("bloodEffectsActive").Value);
+        options.privacyPolicyPanel.SetActive(false);
+        eraseConfirmation.SetActive(false);
+        optionsPanel.SetActive(true);
+        options.ShowSharedValues();
+    }
+
+    private Transform Row(Transform body, string name, string key, int slot)
+    {
+        var r = ScreenKit.Rect(body, name, new Vector2(0.5f, 1f), new Vector2(0f, -170f - slot * 140f), new Vector2(1160f, 120f));
+        var label = _kit.Label(r.transform, "Label", key, 56f, ScreenKit.Ink, TextAnchor.MiddleLeft);
+        label.rectTransform.Pin(new Vector2(0f, 0.5f), new Vector2(70f, 0f), new Vector2(400f, 100f));
+        return r.transform;
+    }
+
+    private SceneObject BuildPrivacy(Transform parent)
+    {
+        var dim = ScreenKit.Dimmer(parent, "Privacy Policy Panel");
+        var card = _kit.Card(dim.transform, "Privacy Card", Centre, Vector2.Zero, new Vector2(1300f, 900f), ScreenKit.Menu, out _, "options.privacy");
+        var text = _kit.Label(card.transform, "Policy", "options.privacyText", 44f, ScreenKit.Ink, TextAnchor.UpperLeft);
+        text.wrap = true;
+        text.rectTransform.Stretch(70f, 170f, 70f, 170f);
+        privacyCloseButton = _kit.Pill(card.transform, "Back", "menu.back", ScreenKit.Menu, new Vector2(340f, 104f), () => options.ClosePrivacyPolicy());
+        privacyCloseButton.GetComponent<RectTransform>()!.Pin(new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(340f, 104f));
+        dim.sceneObject.SetActive(false);
+        return dim.sceneObject;
+    }
+
+    private void BuildEraseConfirmation(Transform parent)
+    {
+        var dim = ScreenKit.Dimmer(parent, "Erase Confirmation");
+        eraseConfirmation = dim.sceneObject;
+        var card = _kit.Card(dim.transform, "Erase Card", Centre, Vector2.Zero, new Vector2(1000f, 560f), ScreenKit.Failure, out _, "options.erase");
+        var ask = _kit.Label(card.transform, "Question", "options.eraseAsk", 50f, ScreenKit.Ink);
+        ask.wrap = true;
+        ask.rectTransform.Stretch(60f, 170f, 60f, 150f);
+        var buttons = ScreenKit.Rect(card.transform, "Buttons", new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(900f, 110f));
+        var row = buttons.AddComponent<HorizontalLayoutGroup>();
+        row.spacing = 40f;
+        row.childAlignment = TextAnchor.MiddleCenter;
+        var size = new Vector2(380f, 104f);
+        eraseCancelButton = _kit.Pill(buttons.transform, "Cancel", "menu.back", ScreenKit.Soft, size, () => eraseConfirmation.SetActive(false));
+        eraseConfirmButton = _kit.Pill(buttons.transform, "Erase", "options.eraseYes", ScreenKit.Failure, size, EraseProgress);
+        dim.sceneObject.SetActive(false);
+    }
+
+    /// The save handler erases and reloads, which redraws the menu through `refreshPanels`;
+    /// the options it reset to their defaults are then heard and shown again.
+    private void EraseProgress()
+    {
+        E("eraseData").Raise();
+        E("musicRefreshed").Raise();
+        E("soundRefreshed").Raise();
+        E("languageChanged").Raise();
+        bloodToggle.SetIsOnWithoutNotify(_c.Bool("bloodEffectsActive").Value);
+        options.ShowSharedValues();
+        eraseConfirmation.SetActive(false);
+    }
+
+    /// The rating prompt, opened when the results panel asks for it; it sits over the results.
+    public void BuildRatePrompt(Engine engine)
+    {
+        _kit = new ScreenKit(engine, _texts, _c.StringRef("actualLanguage"));
+        var canvas = _kit.Canvas("Rate Canvas", 50);
+        var dim = ScreenKit.Dimmer(canvas.transform, "Rate Panel");
+        ratePanel = dim.sceneObject;
+        var card = _kit.Card(dim.transform, "Rate Card", Centre, Vector2.Zero, new Vector2(1000f, 600f), ScreenKit.Warm, out _, "rate.title");
+
+        var ask = ScreenKit.Stretch(card.transform, "Question");
+        var question = _kit.Label(ask.transform, "Text", "rate.ask", 52f, ScreenKit.Ink);
+        question.wrap = true;
+        question.rectTransform.Stretch(60f, 170f, 60f, 150f);
+        var thanks = ScreenKit.Stretch(card.transform, "Thanks");
+        rateThanks = thanks.sceneObject;
+        var thanked = _kit.Label(thanks.transform, "Text", "rate.thanks", 60f, ScreenKit.Ink);
+        thanked.rectTransform.Stretch(60f, 170f, 60f, 150f);
+
+        var buttons = ScreenKit.Rect(card.transform, "Buttons", new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(900f, 110f));
+        var row = buttons.AddComponent<HorizontalLayoutGroup>();
+        row.spacing = 40f;
+        row.childAlignment = TextAnchor.MiddleCenter;
+        var size = new Vector2(380f, 104f);
+        rateLaterButton = _kit.Pill(buttons.transform, "Later", "rate.later", ScreenKit.Soft, size, () => ratePanel.SetActive(false));
+        rateButton = _kit.Pill(buttons.transform, "Rate", "rate.rate", ScreenKit.Success, size, () =>
+        {
+            rate.RequestRateApp();
+            Asking(false);
+        });
+        rateCloseButton = _kit.Pill(buttons.transform, "Close", "unlock.ok", ScreenKit.Success, size, () => ratePanel.SetActive(false));
+        void Asking(bool asking)
+        {
+            ask.sceneObject.SetActive(asking);
+            rateLaterButton.sceneObject.SetActive(asking);
+            rateButton.sceneObject.SetActive(asking);
+            rateThanks.SetActive(!asking);
+            rateCloseButton.sceneObject.SetActive(!asking);
+        }
+
+        rate = card.AddComponent<RateAppPanelActions>();
+        rate.appHasBeenRated = _c.BoolRef("appHasBeenRated");
+        rate.storePageAddress = _c.StringRef("storePageAddress");
+        rate.saveData = E("saveData");
+
+        var open = canvas.sceneObject.AddComponent<GameEventListener>();
+        open.Event = E("requestRateApp");
+        open.Response.Add(() =>
+        {
+            Asking(true);
+            ratePanel.SetActive(true);
+        });
+        Asking(true);
+        ratePanel.SetActive(false);
+        _kit.Finish(canvas, E("languageChanged"));
+    }
+}

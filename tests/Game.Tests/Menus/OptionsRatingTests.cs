@@ -1,0 +1,68 @@
+using HerdDash.Game.Data;
+using HerdDash.Game.Tests.Ui;
+using HerdDash.Game.Ui.Menus;
+using HerdDash.Platform.Core;
+using HerdDash.Platform.Services;
+using HerdDash.Platform.Ui;
+
+namespace HerdDash.Game.Tests.Menus;
+
+public sealed class OptionsRatingTests
+{
+    [Theory]
+    [InlineData("", false)]
+    [InlineData("   ", false)]
+    [InlineData("https://store.example/herd-dash", true)]
+    public void Rating_opens_the_store_page_only_when_one_is_set_and_is_remembered_either_way(string address, bool opens)
+    {
+        var services = new FakeAppServices();
+        var engine = new HerdDash.Platform.Core.Engine(new HerdDash.Platform.Input.ScriptedInput(), null, services);
+        var save = 0;
+        var saveData = new GameEvent("saveData");
+        var probe = engine.CreateObject("listener", active: false);
+        var listener = probe.AddComponent<GameEventListener>();
+        listener.Event = saveData;
+        listener.Response.Add(() => save++);
+        probe.SetActive(true);
+        var rate = engine.CreateObject("rate").AddComponent<RateAppPanelActions>();
+        rate.appHasBeenRated = ScreenFixture.Bool();
+        rate.storePageAddress = ScreenFixture.String(address);
+        rate.saveData = saveData;
+
+        rate.RequestRateApp();
+
+        Assert.True(rate.appHasBeenRated.Value);
+        Assert.Equal(1, save);
+        Assert.Equal(opens, rate.storePageOpened);
+        Assert.Equal(opens ? new[] { address } : Array.Empty<string>(), services.openedUrls);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("https://store.example/herd-dash")]
+    public void The_prompt_over_a_level_opens_when_asked_thanks_after_rating_and_the_flag_is_saved(string address)
+    {
+        using var game = GameHarness.StartLevel("1-3");
+        game.content.String("storePageAddress").Value = address;
+        game.Step(5);
+        var canvas = game.engine.sceneManager.activeScene!.FindRoot("Rate Canvas")!;
+        SceneObject Part(string name) => canvas.GetComponentsInChildren<RectTransform>(includeInactive: true).Find(r => r.sceneObject.name == name)!.sceneObject;
+        var panel = Part("Rate Panel");
+        Assert.False(panel.activeInHierarchy);
+
+        game.content.Event("requestRateApp").Raise();
+        game.Step();
+        Assert.True(panel.activeInHierarchy);
+        Assert.False(Part("Thanks").activeInHierarchy);
+        Pointer.Tap(game.engine, game.input, Part("Rate").GetComponent<Button>()!);
+
+        Assert.True(game.Shared<bool>("appHasBeenRated"));
+        Assert.True(Part("Thanks").activeInHierarchy);
+        Assert.Equal(address.Length > 0 ? new[] { address } : Array.Empty<string>(), game.services.openedUrls);
+        var saved = File.ReadAllText(Path.Combine(game.services.dataFolder, "Options.json")).Replace(" ", "");
+        Assert.Contains("\"rated\":true", saved);
+        game.Step();
+        Pointer.Tap(game.engine, game.input, Part("Close").GetComponent<Button>()!);
+        Assert.False(panel.activeInHierarchy);
+    }
+}
