@@ -4,6 +4,7 @@ using HerdDash.Game.Services;
 using HerdDash.Game.Tests.Ui;
 using HerdDash.Game.Ui.Menus;
 using HerdDash.Platform.Core;
+using HerdDash.Platform.Input;
 using HerdDash.Platform.Ui;
 
 namespace HerdDash.Game.Tests.Menus;
@@ -148,5 +149,24 @@ public sealed class OptionsInTheGameTests : IDisposable
         // The second tile of the first zone is drawn locked again.
         var tiles = Menu.GetComponentsInChildren<LevelPrefabConstructor>(includeInactive: true);
         Assert.False(tiles.Find(t => t.levelName.text == "2")!.levelButton.interactable);
+    }
+
+    [Fact]
+    public void With_the_keyboard_the_panel_starts_on_the_music_and_a_stray_enter_on_the_question_erases_nothing()
+    {
+        _game.content.zones[0][1].isUnlocked.Value = true;
+        OpenOptions();
+        var options = Options.GetComponentInChildren<OptionsMainMenuActions>()!;
+        Assert.Same(options.musicSlider, _game.engine.ui.selected);
+        _game.Press(Key.Left);
+        Assert.Equal(0.9f, _game.Shared<float>("musicVolume"), 3);
+
+        Tap(Find<Button>(Options, "Erase Progress"));
+        _game.Step();
+        _game.Press(Key.Enter);
+        _game.Step();
+        Assert.False(Find<RectTransform>(Options, "Erase Confirmation").sceneObject.activeInHierarchy);
+        Assert.True(_game.content.zones[0][1].isUnlocked.Value);
+        Assert.Same(Find<Button>(Options, "Erase Progress"), _game.engine.ui.selected);
     }
 }

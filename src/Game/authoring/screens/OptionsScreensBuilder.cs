@@ -61,7 +61,7 @@ public sealed class OptionsScreensBuilder
         // Opaque: the level selector behind would show through the rows.
         card.color = Color.White;
         var body = card.transform;
-        closeButton = ScreenKit.Icon(body, "Close", "close", ScreenKit.Failure, 100f, () => optionsPanel.SetActive(false));
+        closeButton = ScreenKit.Icon(body, "Close", "close", ScreenKit.Failure, 100f, Close);
         closeButton.GetComponent<RectTransform>()!.Pin(TopRight, new Vector2(-16f, -15f), new Vector2(100f, 100f));
 
         var music = Row(body, "Music", "options.music", 0);
@@ -90,8 +90,17 @@ public sealed class OptionsScreensBuilder
         row.spacing = 40f;
         row.childAlignment = TextAnchor.MiddleCenter;
         var size = new Vector2(500f, 104f);
-        privacyButton = _kit.Pill(buttons.transform, "Privacy Policy", "options.privacy", ScreenKit.Menu, size, () => options.OpenPrivacyPolicy());
-        eraseButton = _kit.Pill(buttons.transform, "Erase Progress", "options.erase", ScreenKit.Failure, size, () => eraseConfirmation.SetActive(true));
+        privacyButton = _kit.Pill(buttons.transform, "Privacy Policy", "options.privacy", ScreenKit.Menu, size, () =>
+        {
+            options.OpenPrivacyPolicy();
+            Focus(privacyCloseButton);
+        });
+        eraseButton = _kit.Pill(buttons.transform, "Erase Progress", "options.erase", ScreenKit.Failure, size, () =>
+        {
+            eraseConfirmation.SetActive(true);
+            // The safe answer is the one a stray Enter gives.
+            Focus(eraseCancelButton);
+        });
 
         var privacy = BuildPrivacy(dim.transform);
         BuildEraseConfirmation(dim.transform);
@@ -125,7 +134,18 @@ public sealed class OptionsScreensBuilder
         eraseConfirmation.SetActive(false);
         optionsPanel.SetActive(true);
         options.ShowSharedValues();
+        Focus(options.musicSlider);
     }
+
+    public void Close()
+    {
+        optionsPanel.SetActive(false);
+        Focus(gearButton);
+    }
+
+    /// Keyboard and pad players go on from here; a control left selected under a panel would
+    /// still answer Enter.
+    private void Focus(Selectable s) => s.engine.ui.SetSelected(s);
 
     private Transform Row(Transform body, string name, string key, int slot)
     {
@@ -142,7 +162,11 @@ public sealed class OptionsScreensBuilder
         var text = _kit.Label(card.transform, "Policy", "options.privacyText", 44f, ScreenKit.Ink, TextAnchor.UpperLeft);
         text.wrap = true;
         text.rectTransform.Stretch(70f, 170f, 70f, 170f);
-        privacyCloseButton = _kit.Pill(card.transform, "Back", "menu.back", ScreenKit.Menu, new Vector2(340f, 104f), () => options.ClosePrivacyPolicy());
+        privacyCloseButton = _kit.Pill(card.transform, "Back", "menu.back", ScreenKit.Menu, new Vector2(340f, 104f), () =>
+        {
+            options.ClosePrivacyPolicy();
+            Focus(privacyButton);
+        });
         privacyCloseButton.GetComponent<RectTransform>()!.Pin(new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(340f, 104f));
         dim.sceneObject.SetActive(false);
         return dim.sceneObject;
@@ -161,7 +185,11 @@ public sealed class OptionsScreensBuilder
         row.spacing = 40f;
         row.childAlignment = TextAnchor.MiddleCenter;
         var size = new Vector2(380f, 104f);
-        eraseCancelButton = _kit.Pill(buttons.transform, "Cancel", "menu.back", ScreenKit.Soft, size, () => eraseConfirmation.SetActive(false));
+        eraseCancelButton = _kit.Pill(buttons.transform, "Cancel", "menu.back", ScreenKit.Soft, size, () =>
+        {
+            eraseConfirmation.SetActive(false);
+            Focus(eraseButton);
+        });
         eraseConfirmButton = _kit.Pill(buttons.transform, "Erase", "options.eraseYes", ScreenKit.Failure, size, EraseProgress);
         dim.sceneObject.SetActive(false);
     }
@@ -177,6 +205,7 @@ public sealed class OptionsScreensBuilder
         bloodToggle.SetIsOnWithoutNotify(_c.Bool("bloodEffectsActive").Value);
         options.ShowSharedValues();
         eraseConfirmation.SetActive(false);
+        Focus(eraseButton);
     }
 
     /// The rating prompt, opened when the results panel asks for it; it sits over the results.
@@ -202,13 +231,23 @@ public sealed class OptionsScreensBuilder
         row.spacing = 40f;
         row.childAlignment = TextAnchor.MiddleCenter;
         var size = new Vector2(380f, 104f);
-        rateLaterButton = _kit.Pill(buttons.transform, "Later", "rate.later", ScreenKit.Soft, size, () => ratePanel.SetActive(false));
+        Selectable? before = null;
+        void Hide()
+        {
+            ratePanel.SetActive(false);
+            if (before != null && before.isActiveAndEnabled)
+            {
+                Focus(before);
+            }
+        }
+        rateLaterButton = _kit.Pill(buttons.transform, "Later", "rate.later", ScreenKit.Soft, size, Hide);
         rateButton = _kit.Pill(buttons.transform, "Rate", "rate.rate", ScreenKit.Success, size, () =>
         {
             rate.RequestRateApp();
             Asking(false);
+            Focus(rateCloseButton);
         });
-        rateCloseButton = _kit.Pill(buttons.transform, "Close", "unlock.ok", ScreenKit.Success, size, () => ratePanel.SetActive(false));
+        rateCloseButton = _kit.Pill(buttons.transform, "Close", "unlock.ok", ScreenKit.Success, size, Hide);
         void Asking(bool asking)
         {
             ask.sceneObject.SetActive(asking);
@@ -228,7 +267,9 @@ public sealed class OptionsScreensBuilder
         open.Response.Add(() =>
         {
             Asking(true);
+            before = engine.ui.selected;
             ratePanel.SetActive(true);
+            Focus(rateButton);
         });
         Asking(true);
         ratePanel.SetActive(false);

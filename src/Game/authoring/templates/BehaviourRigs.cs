@@ -6,6 +6,7 @@ using HerdDash.Game.Gameplay;
 using HerdDash.Game.Ui.Level;
 using HerdDash.Platform.Animation;
 using HerdDash.Platform.Core;
+using HerdDash.Platform.Particles;
 using HerdDash.Platform.Rendering;
 
 namespace HerdDash.Game.Authoring.Templates;
@@ -87,13 +88,25 @@ public sealed class BehaviourRigs
     }
 
     public void Spikes(SceneObject root) =>
-        root.AddComponent<StaticEnemy>().explosionParticleSystem = Effects.Explosion(root, EnemyBurstAt);
+        root.AddComponent<StaticEnemy>().explosionParticleSystem = Explosion(root);
 
     public void Rotator(SceneObject root) =>
-        root.AddComponent<RotatorEnemy>().explosionParticleSystem = Effects.Explosion(root, EnemyBurstAt);
+        root.AddComponent<RotatorEnemy>().explosionParticleSystem = Explosion(root);
 
     public void Digger(SceneObject root) =>
-        root.AddComponent<DiggerEnemy>().explosionParticleSystem = Effects.Explosion(root, EnemyBurstAt);
+        root.AddComponent<DiggerEnemy>().explosionParticleSystem = Explosion(root);
+
+    /// The burst of an enemy that catches an animal, coloured by the blood-effects option.
+    private ParticleEffect Explosion(SceneObject root)
+    {
+        var p = Effects.Explosion(root, EnemyBurstAt);
+        var colour = root.AddComponent<BloodEffectsColour>();
+        colour.bloodEffectsActive = _content.BoolRef("bloodEffectsActive");
+        colour.effect = p;
+        colour.bloodColor = p.startColor;
+        colour.cleanColor = Palette.FlowerWhite;
+        return p;
+    }
 
     /// The manhole: its controller closes the lid over what falls in.
     public void Manhole(SceneObject root)
