@@ -169,4 +169,27 @@ public sealed class OptionsInTheGameTests : IDisposable
         Assert.True(_game.content.zones[0][1].isUnlocked.Value);
         Assert.Same(Find<Button>(Options, "Erase Progress"), _game.engine.ui.selected);
     }
+
+    [Fact]
+    public void Escape_goes_back_one_step_and_only_shuts_the_language_list_when_it_is_open()
+    {
+        OpenOptions();
+        var dropdown = Find<Dropdown>(Options, "Language Dropdown");
+        Tap(dropdown);
+        Assert.True(dropdown.isExpanded);
+        _game.Press(Key.Escape);
+        Assert.False(dropdown.isExpanded);
+        Assert.True(Panel.activeInHierarchy);
+
+        Tap(Find<Button>(Options, "Privacy Policy"));
+        var privacy = Find<RectTransform>(Options, "Privacy Policy Panel").sceneObject;
+        Assert.True(privacy.activeInHierarchy);
+        _game.Press(Key.Escape);
+        Assert.False(privacy.activeInHierarchy);
+        Assert.True(Panel.activeInHierarchy);
+
+        _game.Press(Key.Escape);
+        Assert.False(Panel.activeInHierarchy);
+        Assert.Same(Find<Button>(Menu, "Options Button"), _game.engine.ui.selected);
+    }
 }

@@ -122,6 +122,9 @@ public sealed class OptionsScreensBuilder
         options.languageDropdown = dropdown;
         options.privacyPolicyPanel = privacy;
 
+        var keys = optionsPanel.AddComponent<MenuBackKey>();
+        keys.dropdown = dropdown;
+        keys.back = Back;
         optionsPanel.SetActive(false);
         _kit.Finish(canvas, E("languageChanged"));
     }
@@ -135,6 +138,25 @@ public sealed class OptionsScreensBuilder
         optionsPanel.SetActive(true);
         options.ShowSharedValues();
         Focus(options.musicSlider);
+    }
+
+    /// One step back: the question or the policy first, then the panel itself.
+    private void Back()
+    {
+        if (eraseConfirmation.activeSelf)
+        {
+            eraseConfirmation.SetActive(false);
+            Focus(eraseButton);
+        }
+        else if (options.privacyPolicyPanel.activeSelf)
+        {
+            options.ClosePrivacyPolicy();
+            Focus(privacyButton);
+        }
+        else
+        {
+            Close();
+        }
     }
 
     public void Close()
