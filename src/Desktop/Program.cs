@@ -140,6 +140,7 @@ else
     // window library, so every size the game sees is the window's.
     var renderer = new SceneRenderer();
     var interfaceRenderer = new UiRenderer(content.contentDir);
+    interfaceRenderer.models = renderer;
     ScreenPictures.Register(interfaceRenderer.painters);
     OptionsPictures.Register(interfaceRenderer.painters);
     var icons = IconRenderer.RegisterAnimalIcons(content.animals, interfaceRenderer.painters);

@@ -28,6 +28,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly StaticBatch _static;
     private readonly DynamicBatch _dynamic = new();
     private readonly List<MeshRenderer> _transparent = new(64);
+    private readonly DynamicBatch _viewBatch = new();
+    private readonly List<MeshRenderer> _viewMeshes = new(64);
     private readonly SpriteTextures _sprites;
     private Material _material;
     private Texture2D _shadowTexture;
@@ -129,10 +131,44 @@ public sealed unsafe class SceneRenderer : IDisposable
         End3D();
     }
 
+    /// Draws the live meshes under `root` into the current target of the given size through a
+    /// flat view: `toPixels` maps root's own space to pixels (y up, z toward the viewer's
+    /// depth), `tilt` turns the models to be seen a little from above.
+    public void DrawInterfaceModels(Transform root, Matrix4x4 toPixels, float tilt, int width, int height)
+    {
+        _viewMeshes.Clear();
+        root.sceneObject.GetComponentsInChildren(_viewMeshes);
+        if (_viewMeshes.Count == 0)
+        {
+            return;
+        }
+        Matrix4x4.Invert(root.localToWorldMatrix, out var fromWorld);
+        // Top toward the viewer, who looks along +z as the game's cameras do.
+        var view = fromWorld * Matrix4x4.CreateRotationX(-tilt * Mathf.Deg2Rad) * toPixels;
+        _viewBatch.Begin();
+        for (int i = 0; i < _viewMeshes.Count; i++)
+        {
+            var r = _viewMeshes[i];
+            if (r.isActiveAndEnabled)
+            {
+                _viewBatch.Add(_shapes[(int)r.shape], r.transform.localToWorldMatrix * view, Colors.ToRaylib(r.color));
+            }
+        }
+        const float depth = 100000f;
+        var projection = Matrix4x4.CreateScale(1f, 1f, -1f) * Matrix4x4.CreateOrthographicOffCenter(0f, width, 0f, height, -depth, depth);
+        // No fog: the models stand in a panel, not at a distance.
+        _lit.SetView(new Vector3(width * 0.5f, height * 0.5f, -depth), Vector3.One, depth, depth * 2f, 0f);
+        Begin3D(Matrix4x4.Identity, projection);
+        _viewBatch.Draw(_material);
+        drawCalls++;
+        End3D();
+    }
+
     public void Dispose()
     {
         _static.Dispose();
         _dynamic.Dispose();
+        _viewBatch.Dispose();
         for (int i = 0; i < _primitives.Length; i++)
         {
             Raylib.UnloadMesh(_primitives[i]);

@@ -15,6 +15,8 @@ namespace HerdDash.Desktop.Ui;
 public sealed class UiRenderer : IDisposable
 {
     public readonly SpritePainters painters = new();
+    /// Draws the models of `ModelView`s; without it they show nothing.
+    public Rendering.SceneRenderer? models;
 
     private readonly string _fontPath;
     private readonly string? _contentDirectory;
@@ -82,6 +84,11 @@ public sealed class UiRenderer : IDisposable
                 Raylib.EndScissorMode();
                 scissor = false;
             }
+            if (g is ModelView view)
+            {
+                models?.DrawInterfaceModels(view.transform, ToPixels(g.drawMatrix, k), view.tilt, width, height);
+                continue;
+            }
             PushMatrix(g.drawMatrix, k, height);
             var r = g.drawRect;
             var local = new Rectangle(r.xMin, -r.yMax, r.width, r.height);
@@ -105,6 +112,19 @@ public sealed class UiRenderer : IDisposable
     {
         _font?.Dispose();
         _font = null;
+    }
+
+    /// The layout's matrix as a 3D one, to pixels of the target with y up; depth is scaled
+    /// like the width so models keep their proportions.
+    private static Matrix4x4 ToPixels(Matrix3x2 m, float k)
+    {
+        float a = m.M11 * k, b = m.M12 * k, c = m.M21 * k, d = m.M22 * k;
+        float s = MathF.Sqrt(a * a + b * b);
+        return new Matrix4x4(
+            a, b, 0f, 0f,
+            c, d, 0f, 0f,
+            0f, 0f, s, 0f,
+            m.M31 * k, m.M32 * k, 0f, 1f);
     }
 
     /// From the layout's space (canvas units, y up, to screen pixels y up) to Raylib's pixels

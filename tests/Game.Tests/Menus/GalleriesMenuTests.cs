@@ -104,7 +104,12 @@ public sealed class GalleriesMenuTests : IDisposable
 
         first.Tap(first.Named("Animal Badge"));
         var carousel = first.Find<CarouselView>();
+        // Hidden until the fresh cards, stacked on one another until then, are laid out.
+        var curtain = first.Find<CarouselCurtain>();
+        Assert.Equal(0f, curtain.group.alpha);
         first.Until(() => carousel.uiElements.Count == 2 && !carousel.chargingAnimals, 30, "the cards to be collected");
+        first.Step();
+        Assert.Equal(1f, curtain.group.alpha);
         var cards = first.Find<Animal3DGridConstructor>().animalHolder;
         Assert.Equal(3, cards.childCount);
         Assert.True(cards.GetChild(1).sceneObject.activeSelf);

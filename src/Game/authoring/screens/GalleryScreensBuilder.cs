@@ -135,6 +135,11 @@ public sealed class GalleryScreensBuilder
         var back = _kit.Pill(card.transform, "Back", "menu.back", ScreenKit.Failure, new Vector2(320f, 96f), CloseAnimalSelector);
         back.GetComponent<RectTransform>()!.Pin(new Vector2(0.5f, 0f), new Vector2(230f, 30f), new Vector2(320f, 96f));
 
+        var curtain = card.AddComponent<CarouselCurtain>();
+        curtain.carousel = carousel;
+        curtain.group = window.AddComponent<CanvasGroup>();
+        curtain.group.alpha = 0f;
+
         var keys = card.AddComponent<CarouselKeys>();
         keys.carousel = carousel;
         keys.close = CloseAnimalSelector;
@@ -159,9 +164,12 @@ public sealed class GalleryScreensBuilder
         name.rectTransform.Pin(new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(600f, 110f));
         var label = kit.Localize(name, null);
 
-        // Feet low in the card, so the turning model stands on its floor.
-        var model = ScreenKit.Rect(root.transform, "Animal Model", new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(600f, 420f));
-        model.pivot = new Vector2(0.5f, 0f);
+        // Feet low in the card, so the turning model stands on its floor. The turn is on a plain
+        // holder inside the view, which the layout leaves alone.
+        var view = ScreenKit.Rect(root.transform, "Animal View", new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(600f, 420f));
+        view.pivot = new Vector2(0.5f, 0f);
+        view.AddComponent<ModelView>();
+        var model = _kit.engine.CreateObject("Animal Model", view.transform);
         var turn = model.AddComponent<AnimalModelBehaviour>();
         turn.AnimalRotationPacing = _c.Vector3Ref("AnimalRotationPacing");
 
@@ -271,7 +279,9 @@ public sealed class GalleryScreensBuilder
         bg.color = Color.FromHex("#FFF4D6");
         bg.cornerRadius = 36f;
         bg.raycastTarget = false;
-        var model = ScreenKit.Rect(root.transform, "Collectable Model", new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(360f, 220f));
+        var model = ScreenKit.Rect(root.transform, "Collectable Model", new Vector2(0.5f, 1f), new Vector2(0f, -250f), new Vector2(360f, 220f));
+        model.pivot = new Vector2(0.5f, 0f);
+        model.AddComponent<ModelView>();
         var title = ScreenKit.Plain(root.transform, "Title", "", 48f, ScreenKit.Ink);
         title.rectTransform.Pin(new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(380f, 70f));
         var description = ScreenKit.Plain(root.transform, "Description", "", 32f, ScreenKit.Soft);
