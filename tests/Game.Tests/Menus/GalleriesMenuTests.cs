@@ -121,7 +121,9 @@ public sealed class GalleriesMenuTests : IDisposable
         Assert.False(cards.GetChild(1).sceneObject.activeSelf);
         Assert.Equal(1, cow.animalModel.childCount);
 
-        first.Tap(cow.GetComponent<Button>()!);
+        // The card in view is the selected control, so Enter picks it.
+        Assert.Same(cow.GetComponent<Button>(), first.engine.ui.selected);
+        first.Press(Key.Enter);
         Assert.Same(first.Animal("cow"), first.content.actualAnimal.AnimalReference);
         Assert.Equal(1, first.content.Int("lastAnimalPlayed").Value);
         Assert.False(carousel.sceneObject.activeInHierarchy);
@@ -178,6 +180,23 @@ public sealed class GalleriesMenuTests : IDisposable
         Assert.False(grid.sceneObject.activeInHierarchy);
         var again = new Run(_folder);
         Assert.Same(again.Animal("chick"), again.content.actualAnimal.AnimalReference);
+
+        // Back to the pig through the carousel: the grid, opened again, paints the new choice.
+        run.Tap(run.Named("Animal Badge"));
+        var carousel = run.Find<CarouselView>();
+        run.Until(() => carousel.uiElements.Count == 2 && !carousel.chargingAnimals, 30, "the cards to be collected");
+        run.Tap(carousel.uiElements[0].GetComponent<Button>()!);
+        Assert.Same(run.Animal("pig"), run.content.actualAnimal.AnimalReference);
+        run.Tap(run.Named("Animal Badge"));
+        run.Step(5);
+        run.Tap(run.Named("All Animals"));
+        Assert.Equal(run.content.Color("animalSelectedColor").Value, TileOf("pig").spritesToPaint[0].color);
+        Assert.Equal(run.content.Color("animalUnselectedColor").Value, chick.spritesToPaint[0].color);
+        Assert.Equal(run.content.Color("animalLockedColor").Value, TileOf("sheep").spritesToPaint[0].color);
+        Assert.False(TileOf("sheep").GetComponent<Button>()!.interactable);
+        // Escape leaves the grid as its back button does.
+        run.Press(Key.Escape);
+        Assert.False(grid.sceneObject.activeInHierarchy);
     }
 
     [Fact]

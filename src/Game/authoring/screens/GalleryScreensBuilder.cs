@@ -82,6 +82,29 @@ public sealed class GalleryScreensBuilder
     {
         animalSelectorPanel.SetActive(false);
         animalGridPanel.SetActive(true);
+        RefreshAnimalTiles();
+    }
+
+    /// The tiles are made once; when the grid opens again they are painted afresh, since the
+    /// choice may have moved in the carousel and animals may have been unlocked (or progress
+    /// erased) since.
+    private void RefreshAnimalTiles()
+    {
+        var holder = animalTiles.animalHolder;
+        if (holder.childCount == 0)
+        {
+            return;
+        }
+        otherAnimalIsSelected.Raise();
+        for (int i = 0; i < holder.childCount; i++)
+        {
+            var tile = holder.GetChild(i).sceneObject.GetComponent<AnimalPrefabConstructor>();
+            if (tile != null)
+            {
+                tile.GetComponent<Button>()!.interactable = true;
+                tile.Setup(tile.animalIndex, tile.animal);
+            }
+        }
     }
 
     /// The tiles only record the choice; leaving the grid stores it.
@@ -140,9 +163,8 @@ public sealed class GalleryScreensBuilder
         curtain.group = window.AddComponent<CanvasGroup>();
         curtain.group.alpha = 0f;
 
-        var keys = card.AddComponent<CarouselKeys>();
-        keys.carousel = carousel;
-        keys.close = CloseAnimalSelector;
+        card.AddComponent<CarouselKeys>().carousel = carousel;
+        card.AddComponent<MenuBackKey>().back = CloseAnimalSelector;
 
         var panel = card.transform.parent!.sceneObject;
         panel.SetActive(false);
@@ -204,6 +226,7 @@ public sealed class GalleryScreensBuilder
 
         var back = _kit.Pill(card.transform, "Back", "menu.back", ScreenKit.Failure, new Vector2(320f, 96f), CloseAnimalGrid);
         back.GetComponent<RectTransform>()!.Pin(new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(320f, 96f));
+        card.AddComponent<MenuBackKey>().back = CloseAnimalGrid;
 
         var panel = card.transform.parent!.sceneObject;
         panel.SetActive(false);
@@ -265,6 +288,7 @@ public sealed class GalleryScreensBuilder
 
         var back = _kit.Pill(card.transform, "Back", "menu.back", ScreenKit.Failure, new Vector2(320f, 96f), CloseCollectables);
         back.GetComponent<RectTransform>()!.Pin(new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(320f, 96f));
+        card.AddComponent<MenuBackKey>().back = CloseCollectables;
 
         var panel = card.transform.parent!.sceneObject;
         panel.SetActive(false);
