@@ -120,6 +120,11 @@ public sealed class GalleriesMenuTests : IDisposable
         Assert.True(cow.sceneObject.activeSelf);
         Assert.False(cards.GetChild(1).sceneObject.activeSelf);
         Assert.Equal(1, cow.animalModel.childCount);
+        // Its showcase model turns and takes the showcase pose.
+        var turner = cow.animalModel.sceneObject.GetComponent<HerdDash.Game.Ui.Level.AnimalModelBehaviour>()!;
+        var heading = cow.animalModel.rotation;
+        first.Until(() => turner.animalAnimator != null && turner.animalAnimator.IsInState(Global.EatAnimationName), 60, "the showcase pose");
+        Assert.NotEqual(heading, cow.animalModel.rotation);
 
         // The card in view is the selected control, so Enter picks it.
         Assert.Same(cow.GetComponent<Button>(), first.engine.ui.selected);

@@ -25,10 +25,11 @@ public static class AnimalTemplate
     });
 
     /// The same model alone, for the 3D selector and galleries.
-    public static Template Showcase(string name, Action<SceneObject> buildModel) => new(name, root =>
+    public static Template Showcase(string name, Action<SceneObject> buildModel, Action<SceneObject>? behaviour = null) => new(name, root =>
     {
         buildModel(Parts.Pivot(root, ModelName, Vector3.Zero));
         root.AddComponent<BlobShadow>().radius = 0.38f;
+        behaviour?.Invoke(root);
     });
 
     /// Four short legs under a body of the given half-length and half-width.

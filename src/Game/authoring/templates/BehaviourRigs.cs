@@ -68,6 +68,19 @@ public sealed class BehaviourRigs
         poser.model = model.transform;
     }
 
+    /// A showcase model (the animal selector): the animal's controller on the model's pivot,
+    /// where the showcase turner looks for it to set the showcase pose, and the board's posing,
+    /// so the model breathes while it turns.
+    public void Showcase(SceneObject root)
+    {
+        var model = root.transform.Find(AnimalTemplate.ModelName)!.sceneObject;
+        var animator = model.AddComponent<Animator>();
+        animator.controller = _animal ??= AnimationControllers.Animal(_content.Float("animalAnimationTime").Value);
+        var poser = model.AddComponent<ModelPoser>();
+        poser.animator = animator;
+        poser.model = model.transform;
+    }
+
     /// A pushable obstacle: its slide and the splinters when it is destroyed.
     public void Obstacle(SceneObject root)
     {

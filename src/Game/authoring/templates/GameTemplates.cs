@@ -38,10 +38,10 @@ public static class GameTemplates
         t.Add(AnimalTemplate.Board("Sheep", SheepModel.Build, animalsOnBoard, rigs.Animal));
         t.Add(AnimalTemplate.Board("Cow", CowModel.Build, animalsOnBoard, rigs.Animal));
         t.Add(AnimalTemplate.Board("Chick", ChickModel.Build, animalsOnBoard, rigs.Animal));
-        t.Add(AnimalTemplate.Showcase("Pig Showcase", PigModel.Build));
-        t.Add(AnimalTemplate.Showcase("Sheep Showcase", SheepModel.Build));
-        t.Add(AnimalTemplate.Showcase("Cow Showcase", CowModel.Build));
-        t.Add(AnimalTemplate.Showcase("Chick Showcase", ChickModel.Build));
+        t.Add(AnimalTemplate.Showcase("Pig Showcase", PigModel.Build, rigs.Showcase));
+        t.Add(AnimalTemplate.Showcase("Sheep Showcase", SheepModel.Build, rigs.Showcase));
+        t.Add(AnimalTemplate.Showcase("Cow Showcase", CowModel.Build, rigs.Showcase));
+        t.Add(AnimalTemplate.Showcase("Chick Showcase", ChickModel.Build, rigs.Showcase));
 
         // Decoration around the board: the farm, then autumn.
         t.Add(DecorationTemplates.Tree("Tree", Palette.LeafGreen));
