@@ -6,6 +6,7 @@ using HerdDash.Game.Levels;
 using HerdDash.Platform.Core;
 using HerdDash.Platform.Input;
 using HerdDash.Platform.Services;
+using HerdDash.Platform.Ui;
 
 namespace HerdDash.Game.Tests;
 
@@ -22,9 +23,11 @@ public sealed class GameHarness : IDisposable
     public readonly FakeAppServices services;
     private readonly List<string> _tempFiles = new();
 
-    public GameHarness(string? contentDir = null, int seed = 12345)
+    /// With a data folder of the test's own, several runs can play on the same saves, as a game
+    /// started again on the same machine does.
+    public GameHarness(string? contentDir = null, int seed = 12345, string? dataFolder = null)
     {
-        services = new FakeAppServices();
+        services = new FakeAppServices(dataFolder);
         content = ContentLoader.Load(contentDir ?? ContentDir);
         engine = new Engine(input, log, services, seed);
     }
@@ -58,6 +61,48 @@ public sealed class GameHarness : IDisposable
         }
         GameBootstrap.Start(engine, content, options);
         return this;
+    }
+
+    /// Boots the game as the program does without flags: the splash first.
+    public GameHarness StartGame()
+    {
+        GameBootstrap.Start(engine, content, new LaunchOptions { contentDir = content.contentDir });
+        return this;
+    }
+
+    public string scene => engine.sceneManager.activeScene?.name ?? "";
+
+    /// The first component of this kind in the open scene, active or not.
+    public T Find<T>() where T : class
+    {
+        var s = engine.sceneManager.activeScene!;
+        for (int i = 0; i < s.rootCount; i++)
+        {
+            var found = s.GetRoot(i).GetComponentInChildren<T>(includeInactive: true);
+            if (found != null)
+            {
+                return found;
+            }
+        }
+        throw new InvalidOperationException($"no {typeof(T).Name} in {scene}");
+    }
+
+    /// The active button of this name in the open scene.
+    public Button Named(string name)
+    {
+        var s = engine.sceneManager.activeScene!;
+        for (int i = 0; i < s.rootCount; i++)
+        {
+            var buttons = s.GetRoot(i).GetComponentsInChildren<Button>(includeInactive: false);
+            for (int j = 0; j < buttons.Count; j++)
+            {
+                if (buttons[j].name == name)
+                {
+                    return buttons[j];
+                }
+            }
+        }
+        throw new InvalidOperationException($"no live button '{name}' in {scene}");
     }
 
     /// The board builder of the open level.

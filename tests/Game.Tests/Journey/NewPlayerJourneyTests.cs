@@ -14,88 +14,28 @@ namespace HerdDash.Game.Tests.Journey;
 /// same machine with the second level open.
 public sealed class NewPlayerJourneyTests : IDisposable
 {
-    private const float Frame = 1f / 60f;
-
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "herddash-journey-" + Guid.NewGuid().ToString("N"));
 
     /// One run of the game: a fresh load of the content (a new process) on the same data folder.
-    private sealed class Run
+    private GameHarness NewRun() => new GameHarness(dataFolder: _folder).StartGame();
+
+    private static LevelPrefabConstructor Tile(GameHarness run, int zone, int index)
     {
-        public readonly GameContent content = ContentLoader.Load(GameHarness.ContentDir);
-        public readonly ScriptedInput input = new();
-        public readonly Engine engine;
-
-        public Run(string folder)
-        {
-            engine = new Engine(input, new MemoryLog(), new FakeAppServices(folder));
-            GameBootstrap.Start(engine, content, new LaunchOptions { contentDir = content.contentDir });
-        }
-
-        public string scene => engine.sceneManager.activeScene?.name ?? "";
-
-        public T Shared<T>(string name) => (T)GameContent.ValueOf(content.Variable(name))!;
-
-        public void Step(int frames = 1)
-        {
-            for (int i = 0; i < frames; i++)
-            {
-                engine.Tick(Frame);
-            }
-        }
-
-        public void Until(Func<bool> condition, int maxFrames, string what)
-        {
-            for (int i = 0; i < maxFrames; i++)
-            {
-                if (condition())
-                {
-                    return;
-                }
-                Step();
-            }
-            Assert.True(condition(), $"{what} did not happen within {maxFrames} frames (scene {scene})");
-        }
-
-        public void Press(Key key)
-        {
-            input.SetKey(key, true);
-            Step();
-            input.SetKey(key, false);
-            Step();
-        }
-
-        public T Find<T>() where T : class
-        {
-            var s = engine.sceneManager.activeScene!;
-            for (int i = 0; i < s.rootCount; i++)
-            {
-                var found = s.GetRoot(i).GetComponentInChildren<T>(includeInactive: true);
-                if (found != null)
-                {
-                    return found;
-                }
-            }
-            throw new InvalidOperationException($"no {typeof(T).Name} in {scene}");
-        }
-
-        public LevelPrefabConstructor Tile(int zone, int index)
-        {
-            var selector = Find<LevelSelectorConstructor>();
-            var grid = selector.zoneHolder.GetChild(zone).sceneObject.GetComponent<LevelGridConstructor>()!;
-            return grid.levelHolder.GetChild(index).sceneObject.GetComponent<LevelPrefabConstructor>()!;
-        }
+        var selector = run.Find<LevelSelectorConstructor>();
+        var grid = selector.zoneHolder.GetChild(zone).sceneObject.GetComponent<LevelGridConstructor>()!;
+        return grid.levelHolder.GetChild(index).sceneObject.GetComponent<LevelPrefabConstructor>()!;
     }
 
     [Fact]
     public void A_new_player_is_taught_wins_the_first_level_and_finds_the_second_open_after_a_restart()
     {
-        var first = new Run(_folder);
+        var first = NewRun();
         Assert.Equal("Splash", first.scene);
         first.Until(() => first.scene == Global.MainMenuScene, 600, "the menu");
         first.Step(5);
-        var tile = first.Tile(0, 0);
+        var tile = Tile(first, 0, 0);
         Assert.True(tile.levelButton.interactable);
-        Assert.False(first.Tile(0, 1).levelButton.interactable);
+        Assert.False(Tile(first, 0, 1).levelButton.interactable);
         Assert.Same(tile.levelButton, first.engine.ui.selected);
 
         // Enter on the selected tile plays it.
@@ -141,13 +81,13 @@ public sealed class NewPlayerJourneyTests : IDisposable
         Assert.InRange(medal, 1, 3);
 
         // The game is closed and started again on the same machine.
-        var second = new Run(_folder);
+        var second = NewRun();
         second.Until(() => second.scene == Global.MainMenuScene, 600, "the menu after the restart");
         second.Step(5);
         Assert.True(second.content.zones[0][1].isUnlocked.Value);
-        var secondTile = second.Tile(0, 1);
+        var secondTile = Tile(second, 0, 1);
         Assert.True(secondTile.levelButton.interactable);
-        Assert.False(second.Tile(0, 2).levelButton.interactable);
+        Assert.False(Tile(second, 0, 2).levelButton.interactable);
         Assert.Same(secondTile.levelButton, second.engine.ui.selected);
         Assert.Equal(medal, second.content.zones[0][0].medalObtained.Value);
         var menu = second.Find<MainMenuActions>();
