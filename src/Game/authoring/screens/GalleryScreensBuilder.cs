@@ -209,25 +209,37 @@ public sealed class GalleryScreensBuilder
 
     private SceneObject BuildAnimalGrid(Transform root)
     {
-        var card = Panel(root, "Animal Grid", "menu.allAnimals", new Vector2(1500f, 760f));
-        var tiles = UiFactory.CreateRect(card.transform, "Animal Tiles");
-        tiles.Stretch(40f, 150f, 40f, 160f);
-        var grid = tiles.AddComponent<GridLayoutGroup>();
-        grid.cellSize = new Vector2(300f, 380f);
-        grid.spacing = new Vector2(40f, 30f);
-        grid.constraint = GridConstraint.FixedColumnCount;
-        grid.constraintCount = 4;
-        grid.childAlignment = TextAnchor.MiddleCenter;
-
+        var card = GridCard(root, "Animal Grid", "menu.allAnimals", new Vector2(1500f, 760f),
+            "Animal Tiles", new Vector2(300f, 380f), columns: 4, CloseAnimalGrid, out var tiles);
         animalTiles = card.AddComponent<AnimalGridConstructor>();
         animalTiles.Set = _c.animals;
-        animalTiles.animalHolder = tiles.transform;
+        animalTiles.animalHolder = tiles;
         animalTiles.animalPrefab = AnimalTile();
+        return HiddenPanelOf(card);
+    }
 
-        var back = _kit.Pill(card.transform, "Back", "menu.back", ScreenKit.Failure, new Vector2(320f, 96f), CloseAnimalGrid);
+    /// A titled card with a grid of cells and a Back pill under it; Escape goes back too.
+    private Image GridCard(Transform root, string name, string titleKey, Vector2 size, string cellsName,
+        Vector2 cellSize, int columns, Action close, out Transform cells)
+    {
+        var card = Panel(root, name, titleKey, size);
+        var area = UiFactory.CreateRect(card.transform, cellsName);
+        area.Stretch(40f, 150f, 40f, 160f);
+        var grid = area.AddComponent<GridLayoutGroup>();
+        grid.cellSize = cellSize;
+        grid.spacing = new Vector2(40f, 30f);
+        grid.constraint = GridConstraint.FixedColumnCount;
+        grid.constraintCount = columns;
+        grid.childAlignment = TextAnchor.MiddleCenter;
+        var back = _kit.Pill(card.transform, "Back", "menu.back", ScreenKit.Failure, new Vector2(320f, 96f), close);
         back.GetComponent<RectTransform>()!.Pin(new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(320f, 96f));
-        card.AddComponent<MenuBackKey>().back = CloseAnimalGrid;
+        card.AddComponent<MenuBackKey>().back = close;
+        cells = area.transform;
+        return card;
+    }
 
+    private static SceneObject HiddenPanelOf(Image card)
+    {
         var panel = card.transform.parent!.sceneObject;
         panel.SetActive(false);
         return panel;
@@ -271,28 +283,13 @@ public sealed class GalleryScreensBuilder
 
     private SceneObject BuildCollectables(Transform root)
     {
-        var card = Panel(root, "Collectables Gallery", "menu.collectables", new Vector2(1500f, 800f));
-        var row = UiFactory.CreateRect(card.transform, "Collectable Cards");
-        row.Stretch(40f, 150f, 40f, 160f);
-        var grid = row.AddComponent<GridLayoutGroup>();
-        grid.cellSize = new Vector2(420f, 480f);
-        grid.spacing = new Vector2(40f, 30f);
-        grid.constraint = GridConstraint.FixedColumnCount;
-        grid.constraintCount = 3;
-        grid.childAlignment = TextAnchor.MiddleCenter;
-
+        var card = GridCard(root, "Collectables Gallery", "menu.collectables", new Vector2(1500f, 800f),
+            "Collectable Cards", new Vector2(420f, 480f), columns: 3, CloseCollectables, out var row);
         collectableCards = card.AddComponent<CollectablesGridConstructor>();
         collectableCards.Set = _c.collectables;
-        collectableCards.collectableHolder = row.transform;
+        collectableCards.collectableHolder = row;
         collectableCards.collectablePrefab = CollectableCard();
-
-        var back = _kit.Pill(card.transform, "Back", "menu.back", ScreenKit.Failure, new Vector2(320f, 96f), CloseCollectables);
-        back.GetComponent<RectTransform>()!.Pin(new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(320f, 96f));
-        card.AddComponent<MenuBackKey>().back = CloseCollectables;
-
-        var panel = card.transform.parent!.sceneObject;
-        panel.SetActive(false);
-        return panel;
+        return HiddenPanelOf(card);
     }
 
     private static Template CollectableCard() => new("Collectable Card", root =>
