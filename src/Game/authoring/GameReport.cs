@@ -116,6 +116,10 @@ public static class GameReport
             case int i:
                 w.WriteNumberValue(i);
                 break;
+            case float f when !float.IsFinite(f):
+                // JSON has no number for these; the report says what the value was instead of failing.
+                w.WriteStringValue(f.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                break;
             case float f:
                 w.WriteNumberValue(Math.Round(f, 4));
                 break;

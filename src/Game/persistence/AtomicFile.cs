@@ -9,8 +9,9 @@ public static class AtomicFile
     public const string BackupSuffix = ".bak";
 
     /// `beforeReplace` runs once the temporary file is complete, before it replaces the old one
-    /// (crash drills use it to stop a save half-way).
-    public static void Write(string path, string text, Action? beforeReplace = null)
+    /// (crash drills use it to stop a save half-way). Without `keepBackup` the old file is
+    /// replaced and the ".bak" left as it is.
+    public static void Write(string path, string text, Action? beforeReplace = null, bool keepBackup = true)
     {
         string temp = path + TempSuffix;
         try
@@ -23,7 +24,11 @@ public static class AtomicFile
                 stream.Flush(flushToDisk: true);
             }
             beforeReplace?.Invoke();
-            if (File.Exists(path))
+            if (!keepBackup)
+            {
+                File.Move(temp, path, overwrite: true);
+            }
+            else if (File.Exists(path))
             {
                 File.Replace(temp, path, path + BackupSuffix, ignoreMetadataErrors: true);
             }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
 using HerdDash.Game.Data;
@@ -123,6 +122,7 @@ public sealed class SaveLoadHandler : Component
             return ProcessMedalsData(new AllMedalsData());
         }
         record.AllMedals ??= new();
+        record.BringIntoRange(new SaveValueCheck(path, engine.log));
         return record;
     }
 
@@ -146,65 +146,14 @@ public sealed class SaveLoadHandler : Component
         }
         record.language ??= "";
         record.lastAd ??= "";
+        record.BringIntoRange(new SaveValueCheck(path, engine.log), animalData.Count);
         return record;
     }
 
-    /// The file's record, or null when there is none or it cannot be read (the game then starts
-    /// from the defaults). A file that is there but cannot be parsed is moved aside, so the
-    /// player's data is not lost to the next save and the warning is given once.
-    private T? ReadRecord<T>(string path, JsonTypeInfo<T> type) where T : class
-    {
-        if (!File.Exists(path))
-        {
-            return null;
-        }
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            engine.log.Warning($"Save file '{path}' could not be read ({e.Message}); defaults used");
-            return null;
-        }
-        try
-        {
-            var record = JsonSerializer.Deserialize(text, type);
-            if (record != null)
-            {
-                return record;
-            }
-        }
-        catch (JsonException)
-        {
-        }
-        string? aside = SetAside(path);
-        engine.log.Warning(aside != null
-            ? $"Save file '{path}' is damaged; kept as '{aside}', defaults used"
-            : $"Save file '{path}' is damaged and could not be moved aside; defaults used");
-        return null;
-    }
-
-    /// The name the damaged file now bears, or null when it could not be moved.
-    private static string? SetAside(string path)
-    {
-        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        string aside = $"{path}.corrupt-{stamp}";
-        for (int n = 2; File.Exists(aside); n++)
-        {
-            aside = $"{path}.corrupt-{stamp}-{n}";
-        }
-        try
-        {
-            File.Move(path, aside);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
-        return aside;
-    }
+    /// The file's record (or its backup's, when the file is damaged), or null when there is
+    /// none: the game then starts from the defaults.
+    private T? ReadRecord<T>(string path, JsonTypeInfo<T> type) where T : class =>
+        new SaveFile<T>(path, type, engine.log).Read();
 
     // ---- defaults ----
 
@@ -301,6 +250,7 @@ public sealed class SaveLoadHandler : Component
             }
             record.AllMedals.Add(entry);
         }
+        record.BringIntoRange(new SaveValueCheck(PathOf(medalsRoute), engine.log));
         _allMedalsData = record;
         SaveData(record, SaveJsonContext.Default.AllMedalsData, medalsRoute.Value);
     }
@@ -317,6 +267,7 @@ public sealed class SaveLoadHandler : Component
             rated = appHasBeenRated.Value,
             lastAd = lastAdShown.Value ?? "",
         };
+        record.BringIntoRange(new SaveValueCheck(PathOf(optionsRoute), engine.log), animalData.Count);
         _optionsData = record;
         SaveData(record, SaveJsonContext.Default.OptionsData, optionsRoute.Value);
     }
@@ -334,20 +285,8 @@ public sealed class SaveLoadHandler : Component
         return -1;
     }
 
-    public void SaveData<T>(T record, JsonTypeInfo<T> type, string? fileName)
-    {
-        string path = PathOf(fileName);
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            AtomicFile.Write(path, JsonSerializer.Serialize(record, type));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // The old file stays whole; the progress is still in memory for the next save.
-            engine.log.Error($"Save file '{path}' could not be written: {e.Message}");
-        }
-    }
+    public void SaveData<T>(T record, JsonTypeInfo<T> type, string? fileName) where T : class =>
+        new SaveFile<T>(PathOf(fileName), type, engine.log).Write(record);
 
     // ---- erase ----
 
@@ -385,21 +324,11 @@ public sealed class SaveLoadHandler : Component
         EraseAndSaveData(defaults, SaveJsonContext.Default.OptionsData, optionsRoute.Value);
     }
 
-    public void EraseAndSaveData<T>(T record, JsonTypeInfo<T> type, string? fileName)
+    public void EraseAndSaveData<T>(T record, JsonTypeInfo<T> type, string? fileName) where T : class
     {
-        string path = PathOf(fileName);
-        try
-        {
-            if (File.Exists(path))
-            {
-                File.Delete(path);
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            engine.log.Error($"Save file '{path}' could not be deleted: {e.Message}");
-        }
-        SaveData(record, type, fileName);
+        var file = new SaveFile<T>(PathOf(fileName), type, engine.log);
+        file.Delete();
+        file.Write(record);
     }
 
     // ---- god mode ----

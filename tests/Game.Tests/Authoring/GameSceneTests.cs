@@ -114,6 +114,17 @@ public class GameSceneTests
         Assert.InRange(ndc.Y, -1f, 1f);
     }
 
+    [Theory]
+    [InlineData(float.PositiveInfinity, "Infinity")]
+    [InlineData(float.NaN, "NaN")]
+    public void A_value_json_has_no_number_for_is_written_in_the_report_as_text(float value, string text)
+    {
+        using var game = GameHarness.StartLevel("1-1").Step();
+        game.content.Float("musicVolume").Value = value;
+        using var doc = JsonDocument.Parse(game.Report());
+        Assert.Equal(text, doc.RootElement.GetProperty("variables").GetProperty("musicVolume").GetString());
+    }
+
     [Fact]
     public void The_report_lists_variables_levels_grid_codes_and_the_board()
     {

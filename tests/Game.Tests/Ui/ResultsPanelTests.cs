@@ -149,6 +149,34 @@ public sealed class ResultsPanelTests
         Assert.Equal(1, p.changeScene.raised);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_result_is_saved_once_and_only_after_every_reward_of_it_is_unlocked(bool skip)
+    {
+        var p = new ResultsPanel();
+        var levelFlag = ScreenFixture.Bool();
+        var animalFlag = ScreenFixture.Bool();
+        p.Reward("NEW LEVEL UNLOCKED", levelFlag);
+        p.Reward("NEW ANIMAL", animalFlag, new Animal { id = "cow" });
+        // What each save would write: a kill after any of them must find the rewards stored.
+        var saved = new List<(bool level, bool animal)>();
+        var o = p.f.Object("save watcher", active: false);
+        var watcher = o.AddComponent<GameEventListener>();
+        watcher.Event = p.save;
+        watcher.Response.Add(() => saved.Add((levelFlag.Value, animalFlag.Value)));
+        o.SetActive(true);
+
+        p.panel.ShowResultsInPanel();
+        if (skip)
+        {
+            p.panel.SkipAnimationResults();
+        }
+        p.f.Seconds(10f);
+
+        Assert.Equal(new[] { (true, true) }, saved);
+    }
+
     [Fact]
     public void A_level_and_an_animal_as_rewards_open_one_window_for_the_animal()
     {

@@ -312,9 +312,10 @@ public sealed class GameOverPanelActions : Component
         return false;
     }
 
+    // No save here: the release saves once every flag of the result is set, so a kill between
+    // two saves can never leave a medal stored with its reward still locked.
     public void CreateUnlockWindows()
     {
-        saveProgressEvent.Raise();
         playUnlockThingSfx.Raise();
         var list = actualLevel.levelReference.objectLockedList;
         for (int i = 0; i < list.Count; i++)

@@ -1,0 +1,188 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
+using HerdDash.Platform.Services;
+
+namespace HerdDash.Game.Persistence;
+
+/// One save file of record type T, kept safe on disk: written whole or not at all (see
+/// `AtomicFile`), read back from its ".bak" when the file itself is damaged, and a damaged file,
+/// or a folder standing in its place, moved aside so that it neither blocks the saves nor takes
+/// the place of a good backup. Every save file of the game goes through one of these.
+public sealed class SaveFile<T> where T : class
+{
+    public const string AsideMarker = ".corrupt-";
+
+    public readonly string path;
+    private readonly JsonTypeInfo<T> _type;
+    private readonly ILog _log;
+
+    public SaveFile(string path, JsonTypeInfo<T> type, ILog log)
+    {
+        this.path = path;
+        _type = type;
+        _log = log;
+    }
+
+    public string backupPath => path + AtomicFile.BackupSuffix;
+
+    /// The record the file holds; null when there is none, or when neither the file nor its
+    /// backup can be read (the game then starts from the defaults). Anything wrong is said in
+    /// one warning line.
+    public T? Read()
+    {
+        DeleteLeftoverTemp();
+        string problem;
+        if (Directory.Exists(path))
+        {
+            problem = "is a folder";
+        }
+        else if (!File.Exists(path))
+        {
+            return null;
+        }
+        else
+        {
+            string? text = ReadText(path, out string? error);
+            if (text == null)
+            {
+                // Unreadable now (permissions, a disk error) is not damaged: it stays as it is.
+                _log.Warning($"Save file '{path}' could not be read ({error}); defaults used");
+                return null;
+            }
+            var record = Parse(text);
+            if (record != null)
+            {
+                return record;
+            }
+            problem = "is damaged";
+        }
+        string? aside = SetAside();
+        string kept = aside != null ? $"kept as '{aside}'" : "could not be moved aside";
+        var backup = File.Exists(backupPath) ? ParseFile(backupPath) : null;
+        _log.Warning(backup != null
+            ? $"Save file '{path}' {problem}; {kept}; its backup '{backupPath}' loaded"
+            : $"Save file '{path}' {problem}; {kept}; defaults used");
+        return backup;
+    }
+
+    /// Writes the record; false when it could not be written (said in one error line; the old
+    /// file stays whole and the progress stays in memory for the next save).
+    public bool Write(T record)
+    {
+        try
+        {
+            string text = JsonSerializer.Serialize(record, _type);
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            // The file about to become the backup must be a good one: a damaged file is moved
+            // aside instead, and the backup it would have replaced is kept.
+            bool keepBackup = true;
+            if (File.Exists(path) && ParseFile(path) == null)
+            {
+                string? aside = SetAside();
+                _log.Warning(aside != null
+                    ? $"Save file '{path}' was damaged; kept as '{aside}' before saving"
+                    : $"Save file '{path}' was damaged and could not be moved aside; replaced");
+                keepBackup = aside != null;
+            }
+            AtomicFile.Write(path, text, keepBackup: keepBackup);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            _log.Error($"Save file '{path}' could not be written: {e.Message}");
+            return false;
+        }
+    }
+
+    /// Removes the file (not its backup); false when it could not be removed (said in one error line).
+    public bool Delete()
+    {
+        try
+        {
+            if (File.Exists(path))
+            {
+                File.Delete(path);
+            }
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Error($"Save file '{path}' could not be deleted: {e.Message}");
+            return false;
+        }
+    }
+
+    private T? Parse(string text)
+    {
+        try
+        {
+            return JsonSerializer.Deserialize(text, _type);
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+
+    private T? ParseFile(string file)
+    {
+        string? text = ReadText(file, out _);
+        return text == null ? null : Parse(text);
+    }
+
+    private static string? ReadText(string file, out string? error)
+    {
+        try
+        {
+            error = null;
+            return File.ReadAllText(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error = e.Message;
+            return null;
+        }
+    }
+
+    // A save is written within one call, so a temporary file found while reading is what a
+    // killed save left behind; the file it was meant to replace is still whole.
+    private void DeleteLeftoverTemp()
+    {
+        try
+        {
+            File.Delete(path + AtomicFile.TempSuffix);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+    }
+
+    /// Moves the file (or the folder) at the path aside under a dated name; the new name, or
+    /// null when it could not be moved.
+    private string? SetAside()
+    {
+        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        string aside = path + AsideMarker + stamp;
+        for (int n = 2; File.Exists(aside) || Directory.Exists(aside); n++)
+        {
+            aside = string.Create(CultureInfo.InvariantCulture, $"{path}{AsideMarker}{stamp}-{n}");
+        }
+        try
+        {
+            if (Directory.Exists(path))
+            {
+                Directory.Move(path, aside);
+            }
+            else
+            {
+                File.Move(path, aside);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+        return aside;
+    }
+}
