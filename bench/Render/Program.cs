@@ -1,0 +1,274 @@
+using System.Diagnostics;
+using System.Globalization;
+using HerdDash.Desktop.Rendering;
+using HerdDash.Game.Authoring;
+using HerdDash.Game.Data;
+using Raylib_cs;
+
+namespace HerdDash.RenderBench;
+
+/// The window's frame cost, screen by screen, against a bare Raylib loop of 100 cube draws:
+/// each screen is measured in blocks of frames alternating with blocks of the bare loop in the
+/// same window, so the machine's load hits both alike. Prints median and p99 frame time, the
+/// median ratio to the adjacent bare blocks, draw calls and fragments per frame. Asserts nothing.
+public static class Program
+{
+    private const string Usage = "usage: RenderBench [--rounds N] [--frames N] [--capped] [--load THREADS] [--only a,b] [--shots DIR] [--width W --height H] [--content DIR]";
+    private const int WarmUp = 5;
+
+    public static int Main(string[] args)
+    {
+        int rounds = 7, frames = 60, load = 0, width = 1280, height = 720;
+        bool capped = false;
+        string? shots = null, only = null, contentDir = null;
+        try
+        {
+            for (int i = 0; i < args.Length; i++)
+            {
+                switch (args[i])
+                {
+                    case "--rounds": rounds = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                    case "--frames": frames = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                    case "--load": load = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                    case "--width": width = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                    case "--height": height = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                    case "--capped": capped = true; break;
+                    case "--shots": shots = args[++i]; break;
+                    case "--only": only = args[++i]; break;
+                    case "--content": contentDir = args[++i]; break;
+                    default: throw new FormatException(args[i]);
+                }
+            }
+        }
+        catch (Exception e) when (e is FormatException or IndexOutOfRangeException or OverflowException)
+        {
+            Console.Error.WriteLine(Usage);
+            return 2;
+        }
+        contentDir ??= FindContent();
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(width, height, "Herd Dash render bench");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("cannot open a window (run under Xvfb)");
+            return 1;
+        }
+        Raylib.SetTargetFPS(capped ? 60 : 0);
+        GlCounters.Install();
+
+        var bare = new BareCubes();
+        var screens = BuildScreens(contentDir, only);
+        if (shots != null)
+        {
+            foreach (var s in screens)
+            {
+                Shoot(s, Path.Combine(shots, s.key + ".png"), width, height);
+            }
+            Close(bare, screens);
+            return 0;
+        }
+
+        using var burners = new LoadBurners(load);
+        var times = new Dictionary<IScreen, List<double>>();
+        var ratios = new Dictionary<IScreen, List<double>>();
+        var block = new List<double>(frames);
+        foreach (var s in screens)
+        {
+            times[s.screen] = new List<double>();
+            ratios[s.screen] = new List<double>();
+        }
+        times[bare] = new List<double>();
+        for (int r = 0; r < rounds; r++)
+        {
+            foreach (var s in screens)
+            {
+                double bareMedian = Block(bare, frames, width, height, block, times[bare]);
+                double median = Block(s.screen, frames, width, height, block, times[s.screen]);
+                ratios[s.screen].Add(median / bareMedian);
+            }
+        }
+
+        Console.WriteLine($"{width}x{height}, {(capped ? "capped at 60 FPS" : "uncapped")}, {rounds} rounds of {frames} frames a screen, each after {frames} of the bare loop; {load} load threads; load average {LoadAverage()}");
+        Console.WriteLine($"fragments: {GlCounters.fragmentKind ?? "no query offered by the driver"}; a screen's worth is {width * height:N0}");
+        Console.WriteLine($"{"screen",-22} {"median ms",10} {"p99 ms",8} {(capped ? "FPS" : "x bare"),7} {">20 ms",7} {"draws",6} {"fragments",12} {"screens",8}");
+        Row(bare, times[bare], null, width, height, capped);
+        foreach (var s in screens)
+        {
+            Row(s.screen, times[s.screen], ratios[s.screen], width, height, capped);
+        }
+        Close(bare, screens);
+        return 0;
+    }
+
+    private sealed record Entry(string key, IScreen screen);
+
+    private static List<Entry> BuildScreens(string contentDir, string? only)
+    {
+        var wanted = only?.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        bool Want(string key) => wanted == null || Array.IndexOf(wanted, key) >= 0;
+        var list = new List<Entry>();
+        if (Want("menu"))
+        {
+            var menu = new GameScreen("menu", contentDir, new LaunchOptions());
+            list.Add(new("menu", menu.Settle(s => s.InScene(Global.MainMenuScene), 600, 180)));
+        }
+        if (Want("story"))
+        {
+            var story = new GameScreen("1-1 with its story", contentDir, new LaunchOptions { level = "1-1" });
+            list.Add(new("story", story.Settle(s => s.InScene(Global.FirstLevelScene), 600, 90)));
+        }
+        if (Want("level"))
+        {
+            var level = new GameScreen("1-8 in play", contentDir, new LaunchOptions { level = "1-8" }, timeToComplete: 100_000f);
+            list.Add(new("level", level.Settle(s => s.InScene(Global.FirstLevelScene), 600, 360)));
+        }
+        if (Want("results"))
+        {
+            string solution = Solution(contentDir, "1-1");
+            var results = new GameScreen("1-1 results", contentDir, new LaunchOptions { level = "1-1", script = solution });
+            list.Add(new("results", results.Settle(s => s.InScene(Global.FirstLevelScene) && s.content.Bool("isGameOver").Value, 3000, 360)));
+        }
+        if (Want("grid48"))
+        {
+            var path = Path.Combine(Path.GetTempPath(), "herddash-render-48x48.txt");
+            File.WriteAllText(path, BoardGrid.Make(48));
+            var grid = new GameScreen("48x48 grid in play", contentDir, new LaunchOptions { levelFile = path }, timeToComplete: 100_000f);
+            list.Add(new("grid48", grid.Settle(s => s.InScene(Global.FirstLevelScene), 600, 360)));
+        }
+        return list;
+    }
+
+    /// Draws a block of frames; the first few (after switching screens) are not kept.
+    private static double Block(IScreen screen, int frames, int width, int height, List<double> block, List<double> all)
+    {
+        block.Clear();
+        for (int i = 0; i < WarmUp + frames; i++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            Raylib.BeginDrawing();
+            screen.Frame(width, height);
+            Raylib.EndDrawing();
+            double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            if (i >= WarmUp)
+            {
+                block.Add(ms);
+                all.Add(ms);
+            }
+        }
+        return Percentile(block, 0.5);
+    }
+
+    private static void Row(IScreen screen, List<double> times, List<double>? ratios, int width, int height, bool capped)
+    {
+        // Counted apart from the timed frames, so the queries never weigh on them.
+        long draws = 0, fragments = 0;
+        const int counted = 5;
+        for (int i = 0; i < counted; i++)
+        {
+            Raylib.BeginDrawing();
+            GlCounters.BeginFrame();
+            screen.Frame(width, height);
+            Rlgl.DrawRenderBatchActive();
+            fragments += GlCounters.EndFrame();
+            draws += GlCounters.drawCalls;
+            Raylib.EndDrawing();
+        }
+        double median = Percentile(times, 0.5);
+        double p99 = Percentile(times, 0.99);
+        double over = 0;
+        foreach (var t in times)
+        {
+            over += t > 20.0 ? 1 : 0;
+        }
+        string third = capped ? (1000.0 / Mean(times)).ToString("F1", CultureInfo.InvariantCulture)
+            : ratios == null ? "1.00" : Percentile(ratios, 0.5).ToString("F2", CultureInfo.InvariantCulture);
+        string frag = GlCounters.fragmentKind == null ? "n/a" : (fragments / counted).ToString("N0", CultureInfo.InvariantCulture);
+        string worth = GlCounters.fragmentKind == null ? "n/a" : (fragments / (double)counted / (width * height)).ToString("F2", CultureInfo.InvariantCulture);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{screen.name,-22} {median,10:F2} {p99,8:F2} {third,7} {over / times.Count * 100,6:F1}% {draws / counted,6} {frag,12} {worth,8}"));
+    }
+
+    private static void Shoot(Entry s, string path, int width, int height)
+    {
+        for (int i = 0; i < 3; i++)
+        {
+            Raylib.BeginDrawing();
+            s.screen.Frame(width, height);
+            if (i == 2 && !Screenshot.SavePng(path))
+            {
+                Console.Error.WriteLine($"could not write {path}");
+            }
+            Raylib.EndDrawing();
+        }
+        Console.WriteLine($"{s.screen.name}: {path}");
+    }
+
+    private static void Close(BareCubes bare, List<Entry> screens)
+    {
+        foreach (var s in screens)
+        {
+            s.screen.Dispose();
+        }
+        bare.Dispose();
+        Raylib.CloseWindow();
+    }
+
+    private static string Solution(string contentDir, string level)
+    {
+        foreach (var line in File.ReadLines(Path.Combine(contentDir, "solutions.txt")))
+        {
+            if (line.StartsWith(level + ":", StringComparison.Ordinal))
+            {
+                return line[(level.Length + 1)..].Trim();
+            }
+        }
+        throw new InvalidOperationException($"no solution for {level} in solutions.txt");
+    }
+
+    private static double Percentile(List<double> values, double p)
+    {
+        var sorted = new List<double>(values);
+        sorted.Sort();
+        int i = (int)Math.Ceiling(p * sorted.Count) - 1;
+        return sorted[Math.Clamp(i, 0, sorted.Count - 1)];
+    }
+
+    private static double Mean(List<double> values)
+    {
+        double sum = 0;
+        foreach (var v in values)
+        {
+            sum += v;
+        }
+        return sum / values.Count;
+    }
+
+    private static string LoadAverage()
+    {
+        try
+        {
+            return File.ReadAllText("/proc/loadavg").Split(' ')[0];
+        }
+        catch (IOException)
+        {
+            return "?";
+        }
+    }
+
+    private static string FindContent()
+    {
+        var dir = AppContext.BaseDirectory;
+        while (dir != null)
+        {
+            var candidate = Path.Combine(dir, "content");
+            if (File.Exists(Path.Combine(candidate, "game.json")))
+            {
+                return candidate;
+            }
+            dir = Path.GetDirectoryName(dir);
+        }
+        return "content";
+    }
+}
