@@ -123,6 +123,39 @@ public static class BoardBench
         Console.WriteLine($"First frame alone (ReadLevel and the pieces' start): {total / builds:F3} ms per build, {generator.placedPieces.Count} pieces");
     }
 
+    /// Opening a 96 x 96 board again and again: the old board's teardown and the new one's
+    /// build, timed apart, at a few sizes to show how the cost grows with the pieces.
+    public static void RunBigRebuild(string contentDir)
+    {
+        foreach (int n in new[] { 24, 48, 96 })
+        {
+            var content = ContentLoader.Load(contentDir);
+            var engine = new Engine(seed: 1);
+            var path = Path.Combine(Path.GetTempPath(), $"herddash-bench-{n}x{n}.txt");
+            File.WriteAllText(path, BoardGrid.Make(n));
+            GameBootstrap.Start(engine, content, new LaunchOptions { contentDir = contentDir, levelFile = path });
+            engine.Tick(1f / 60f);
+            int meshes = engine.rendering.meshes.Count;
+            var teardown = new List<double>();
+            var build = new List<double>();
+            for (int i = 0; i < 5; i++)
+            {
+                // The old scene goes at the end of the frame that activates the new one; the
+                // new board is laid on the next frame.
+                long start = System.Diagnostics.Stopwatch.GetTimestamp();
+                engine.sceneManager.LoadScene("Game");
+                long built = System.Diagnostics.Stopwatch.GetTimestamp();
+                engine.Tick(1f / 60f);
+                long end = System.Diagnostics.Stopwatch.GetTimestamp();
+                teardown.Add(System.Diagnostics.Stopwatch.GetElapsedTime(start, built).TotalMilliseconds);
+                build.Add(System.Diagnostics.Stopwatch.GetElapsedTime(built, end).TotalMilliseconds);
+            }
+            teardown.Sort();
+            build.Sort();
+            Console.WriteLine($"{n}x{n} board, {meshes} mesh parts: rebuild median {teardown[2] + build[2]:F1} ms (scene change and teardown {teardown[2]:F1} ms, first frame {build[2]:F1} ms), 5 runs");
+        }
+    }
+
     private static void Rebuild(Engine engine)
     {
         engine.sceneManager.LoadScene("Game");

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using HerdDash.Bench;
 using HerdDash.Desktop.Rendering;
 using HerdDash.Game.Authoring;
 using HerdDash.Game.Data;

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace HerdDash.RenderBench;
+namespace HerdDash.Bench;
 
 /// A square level grid of n x n tiles: fences round the edge and in short runs inside, a finish,
 /// two animals, a crate, each enemy kind now and then; the board a big custom level would be.
