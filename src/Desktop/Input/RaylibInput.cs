@@ -53,6 +53,7 @@ public sealed class RaylibInput : IInputSource
         var mouse = Raylib.GetMousePosition();
         into.pointerPosition = new Vector2(mouse.X, height - mouse.Y);
         into.pointerDown = Raylib.IsMouseButtonDown(MouseButton.Left);
+        into.pointerPressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
         into.scroll = Raylib.GetMouseWheelMove();
 
         for (int i = 0; i < Keys.Length; i++)
@@ -60,6 +61,10 @@ public sealed class RaylibInput : IInputSource
             if (Raylib.IsKeyDown(Keys[i].key))
             {
                 into.keys[(int)Keys[i].to] = true;
+            }
+            if (Raylib.IsKeyPressed(Keys[i].key))
+            {
+                into.keysPressed[(int)Keys[i].to] = true;
             }
         }
 
@@ -71,6 +76,10 @@ public sealed class RaylibInput : IInputSource
                 if (Raylib.IsGamepadButtonDown(pad, Buttons[i].button))
                 {
                     into.keys[(int)Buttons[i].to] = true;
+                }
+                if (Raylib.IsGamepadButtonPressed(pad, Buttons[i].button))
+                {
+                    into.keysPressed[(int)Buttons[i].to] = true;
                 }
             }
             // The pad's y axis points down; the game's up is positive.

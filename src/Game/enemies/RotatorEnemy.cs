@@ -13,9 +13,12 @@ namespace HerdDash.Game.Enemies;
 public sealed class RotatorEnemy : Component
 {
     public ParticleEffect? explosionParticleSystem;
+    /// The part that turns, pivoted at the centre of the tile so the blade never reaches the
+    /// next one; the enemy's own transform when unset. Its trigger stays with the enemy.
+    public Transform? blade;
 
     protected override void Start() =>
-        engine.tweens.LocalRotate(transform, new Vector3(180f, 0f, 0f), 1f)
+        engine.tweens.LocalRotate(blade ?? transform, new Vector3(180f, 0f, 0f), 1f)
             .SetRelative()
             .SetEase(Ease.InOutBack)
             .SetLoops(-1, LoopType.Yoyo)

@@ -53,6 +53,12 @@ public sealed class AnimalBehaviour : Component
     private bool _animalCanMove;
     private bool _animalIsCloseToGoal;
     private bool _animalIsDead;
+    private bool _celebrating;
+    // While a step runs, the cell it ends on: no other animal may start a step into it, since
+    // a ray sees only where the stepping animal stands now.
+    private bool _stepping;
+    private Vector3 _stepTarget;
+    private StepTowardsTo _stepKind;
     private bool _lastTimeDashing;
     private Vector3 _moveTargetPosition;
     private Quaternion _moveTargetRotation;
@@ -61,12 +67,21 @@ public sealed class AnimalBehaviour : Component
     public bool canMove => _animalCanMove;
     public bool isDead => _animalIsDead;
     public bool isHolding => _animalIsCloseToGoal;
+    public bool isCelebrating => _celebrating;
+    /// Still playing: neither dying nor on the finish.
+    public bool isInPlay => !_animalIsDead && !_celebrating;
+    /// Can push an obstacle: a living animal, standing or on a plain step (one walking up
+    /// behind a crate during a dash pushes as it arrives), but not a body and not one whose
+    /// step ends on a hazard or the finish.
+    public bool canPush => isInPlay && (!_stepping || _stepKind == StepTowardsTo.Normal);
     public float goalDistance => _goalDistance;
 
     protected override void OnEnable()
     {
         animalRuntimeSet?.Add(this);
         _animalIsDead = false;
+        _celebrating = false;
+        _stepping = false;
         _animalTransform = transform;
         var collider = GetComponent<Collider>();
         if (collider != null)
@@ -86,6 +101,17 @@ public sealed class AnimalBehaviour : Component
 
     protected override void OnDisable() => animalRuntimeSet?.Remove(this);
 
+    // Each animal's distance to the finish as the level starts, so the hold rule knows who leads
+    // from the first move on (the finish publishes its place when the board is built).
+    protected override void Start()
+    {
+        // A bare animal on a test board may have no finish to measure from.
+        if (!goalLocation.UseVariable || goalLocation.Variable != null)
+        {
+            _goalDistance = Vector3.Distance(_animalTransform.position, goalLocation.Value);
+        }
+    }
+
     protected override void Update()
     {
         bool dashing = isDashing.Value;
@@ -101,7 +127,9 @@ public sealed class AnimalBehaviour : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.sceneObject.tag == Global.DestroyerTag)
+        // A body or an animal on the finish takes no further contact: a wanderer walking over
+        // a body must not kill it again.
+        if (other.sceneObject.tag == Global.DestroyerTag && isInPlay)
         {
             _animalCanMove = false;
             DestroyerReached(StepTowardsTo.Destroyer);
@@ -137,7 +165,11 @@ public sealed class AnimalBehaviour : Component
                 _moveTargetPosition = p + new Vector3(-1f, 0f, 0f);
                 _moveTargetRotation = Mathf.Euler(0f, 0f, 0f);
                 // The animal nearest the finish waits for the others on a move toward it.
-                look = !_animalIsCloseToGoal;
+                if (_animalIsCloseToGoal)
+                {
+                    look = false;
+                    StartRoutine(ShowHoldSignal());
+                }
                 break;
             case Global.MoveDirection.Right:
                 _moveTargetPosition = p + new Vector3(1f, 0f, 0f);
@@ -155,7 +187,8 @@ public sealed class AnimalBehaviour : Component
     }
 
     /// The hold rule: when the group is spread out, the animal that was nearest to the finish at
-    /// the last moves (ties included) holds.
+    /// the last moves (ties included) holds. Only a `Left` move is held, and only then is the
+    /// sign shown.
     private void CheckAnimalDistanceFromGoal()
     {
         _animalIsCloseToGoal = false;
@@ -175,11 +208,7 @@ public sealed class AnimalBehaviour : Component
                 nearest = other._goalDistance;
             }
         }
-        if (spread && _goalDistance <= nearest)
-        {
-            _animalIsCloseToGoal = true;
-            StartRoutine(ShowHoldSignal());
-        }
+        _animalIsCloseToGoal = spread && _goalDistance <= nearest;
     }
 
     private IEnumerator ShowHoldSignal()
@@ -201,6 +230,12 @@ public sealed class AnimalBehaviour : Component
             return;
         }
         var rotation = _animalTransform.localRotation;
+        if (IsBeingEntered(targetPosition))
+        {
+            StartRoutine(RotateToDirection(rotation, targetRotation));
+            _animalCanMove = true;
+            return;
+        }
         if (!engine.physics.Raycast(position, offset, out var hit, offset.Length()))
         {
             StartRoutine(TranslateToNextTile(position, targetPosition, rotation, targetRotation, StepTowardsTo.Normal));
@@ -225,8 +260,31 @@ public sealed class AnimalBehaviour : Component
         }
     }
 
+    /// Whether another animal's step is under way into the cell of this target.
+    private bool IsBeingEntered(Vector3 targetPosition)
+    {
+        var items = animalRuntimeSet.Items;
+        for (int i = 0; i < items.Count; i++)
+        {
+            var other = items[i];
+            if (other != this && other._stepping && SameCell(other._stepTarget, targetPosition))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private static bool SameCell(Vector3 a, Vector3 b) => MathF.Abs(a.X - b.X) < 0.5f && MathF.Abs(a.Z - b.Z) < 0.5f;
+
     private IEnumerator TranslateToNextTile(Vector3 originalPosition, Vector3 targetPosition, Quaternion originalRotation, Quaternion targetRotation, StepTowardsTo stepType)
     {
+        _stepping = true;
+        _stepTarget = targetPosition;
+        _stepKind = stepType;
+        // A return to idle asked for while the animal already stood idle (the countdown's end)
+        // would otherwise still be pending and cut this run short.
+        animalAnimator?.ResetTrigger(Global.IdleAnimationTrigger);
         animalAnimator?.SetTrigger(Global.MoveAnimationTrigger);
         animalMoving?.Raise();
         float elapsed = 0f;
@@ -249,6 +307,7 @@ public sealed class AnimalBehaviour : Component
         }
         _animalTransform.position = Global.CheckDecimals(_animalTransform.position);
         _animalTransform.localRotation = targetRotation;
+        _stepping = false;
         switch (stepType)
         {
             case StepTowardsTo.Normal:
@@ -282,6 +341,7 @@ public sealed class AnimalBehaviour : Component
     private void GoalReached(StepTowardsTo stepType)
     {
         _animalCanMove = false;
+        _celebrating = true;
         _animalTransform.localRotation = Mathf.Euler(0f, 180f, 0f);
         animalAnimator?.SetTrigger(Global.CelebrateAnimationTrigger);
         animalReachingGoal?.Raise();

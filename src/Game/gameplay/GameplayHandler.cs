@@ -67,10 +67,26 @@ public sealed class GameplayHandler : Component
     /// Answers each saved animal's `animalFinished`.
     public void AnimalFinished() => _animalFinished++;
 
-    /// True while the clock must stand still.
+    /// True while the clock must stand still. It also stands once every animal left on the board
+    /// has stepped onto the finish or died: their last animations play out of time, so an
+    /// arrival in the last second is not lost to the celebration jump.
     public bool ValidatePermissions() =>
         isGameOver.Value || lastAnimalReachTheGoal.Value || gamePaused.Value || isTimerActive.Value ||
-        isZooming.Value || inTutorial.Value || inCutscene.Value;
+        isZooming.Value || inTutorial.Value || inCutscene.Value || !AnyAnimalInPlay();
+
+    private bool AnyAnimalInPlay()
+    {
+        var items = animalList.Items;
+        for (int i = 0; i < items.Count; i++)
+        {
+            if (items[i].isInPlay)
+            {
+                return true;
+            }
+        }
+        // An empty board is the end of the attempt, which the live count decides.
+        return items.Count == 0;
+    }
 
     private void CheckRemainingTime()
     {

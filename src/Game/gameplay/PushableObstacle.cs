@@ -17,6 +17,14 @@ public sealed class PushableObstacle : Component
     private const float DestroyDelay = 0.5f;
 
     public FloatReference animationTime = new();
+    // The obstacle waits on the same flags as the animals' move: a push while the herd stands
+    // frozen would move the crate while the animal stays.
+    public BoolReference gamePaused = BoolReference.Constant(false);
+    public BoolReference isGameOver = BoolReference.Constant(false);
+    public BoolReference isZooming = BoolReference.Constant(false);
+    public BoolReference isTimerActive = BoolReference.Constant(false);
+    public BoolReference inTutorial = BoolReference.Constant(false);
+    public BoolReference inCutscene = BoolReference.Constant(false);
     public ParticleEffect? destructionParticles;
     private float _sqrMinimumExtent;
     private Transform? _obstacleTransform;
@@ -95,11 +103,18 @@ public sealed class PushableObstacle : Component
 
     public void CheckOriginAndDestination(Vector3 positionToCompare, Vector3 positionToGo)
     {
-        if (_obstacleTransform == null || _busy || !sceneObject.activeInHierarchy)
+        if (_obstacleTransform == null || _busy || !sceneObject.activeInHierarchy || IsFrozen())
         {
             return;
         }
-        if (CheckDirection(positionToCompare) != Global.PlayerTag)
+        // Only a living animal pushes: a body does not, nor one stepping to its death.
+        var pusher = Look(positionToCompare);
+        if (pusher == null || pusher.sceneObject.tag != Global.PlayerTag)
+        {
+            return;
+        }
+        var animal = pusher.sceneObject.GetComponent<AnimalBehaviour>();
+        if (animal != null && !animal.canPush)
         {
             return;
         }
@@ -125,19 +140,20 @@ public sealed class PushableObstacle : Component
 
     /// The tag of what lies toward the target, one tile from the centre of the obstacle's cell,
     /// or "" when nothing does.
-    public string CheckDirection(Vector3 targetPosition)
+    public string CheckDirection(Vector3 targetPosition) => Look(targetPosition)?.sceneObject.tag ?? "";
+
+    public bool IsFrozen() =>
+        gamePaused.Value || isGameOver.Value || isZooming.Value || isTimerActive.Value || inTutorial.Value || inCutscene.Value;
+
+    private Collider? Look(Vector3 targetPosition)
     {
         var position = Position();
         var offset = targetPosition - position;
         if (offset.LengthSquared() <= _sqrMinimumExtent)
         {
-            return "";
+            return null;
         }
-        if (engine.physics.Raycast(position + CellCentre, offset, out var hit, offset.Length()))
-        {
-            return hit.collider.sceneObject.tag;
-        }
-        return "";
+        return engine.physics.Raycast(position + CellCentre, offset, out var hit, offset.Length()) ? hit.collider : null;
     }
 
     private IEnumerator PerformMovement(Vector3 originalPosition, Vector3 targetPosition, bool haveToDead, bool isAManhole)

@@ -72,6 +72,19 @@ public sealed class InputState
         var last = _raw.pointerPosition;
         _raw.Clear();
         source.Poll(_raw);
+        // A press that ended within the frame counts as held for this frame, so it is seen
+        // going down now and up on the next.
+        for (int i = 0; i < _raw.keys.Length; i++)
+        {
+            if (_raw.keysPressed[i] && !_previousKeys[i])
+            {
+                _raw.keys[i] = true;
+            }
+        }
+        if (_raw.pointerPressed && !_previousPointerDown)
+        {
+            _raw.pointerDown = true;
+        }
         if (_raw.pointerDown)
         {
             _touchCount = 1;

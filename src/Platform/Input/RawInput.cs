@@ -10,6 +10,11 @@ public sealed class RawInput
     public Vector2 pointerPosition;
     public float scroll;
     public readonly bool[] keys = new bool[(int)Key.Count];
+    /// Keys that went down at some moment since the last poll, held now or not: a press and
+    /// release between two frames is still a press.
+    public readonly bool[] keysPressed = new bool[(int)Key.Count];
+    /// The same for the pointer's button (a quick click or a touchpad tap).
+    public bool pointerPressed;
     public Vector2 leftStick;
     public int screenWidth = 1280;
     public int screenHeight = 720;
@@ -17,8 +22,10 @@ public sealed class RawInput
     public void Clear()
     {
         pointerDown = false;
+        pointerPressed = false;
         scroll = 0f;
         Array.Clear(keys);
+        Array.Clear(keysPressed);
         leftStick = Vector2.Zero;
     }
 }

@@ -155,18 +155,17 @@ public class AnimalBehaviourTests
         var front = board.Animal(0);
         var rear = board.Animal(1);
 
-        // Before any move every distance is 0: the whole spread group holds.
-        board.Move(Left);
-        Assert.Equal(0.5f, front.transform.position.X);
-        Assert.Equal(2.5f, rear.transform.position.X);
-        Assert.Equal(2, board.events.Count("animalWaiting"));
-        Assert.True(front.isHolding);
-
+        // The distances are taken as the level starts, so the very first Left already holds
+        // only the animal nearest the finish.
         board.Move(Left);
         Assert.Equal(0.5f, front.transform.position.X);
         Assert.Equal(1.5f, rear.transform.position.X);
+        Assert.Equal(1, board.events.Count("animalWaiting"));
+        Assert.True(front.isHolding);
+        Assert.False(rear.isHolding);
         var sign = front.holdIndicator!;
         Assert.True(sign.activeSelf);
+        Assert.False(rear.holdIndicator!.activeSelf);
 
         // Another direction still moves the holding animal.
         board.Move(Up);

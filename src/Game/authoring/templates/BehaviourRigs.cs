@@ -86,6 +86,12 @@ public sealed class BehaviourRigs
     {
         var p = root.AddComponent<PushableObstacle>();
         p.animationTime = _content.FloatRef("animationTime");
+        p.gamePaused = _content.BoolRef("gamePaused");
+        p.isGameOver = _content.BoolRef("isGameOver");
+        p.isZooming = _content.BoolRef("isZooming");
+        p.isTimerActive = _content.BoolRef("isTimerActive");
+        p.inTutorial = _content.BoolRef("inTutorial");
+        p.inCutscene = _content.BoolRef("inCutscene");
         p.destructionParticles = Effects.Splinters(root, Parts.CellCentre + new Vector3(0f, 0.4f, 0f));
     }
 
@@ -103,8 +109,12 @@ public sealed class BehaviourRigs
     public void Spikes(SceneObject root) =>
         root.AddComponent<StaticEnemy>().explosionParticleSystem = Explosion(root);
 
-    public void Rotator(SceneObject root) =>
-        root.AddComponent<RotatorEnemy>().explosionParticleSystem = Explosion(root);
+    public void Rotator(SceneObject root)
+    {
+        var r = root.AddComponent<RotatorEnemy>();
+        r.explosionParticleSystem = Explosion(root);
+        r.blade = root.transform.Find(RotatingEnemyTemplate.BladeName);
+    }
 
     public void Digger(SceneObject root) =>
         root.AddComponent<DiggerEnemy>().explosionParticleSystem = Explosion(root);
