@@ -1,0 +1,9 @@
+namespace HerdDash.Game.Services.Online.House;
+
+public enum HouseShowEnd
+{
+    Completed,
+    Closed,
+    Skipped,
+    Failed,
+}

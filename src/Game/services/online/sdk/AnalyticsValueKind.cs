@@ -1,0 +1,8 @@
+namespace HerdDash.Game.Services.Online.Sdk;
+
+public enum AnalyticsValueKind
+{
+    Text,
+    Integer,
+    Number,
+}
