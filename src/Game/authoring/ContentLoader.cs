@@ -404,6 +404,11 @@ public static class ContentLoader
             {
                 var animal = content.FindAnimal(animalNode.String()) ?? throw animalNode.Fail($"no animal is called '{animalNode.String()}'");
                 reward.animalUnlocked = animal;
+                if (animal.unlockedByLevel.Length == 0)
+                {
+                    var (zone, number) = content.PlaceOf(level);
+                    animal.unlockedByLevel = $"{zone}-{number}";
+                }
                 reward.objectIsUnlocked = animal.animalIsUnlocked;
                 reward.objectSprite = animal.thumbnail;
                 reward.objectUnlockTitle = item.TryChild("title", out var title) ? Texts(title) : animal.animalName;

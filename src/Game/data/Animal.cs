@@ -16,5 +16,9 @@ public sealed class Animal
     /// The catalogue's key of this animal, used in logs and reports.
     public string id = "";
 
+    /// The code ("2-5") of the level whose win unlocks this animal, found among the levels'
+    /// rewards; empty when no level does. The animal grid tells it to the player.
+    public string unlockedByLevel = "";
+
     public override string ToString() => id;
 }

@@ -108,6 +108,11 @@ public sealed class GalleriesMenuTests : IDisposable
         Assert.False(TileOf("sheep").GetComponent<Button>()!.interactable);
         var chick = TileOf("chick");
         Assert.True(chick.GetComponent<Button>()!.interactable);
+        // A locked tile says which level opens it; an open one says nothing of the kind.
+        var sheepHint = TileOf("sheep").unlockHintLocalization!;
+        Assert.True(sheepHint.sceneObject.activeInHierarchy);
+        Assert.Equal($"Win level {AnimalOf(run, "sheep").unlockedByLevel}", sheepHint.textComponent.text);
+        Assert.False(chick.unlockHintLocalization!.sceneObject.activeInHierarchy);
 
         Tap(run, chick.GetComponent<Button>()!);
         Assert.Same(AnimalOf(run, "chick"), run.content.actualAnimal.AnimalReference);

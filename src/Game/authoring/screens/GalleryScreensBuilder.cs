@@ -16,6 +16,7 @@ public sealed class GalleryScreensBuilder
 {
     private static readonly Vector2 Window = new(720f, 600f);
     private const float ArrowSize = 130f;
+    private static readonly Vector2 TileSize = new(280f, 330f);
 
     private readonly GameContent _c;
     private readonly ScreenKit _kit;
@@ -209,8 +210,9 @@ public sealed class GalleryScreensBuilder
 
     private SceneObject BuildAnimalGrid(Transform root)
     {
-        var card = GridCard(root, "Animal Grid", "menu.allAnimals", new Vector2(1500f, 760f),
-            "Animal Tiles", new Vector2(300f, 380f), columns: 4, CloseAnimalGrid, out var tiles);
+        // Two rows of four, so every animal has its tile.
+        var card = GridCard(root, "Animal Grid", "menu.allAnimals", new Vector2(1500f, 1000f),
+            "Animal Tiles", TileSize, columns: 4, CloseAnimalGrid, out var tiles);
         animalTiles = card.AddComponent<AnimalGridConstructor>();
         animalTiles.Set = _c.animals;
         animalTiles.animalHolder = tiles;
@@ -249,7 +251,7 @@ public sealed class GalleryScreensBuilder
     {
         var kit = new ScreenKit(_kit.engine, _kit.texts, _kit.actualLanguage);
         var rt = root.AddComponent<RectTransform>();
-        rt.sizeDelta = new Vector2(300f, 380f);
+        rt.sizeDelta = TileSize;
         var bg = root.AddComponent<Image>();
         bg.color = _c.ColorRef("animalUnselectedColor").Value;
         bg.cornerRadius = 36f;
@@ -258,10 +260,15 @@ public sealed class GalleryScreensBuilder
         var thumb = UiFactory.CreateImage(root.transform, "Thumbnail", Color.White);
         thumb.preserveAspect = true;
         thumb.raycastTarget = false;
-        thumb.rectTransform.Pin(new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(250f, 250f));
-        var name = ScreenKit.Shout(root.transform, "Animal Name", "", 60f);
-        name.rectTransform.Pin(new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(270f, 90f));
+        thumb.rectTransform.Pin(new Vector2(0.5f, 1f), new Vector2(0f, -14f), new Vector2(210f, 210f));
+        var name = ScreenKit.Shout(root.transform, "Animal Name", "", 52f);
+        name.rectTransform.Pin(new Vector2(0.5f, 0f), new Vector2(0f, 10f), new Vector2(260f, 76f));
         var label = kit.Localize(name, null);
+        // Over the locked animal's dark shape: which level to win for it.
+        var hint = ScreenKit.Plain(root.transform, "Unlock Hint", "", 30f, Color.White);
+        hint.rectTransform.Pin(new Vector2(0.5f, 0f), new Vector2(0f, 92f), new Vector2(260f, 48f));
+        var hintLabel = kit.Localize(hint, null);
+        hint.sceneObject.SetActive(false);
 
         var t = root.AddComponent<AnimalPrefabConstructor>();
         t.actualAnimal = _c.actualAnimal;
@@ -274,11 +281,14 @@ public sealed class GalleryScreensBuilder
         t.animalThumbnail = thumb;
         // The thumbnail takes the paint too, so a locked animal reads as a dark shape.
         t.spritesToPaint = new[] { bg, thumb };
+        t.unlockHintLocalization = hintLabel;
+        t.unlockHintFormat = _kit.texts.Group("menu.unlockByLevel");
         var unselected = root.AddComponent<GameEventListener>();
         unselected.Event = otherAnimalIsSelected;
         unselected.Response.Add(t.AnimalUnselected);
         ScreenKit.Punching(button, t.SetAnimal);
         FollowLanguage(root, label);
+        FollowLanguage(root, hintLabel);
     });
 
     private SceneObject BuildCollectables(Transform root)

@@ -71,7 +71,7 @@ public sealed class BehaviourRigs
     /// A showcase model (the animal selector): the animal's controller on the model's pivot,
     /// where the showcase turner looks for it to set the showcase pose, and the board's posing,
     /// so the model breathes while it turns.
-    public void Showcase(SceneObject root)
+    public void Showcase(SceneObject root, ShowcasePose pose)
     {
         var model = root.transform.Find(AnimalTemplate.ModelName)!.sceneObject;
         var animator = model.AddComponent<Animator>();
@@ -79,6 +79,7 @@ public sealed class BehaviourRigs
         var poser = model.AddComponent<ModelPoser>();
         poser.animator = animator;
         poser.model = model.transform;
+        poser.showcasePose = pose;
     }
 
     /// A pushable obstacle: its slide and the splinters when it is destroyed.

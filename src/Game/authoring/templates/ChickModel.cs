@@ -1,4 +1,5 @@
 using System.Numerics;
+using HerdDash.Game.Ui.Level;
 using HerdDash.Platform.Core;
 using HerdDash.Platform.Rendering;
 
@@ -7,6 +8,9 @@ namespace HerdDash.Game.Authoring.Templates;
 /// A round yellow chick with an orange beak, stubby wings and a little crest.
 public static class ChickModel
 {
+    /// Pecking at seeds, wings fluttering.
+    public static readonly ShowcasePose Pose = new() { nod = 25f, nods = 3, swingPart = "Wing", swing = new Vector3(25, 0, 0), swings = 3 };
+
     public static void Build(SceneObject m)
     {
         Parts.Add(m, "Body", Primitive.Sphere, Palette.Chick, new Vector3(0.04f, 0.3f, 0), new Vector3(0.5f, 0.44f, 0.42f));

@@ -1,4 +1,6 @@
 using HerdDash.Game.Data;
+using HerdDash.Game.Ui.Level;
+using HerdDash.Platform.Core;
 
 namespace HerdDash.Game.Authoring.Templates;
 
@@ -33,15 +35,14 @@ public static class GameTemplates
         t.Add(WanderingEnemyTemplate.Create("Wandering Enemy Ring",
             rigs.Wanderer(Global.MoveDirection.Up, Global.MoveDirection.Right, Global.MoveDirection.Down, Global.MoveDirection.Left)));
 
-        // Animals, on the board and in the selector.
-        t.Add(AnimalTemplate.Board("Pig", PigModel.Build, animalsOnBoard, rigs.Animal));
-        t.Add(AnimalTemplate.Board("Sheep", SheepModel.Build, animalsOnBoard, rigs.Animal));
-        t.Add(AnimalTemplate.Board("Cow", CowModel.Build, animalsOnBoard, rigs.Animal));
-        t.Add(AnimalTemplate.Board("Chick", ChickModel.Build, animalsOnBoard, rigs.Animal));
-        t.Add(AnimalTemplate.Showcase("Pig Showcase", PigModel.Build, rigs.Showcase));
-        t.Add(AnimalTemplate.Showcase("Sheep Showcase", SheepModel.Build, rigs.Showcase));
-        t.Add(AnimalTemplate.Showcase("Cow Showcase", CowModel.Build, rigs.Showcase));
-        t.Add(AnimalTemplate.Showcase("Chick Showcase", ChickModel.Build, rigs.Showcase));
+        // Animals, on the board and in the selector, each with its own showcase moves.
+        Animal(t, rigs, animalsOnBoard, "Pig", PigModel.Build, PigModel.Pose);
+        Animal(t, rigs, animalsOnBoard, "Sheep", SheepModel.Build, SheepModel.Pose);
+        Animal(t, rigs, animalsOnBoard, "Cow", CowModel.Build, CowModel.Pose);
+        Animal(t, rigs, animalsOnBoard, "Chick", ChickModel.Build, ChickModel.Pose);
+        Animal(t, rigs, animalsOnBoard, "Duck", DuckModel.Build, DuckModel.Pose);
+        Animal(t, rigs, animalsOnBoard, "Rabbit", RabbitModel.Build, RabbitModel.Pose);
+        Animal(t, rigs, animalsOnBoard, "Fox", FoxModel.Build, FoxModel.Pose);
 
         // Decoration around the board: the farm, then autumn.
         t.Add(DecorationTemplates.Tree("Tree", Palette.LeafGreen));
@@ -63,5 +64,12 @@ public static class GameTemplates
         t.Add(CollectableTemplates.Horseshoe("Lucky Horseshoe"));
         t.Add(CollectableTemplates.Carrot("Giant Carrot"));
         return t;
+    }
+
+    /// The board animal "Name" and its selector model "Name Showcase".
+    private static void Animal(TemplateLibrary t, BehaviourRigs rigs, PlayersRuntimeSet onBoard, string name, Action<SceneObject> model, ShowcasePose pose)
+    {
+        t.Add(AnimalTemplate.Board(name, model, onBoard, rigs.Animal));
+        t.Add(AnimalTemplate.Showcase(name + " Showcase", model, root => rigs.Showcase(root, pose)));
     }
 }

@@ -46,6 +46,15 @@ public static class Palette
     public static readonly Color CowNose = Color.FromHex("#F2B8A0");
     public static readonly Color Chick = Color.FromHex("#FFD84A");
     public static readonly Color Beak = Color.FromHex("#F28C28");
+    public static readonly Color DuckBody = Color.FromHex("#EFE6D2");
+    public static readonly Color DuckWing = Color.FromHex("#CDBB98");
+    public static readonly Color DuckHead = Color.FromHex("#2F8F6B");
+    public static readonly Color Rabbit = Color.FromHex("#BFA58A");
+    public static readonly Color RabbitDark = Color.FromHex("#9A8067");
+    public static readonly Color RabbitInner = Color.FromHex("#F4A7B9");
+    public static readonly Color Fox = Color.FromHex("#E8772E");
+    public static readonly Color FoxWhite = Color.FromHex("#FFF6EC");
+    public static readonly Color FoxDark = Color.FromHex("#3A2A22");
     public static readonly Color Eye = Color.FromHex("#1A1A1A");
     public static readonly Color Horn = Color.FromHex("#E8DCC0");
     public static readonly Color Gold = Color.FromHex("#FFC83D");

@@ -1,4 +1,5 @@
 using System.Numerics;
+using HerdDash.Game.Ui.Level;
 using HerdDash.Platform.Core;
 using HerdDash.Platform.Rendering;
 
@@ -7,6 +8,9 @@ namespace HerdDash.Game.Authoring.Templates;
 /// A fluffy sheep: a cloud of white wool, a dark face and dark legs.
 public static class SheepModel
 {
+    /// Bouncing on the spot like a spring of wool.
+    public static readonly ShowcasePose Pose = new() { hop = 0.07f, hops = 4 };
+
     public static void Build(SceneObject m)
     {
         Parts.Add(m, "Wool", Primitive.Sphere, Palette.Sheep, new Vector3(0.04f, 0.36f, 0), new Vector3(0.58f, 0.44f, 0.46f));

@@ -16,11 +16,16 @@ public sealed class ModelPoser : Component
     public string walkState = Global.MoveAnimationName;
     public string celebrateState = Global.CelebrateAnimationName;
     public string restState = Global.DeathAnimationName;
+    public string showcaseState = Global.EatAnimationName;
+    /// The species' own showcase moves; without one the showcase state only breathes.
+    public ShowcasePose? showcasePose;
     public float hopHeight = 0.1f;
     public float legSwing = 35f;
 
     private readonly List<Transform> _legs = new(4);
     private readonly List<Quaternion> _legRest = new(4);
+    private readonly List<Transform> _swinging = new(2);
+    private readonly List<Quaternion> _swingRest = new(2);
     private Vector3 _restPosition;
     private Quaternion _restRotation;
     private Vector3 _restScale;
@@ -41,6 +46,11 @@ public sealed class ModelPoser : Component
                 _legs.Add(part);
                 _legRest.Add(part.localRotation);
             }
+            if (showcasePose != null && showcasePose.swingPart.Length > 0 && part.name.StartsWith(showcasePose.swingPart, StringComparison.Ordinal))
+            {
+                _swinging.Add(part);
+                _swingRest.Add(part.localRotation);
+            }
         }
         _lastYaw = Yaw();
         _ready = true;
@@ -57,6 +67,7 @@ public sealed class ModelPoser : Component
         var rotation = _restRotation;
         var scale = _restScale;
         float legs = 0f;
+        float swing = 0f;
 
         // A turn squashes the model a little, easing back once it faces its way.
         float yaw = Yaw();
@@ -85,6 +96,17 @@ public sealed class ModelPoser : Component
             position.Y -= Smooth((t - 0.4f) / 0.6f) * 0.35f;
             _squash = 0f;
         }
+        else if (showcasePose != null && animator.IsInState(showcaseState))
+        {
+            var p = showcasePose;
+            position.Y += MathF.Abs(MathF.Sin(t * MathF.PI * p.hops)) * p.hop;
+            // Face end down: the face looks along -x, so a turn about +z tips it.
+            float nod = (0.5f - 0.5f * MathF.Cos(t * MathF.PI * 2f * p.nods)) * p.nod;
+            float sway = MathF.Sin(t * MathF.PI * 2f * p.sways) * p.sway;
+            rotation = Quaternion.Normalize(rotation * Mathf.Euler(sway, 0f, nod));
+            scale.Y *= 1f + MathF.Sin(t * MathF.PI * 2f) * 0.025f;
+            swing = MathF.Sin(t * MathF.PI * 2f * p.swings);
+        }
         else
         {
             scale.Y *= 1f + MathF.Sin(t * MathF.PI * 2f) * 0.025f;
@@ -102,6 +124,15 @@ public sealed class ModelPoser : Component
             // Front and back legs swing against each other.
             float a = (i & 2) == 0 ? legs : -legs;
             _legs[i].localRotation = _legRest[i] * Mathf.Euler(0f, 0f, a);
+        }
+        for (int i = 0; i < _swinging.Count; i++)
+        {
+            var angles = showcasePose!.swing * swing;
+            if (_swinging[i].name.EndsWith(" B", StringComparison.Ordinal))
+            {
+                angles = new Vector3(-angles.X, -angles.Y, angles.Z);
+            }
+            _swinging[i].localRotation = _swingRest[i] * Mathf.Euler(angles);
         }
     }
 

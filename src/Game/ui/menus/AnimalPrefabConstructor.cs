@@ -17,6 +17,9 @@ public sealed class AnimalPrefabConstructor : Component
     public LocalizedTextComponent animalNameLocalizationComponent = null!;
     public Image animalThumbnail = null!;
     public Image[] spritesToPaint = Array.Empty<Image>();
+    /// Tells how to unlock a locked animal ("Win level {0}"); hidden on an unlocked one.
+    public LocalizedTextComponent? unlockHintLocalization;
+    public LocalizationTextGroup? unlockHintFormat;
 
     private Animal _animal = null!;
     private int _animalIndex;
@@ -34,6 +37,7 @@ public sealed class AnimalPrefabConstructor : Component
         {
             Paint(animalSelectedColor.Value);
         }
+        ShowUnlockHint(!animal.animalIsUnlocked.Value && animal.unlockedByLevel.Length > 0);
         // Painted after the selection so that the locked colour wins.
         if (!animal.animalIsUnlocked.Value)
         {
@@ -53,6 +57,19 @@ public sealed class AnimalPrefabConstructor : Component
         actualAnimal.AnimalReference = _animal;
         lastAnimalPlayed.Value = _animalIndex;
         Paint(animalSelectedColor.Value);
+    }
+
+    private void ShowUnlockHint(bool show)
+    {
+        if (unlockHintLocalization == null)
+        {
+            return;
+        }
+        unlockHintLocalization.sceneObject.SetActive(show);
+        if (show && unlockHintFormat != null)
+        {
+            unlockHintLocalization.SetupTextGroup(unlockHintFormat.Format(_animal.unlockedByLevel));
+        }
     }
 
     public void AnimalUnselected() => Paint(animalUnselectedColor.Value);
