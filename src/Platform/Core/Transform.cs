@@ -196,7 +196,7 @@ public sealed class Transform
         return false;
     }
 
-    internal void DetachChild(Transform child) => _children.Remove(child);
+    internal void DetachChild(Transform child) => _children.RemoveFromEnd(child);
 
     private void MarkDirty()
     {

@@ -132,7 +132,7 @@ public sealed class ParticleEffect : Component
 
     protected override void OnDisable()
     {
-        engine.rendering.particles.Remove(this);
+        engine.rendering.particles.RemoveFromEnd(this);
         Stop(clear: true);
     }
 

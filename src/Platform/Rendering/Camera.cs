@@ -14,5 +14,5 @@ public sealed class Camera : Component
 
     protected override void OnEnable() => engine.rendering.cameras.Add(this);
 
-    protected override void OnDisable() => engine.rendering.cameras.Remove(this);
+    protected override void OnDisable() => engine.rendering.cameras.RemoveFromEnd(this);
 }

@@ -5,11 +5,15 @@ namespace HerdDash.Platform.Rendering;
 /// Everything the window draws, kept by the components themselves as they are enabled.
 public sealed class RenderWorld
 {
-    public readonly List<MeshRenderer> meshes = new(1024);
-    public readonly List<SpriteRenderer> sprites = new(32);
-    public readonly List<BlobShadow> shadows = new(64);
+    internal readonly RenderList<MeshRenderer> meshList = new(1024);
+    internal readonly RenderList<SpriteRenderer> spriteList = new(32);
+    internal readonly RenderList<BlobShadow> shadowList = new(64);
     public readonly List<Camera> cameras = new(2);
     public readonly List<ParticleEffect> particles = new(32);
+
+    public List<MeshRenderer> meshes => meshList.items;
+    public List<SpriteRenderer> sprites => spriteList.items;
+    public List<BlobShadow> shadows => shadowList.items;
 
     /// The first enabled camera of the loaded scenes.
     public Camera? mainCamera => cameras.Count > 0 ? cameras[0] : null;

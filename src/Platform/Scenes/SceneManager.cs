@@ -141,7 +141,7 @@ public sealed class SceneManager
         }
     }
 
-    internal void ForgetRoot(SceneObject o) => o.scene?.roots.Remove(o);
+    internal void ForgetRoot(SceneObject o) => o.scene?.roots.RemoveFromEnd(o);
 
     /// Finds the first active object with this tag in the open and persistent scenes.
     public SceneObject? FindWithTag(string tag)
