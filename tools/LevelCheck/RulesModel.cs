@@ -51,9 +51,16 @@ public sealed class RulesModel
         int n = trace.animals.Count, o = trace.obstacles.Count, e = trace.stillEnemies.Count;
         var s = new ModelState
         {
-            ax = new sbyte[n], az = new sbyte[n], astatus = new byte[n], aleaves = new short[n], agoal = new float[n],
-            ocell = new byte[o], ostatus = new byte[o], ogoes = new short[o],
-            estatus = new byte[e], evanishes = new short[e],
+            ax = new sbyte[n],
+            az = new sbyte[n],
+            astatus = new byte[n],
+            aleaves = new short[n],
+            agoal = new float[n],
+            ocell = new byte[o],
+            ostatus = new byte[o],
+            ogoes = new short[o],
+            estatus = new byte[e],
+            evanishes = new short[e],
         };
         for (int i = 0; i < n; i++)
         {

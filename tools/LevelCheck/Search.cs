@@ -24,9 +24,10 @@ public sealed class Search
     }
 
     public const int MaxStates = 3_000_000;
+    // Waiting first: a move that changes nothing then counts as the wait it is.
     private static readonly Global.MoveDirection?[] Actions =
     {
-        Global.MoveDirection.Left, Global.MoveDirection.Up, Global.MoveDirection.Down, Global.MoveDirection.Right, null,
+        null, Global.MoveDirection.Left, Global.MoveDirection.Up, Global.MoveDirection.Down, Global.MoveDirection.Right,
     };
 
     private readonly RulesModel _model;
