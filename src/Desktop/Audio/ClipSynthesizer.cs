@@ -10,7 +10,7 @@ public static class ClipSynthesizer
     public static readonly string[] KnownClips =
     [
         "music/menu", "sfx/click", "music/zone1", "music/zone2", "sfx/step", "sfx/animal_saved", "sfx/level_won",
-        "sfx/level_lost", "sfx/unlock", "sfx/countdown", "sfx/countdown_go", "sfx/enemy_hit",
+        "sfx/level_lost", "sfx/unlock", "sfx/countdown", "sfx/countdown_go", "sfx/enemy_hit", "sfx/locked",
     ];
 
     public static bool IsMusic(string clipName) => clipName.StartsWith(MusicPrefix, StringComparison.Ordinal);

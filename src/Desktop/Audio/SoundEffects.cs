@@ -20,11 +20,12 @@ public static class SoundEffects
             "countdown" => Beep(76f, 0.14f),
             "countdown_go" => Beep(88f, 0.32f),
             "enemy_hit" => EnemyHit(),
+            "locked" => Locked(),
             _ => null,
         };
         if (b != null)
         {
-            Synth.Normalize(b, effect == "step" || effect == "click" ? Peak * 0.5f : Peak);
+            Synth.Normalize(b, effect == "step" || effect == "click" || effect == "locked" ? Peak * 0.5f : Peak);
         }
         return b;
     }
@@ -123,6 +124,15 @@ public static class SoundEffects
         Synth.Slide(b, 0, 0.22f, 45f, 30f, Instrument.Triangle, 0.8f);
         uint seed = 0xC0FFEEu;
         Synth.Thump(b, 0, 0.25f, 0.7f, ref seed);
+        return b;
+    }
+
+    private static float[] Locked()
+    {
+        // Two short low notes, the second lower: "nuh-uh".
+        var b = New(0.28);
+        Synth.Note(b, 0, 0.08f, 55f, Instrument.Square, 0.5f, false);
+        Synth.Note(b, Synth.Samples(0.11), 0.12f, 50f, Instrument.Square, 0.5f, false);
         return b;
     }
 }

@@ -25,6 +25,8 @@ public sealed class RaylibInput : IInputSource
         (KeyboardKey.KpEnter, Key.Enter),
         (KeyboardKey.Space, Key.Space),
         (KeyboardKey.Tab, Key.Tab),
+        (KeyboardKey.LeftShift, Key.Shift),
+        (KeyboardKey.RightShift, Key.Shift),
         (KeyboardKey.Backspace, Key.Backspace),
         (KeyboardKey.P, Key.P),
         (KeyboardKey.M, Key.M),

@@ -106,7 +106,43 @@ public sealed class UiRenderer : IDisposable
         {
             Raylib.EndScissorMode();
         }
+        DrawRing(ui.hoverRing, k, height, focus: false);
+        DrawRing(ui.focusRing, k, height, focus: true);
     }
+
+    /// The focused control gets a thick gold ring edged in ink, readable on any colour from across
+    /// a room; the one under the pointer a thin soft one.
+    private static void DrawRing(HighlightRing ring, float k, int height, bool focus)
+    {
+        if (!ring.visible)
+        {
+            return;
+        }
+        PushMatrix(ring.matrix, k, height);
+        var r = ring.rect;
+        // Never thinner than a few pixels, whatever the canvas scale.
+        float px = ring.scale > 0f ? 1f / (ring.scale * k) : 1f;
+        float gap = MathF.Max(6f, 3f * px);
+        var around = new Rectangle(r.xMin - gap, -r.yMax - gap, r.width + gap * 2f, r.height + gap * 2f);
+        float radius = ring.radius + gap;
+        if (focus)
+        {
+            float inner = MathF.Max(9f, 4f * px);
+            float edge = MathF.Max(4f, 2f * px);
+            RoundedRing(new Rectangle(around.X - inner, around.Y - inner, around.Width + inner * 2f, around.Height + inner * 2f), radius + inner, edge, FocusEdge);
+            RoundedRing(around, radius, inner, FocusGold);
+            RoundedRing(new Rectangle(around.X + edge, around.Y + edge, around.Width - edge * 2f, around.Height - edge * 2f), MathF.Max(0f, radius - edge), edge, FocusEdge);
+        }
+        else
+        {
+            RoundedRing(around, radius, MathF.Max(5f, 2f * px), HoverEdge);
+        }
+        Rlgl.PopMatrix();
+    }
+
+    private static readonly Color FocusGold = new(255, 200, 61, 255);
+    private static readonly Color FocusEdge = new(30, 34, 44, 235);
+    private static readonly Color HoverEdge = new(255, 255, 255, 200);
 
     public void Dispose()
     {

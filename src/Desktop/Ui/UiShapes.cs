@@ -50,6 +50,18 @@ public static class UiShapes
         Raylib.DrawRectangleRounded(r, radius / half, Segments(radius), color);
     }
 
+    /// A rounded outline `thickness` wide drawn outside `r`.
+    public static void RoundedRing(Rectangle r, float radius, float thickness, Color color)
+    {
+        if (r.Width <= 0f || r.Height <= 0f || color.A == 0 || thickness <= 0f)
+        {
+            return;
+        }
+        float half = MathF.Min(r.Width, r.Height) * 0.5f;
+        radius = MathF.Min(radius, half);
+        Raylib.DrawRectangleRoundedLinesEx(r, half > 0f ? radius / half : 0f, Segments(radius + thickness), thickness, color);
+    }
+
     /// A soft shadow: a few widening, fading copies of the shape.
     public static void Shadow(Rectangle r, float radius, Vector2 offset, Color color, float spread)
     {

@@ -16,6 +16,8 @@ public enum Key
     Enter,
     Space,
     Tab,
+    /// Either shift key (Shift+Tab steps focus back).
+    Shift,
     Backspace,
     P,
     M,

@@ -14,6 +14,8 @@ public sealed class Canvas : Component
     /// 0 fits the width, 1 the height (used by `MatchWidthOrHeight`).
     public float matchWidthOrHeight = 0.5f;
     public int sortingOrder;
+    /// The narrowest canvas width, in canvas units, that `ExpandShorterSide` gives a tall window.
+    public float narrowestWidth = 1280f;
 
     internal long order;
 
@@ -42,6 +44,14 @@ public sealed class Canvas : Component
                 return MathF.Min(sx, sy);
             case ScreenMatchMode.Shrink:
                 return MathF.Max(sx, sy);
+            case ScreenMatchMode.ExpandShorterSide:
+                {
+                    // From square (the plain expand) to 3:2 upright, the width held shrinks from the
+                    // reference width to the narrowest one; no jump when a window turns tall.
+                    float tall = Mathf.Clamp01((h / w - 1f) * 2f);
+                    float width = Mathf.LerpUnclamped(MathF.Max(1f, referenceResolution.X), MathF.Min(narrowestWidth, referenceResolution.X), tall);
+                    return MathF.Min(w / width, sy);
+                }
             default:
                 // Blend in log space so 0.5 treats doubling the width like doubling the height.
                 float m = Mathf.Clamp01(matchWidthOrHeight);

@@ -15,7 +15,7 @@ public sealed class Dropdown : Selectable
     public readonly ValueEvent<int> onValueChanged = new();
     public float itemHeight = 72f;
     public float itemFontSize = 38f;
-    public Color listColor = new(1f, 1f, 1f, 0.98f);
+    public Color listColor = Color.White;
     public Color itemColor = new(1f, 1f, 1f, 0f);
     public Color chosenItemColor = Color.FromHex("#D7E8FF");
     public Color itemTextColor = Color.FromHex("#2E3440");
@@ -111,6 +111,7 @@ public sealed class Dropdown : Selectable
             item.rectTransform.sizeDelta = new Vector2(mine.width - 16f, itemHeight);
             var b = item.AddComponent<Button>();
             b.pressedOffset = 0f;
+            b.liftOffset = 0f;
             b.colors = new ColorBlock
             {
                 normalColor = Color.White,

@@ -9,4 +9,8 @@ public enum ScreenMatchMode
     Expand,
     /// The canvas never exceeds the reference resolution in either axis.
     Shrink,
+    /// Like `Expand` in a landscape window; in a tall one the reference width narrows with
+    /// the aspect, down to `narrowestWidth` at 3:2 and taller, so the interface scales by the
+    /// window's shorter side too and its labels stay readable on a portrait screen.
+    ExpandShorterSide,
 }

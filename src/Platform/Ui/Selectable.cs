@@ -14,6 +14,9 @@ public abstract class Selectable : Component
     public Graphic? targetGraphic;
     /// Whether the arrow keys and the d-pad may select it.
     public bool navigable = true;
+    /// Canvas units the control rises, with everything on it, while the pointer is over it or
+    /// it has the focus, so the control in play stands out.
+    public float liftOffset;
 
     internal bool pointerInside;
     internal bool pointerDown;
@@ -51,14 +54,23 @@ public abstract class Selectable : Component
     /// The press ended; `click` when it was released over this same control.
     protected internal virtual void OnPointerUp(bool click) { }
 
+    /// A press was released on this control while `interactable` was false.
+    protected internal virtual void OnRefusedClick() { }
+
     /// Enter, Space or the pad's A while this control is selected.
     protected internal virtual void OnSubmit() { }
 
     /// An arrow while selected; true when the control used it (a slider's left and right).
     protected internal virtual bool OnMove(Vector2 direction) => false;
 
-    internal void UpdateState(float unscaledDelta)
+    /// How far the control is drawn from its place in its current state.
+    internal virtual Vector2 stateShift =>
+        currentState == SelectionState.Highlighted || currentState == SelectionState.Selected ? new Vector2(0f, liftOffset) : Vector2.Zero;
+
+    /// Updates the state and the tint; true when the state changed.
+    internal bool UpdateState(float unscaledDelta)
     {
+        var before = currentState;
         currentState = !IsInteractable() ? SelectionState.Disabled
             : pointerDown && pointerInside ? SelectionState.Pressed
             : pointerInside && !engine.input.pointerDown ? SelectionState.Highlighted
@@ -83,6 +95,7 @@ public abstract class Selectable : Component
         {
             g.tint = _tint;
         }
+        return currentState != before;
     }
 
     private static float Clamp(float v) => v < 0f ? 0f : v > 1f ? 1f : v;

@@ -8,7 +8,8 @@ namespace HerdDash.Platform.Ui;
 /// pill buttons with a darker bottom edge), ready to place with their rect transforms.
 public static class UiFactory
 {
-    public static readonly Color PanelColor = new(1f, 1f, 1f, 0.92f);
+    /// Opaque: a window over another must never let the text below show through it.
+    public static readonly Color PanelColor = Color.White;
     public static readonly Color SuccessColor = Color.FromHex("#4CAF50");
     public static readonly Color FailureColor = Color.FromHex("#E2483D");
     public static readonly Color MenuColor = Color.FromHex("#3D8BFD");

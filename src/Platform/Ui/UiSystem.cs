@@ -9,7 +9,9 @@ namespace HerdDash.Platform.Ui;
 /// then hierarchy order, later siblings and children on top. A press becomes a click when it is
 /// released over the same control; a press that drags inside a scroll view scrolls it instead.
 /// Arrow keys and the d-pad move the keyboard selection to the nearest control in that
-/// direction; Enter, Space and the pad's A submit it.
+/// direction, Tab and Shift+Tab step through the controls in reading order; Enter, Space and
+/// the pad's A submit it. While a `ModalPanel` is shown the keyboard reaches only the controls
+/// inside the top one, and focus starts on its first control.
 public sealed class UiSystem
 {
     private readonly Engine _engine;
@@ -17,10 +19,16 @@ public sealed class UiSystem
     private readonly List<Graphic> _drawList = new(256);
     private readonly List<Selectable> _selectables = new(64);
     private readonly List<ScrollRect> _scrollRects = new(8);
+    private readonly List<ModalPanel> _modals = new(8);
+    private readonly List<Selectable> _tabOrder = new(64);
     private long _canvasOrder;
+    private int _visitCounter;
+    private int _layoutStamp;
+    private bool _keyboardFocus;
 
     private Selectable? _hovered;
     private Selectable? _pressTarget;
+    private Selectable? _refusedTarget;
     private ScrollRect? _dragScroll;
     private Graphic? _pressGraphic;
     private Vector2 _pressPoint;
@@ -51,6 +59,21 @@ public sealed class UiSystem
     /// The open drop-down list, if any.
     public Dropdown? openDropdown { get; internal set; }
 
+    /// The shown modal drawn on top, which owns the keyboard; null when none is shown.
+    public ModalPanel? topModal { get; private set; }
+
+    /// The ring around the focused control; shown only while the keyboard or the pad drives
+    /// the interface (a pointer press hides it until the next key).
+    public HighlightRing focusRing { get; private set; }
+
+    /// The ring around the control under the pointer (not the focused one).
+    public HighlightRing hoverRing { get; private set; }
+
+    /// Grows whenever something that changes how controls look without touching the layout
+    /// happens: focus, hover, a control's state, the top modal. A renderer that keeps drawn
+    /// canvases redraws them when it moves.
+    public int visualVersion { get; private set; }
+
     /// The part of the screen not covered by notches or bars (pixels, y up); the whole screen
     /// unless the window says otherwise.
     public Rect safeArea
@@ -72,6 +95,10 @@ public sealed class UiSystem
 
     public void SetSelected(Selectable? s)
     {
+        if (s != selected)
+        {
+            visualVersion++;
+        }
         selected = s;
         if (s != null)
         {
@@ -88,6 +115,8 @@ public sealed class UiSystem
     {
         SortCanvases();
         _drawList.Clear();
+        _visitCounter = 0;
+        _layoutStamp++;
         for (int i = 0; i < _canvases.Count; i++)
         {
             var c = _canvases[i];
@@ -110,6 +139,89 @@ public sealed class UiSystem
             };
             Visit(rt.sceneObject, rt, root, state);
         }
+        FindTopModal();
+        PlaceRings();
+    }
+
+    /// True when the top modal is neither `o`'s own window nor a window inside `o`: the keys a
+    /// screen listens to itself (Escape to go back, a lesson's "any key") wait while it is.
+    public bool IsBehindModal(SceneObject o)
+    {
+        var top = topModal;
+        return top != null && !IsInside(o.transform, top.transform) && !IsInside(top.transform, o.transform);
+    }
+
+    private void FindTopModal()
+    {
+        ModalPanel? top = null;
+        for (int i = 0; i < _modals.Count; i++)
+        {
+            var m = _modals[i];
+            if (m.layoutStamp == _layoutStamp && (top == null || m.visitOrder > top.visitOrder))
+            {
+                top = m;
+            }
+        }
+        if (top != topModal)
+        {
+            topModal = top;
+            visualVersion++;
+        }
+        if (top?.dimmer == null)
+        {
+            return;
+        }
+        // One dim at a time: the windows under the top one lie behind its tint, not their own.
+        for (int i = 0; i < _modals.Count; i++)
+        {
+            var d = _modals[i].dimmer;
+            if (_modals[i] != top && d != null && _modals[i].layoutStamp == _layoutStamp)
+            {
+                d.drawColor = Color.Clear;
+            }
+        }
+    }
+
+    private void PlaceRings()
+    {
+        focusRing = _keyboardFocus && selected != null ? RingOf(selected) : default;
+        var h = _hovered;
+        hoverRing = h != null && h != selected && h.IsInteractable() && !_engine.input.pointerDown && !IsBehindModal(h.sceneObject)
+            ? RingOf(h) : default;
+    }
+
+    private HighlightRing RingOf(Selectable s)
+    {
+        var g = s.targetGraphic ?? s.GetComponent<Graphic>();
+        if (g == null || !s.isActiveAndEnabled || !_drawList.Contains(g))
+        {
+            return default;
+        }
+        float radius = g is Image img ? img.cornerRadius : 0f;
+        return new HighlightRing(g.drawMatrix, g.drawRect, radius, g.canvasScale);
+    }
+
+    private static bool IsInside(Transform? t, Transform root)
+    {
+        for (; t != null; t = t.parent)
+        {
+            if (t == root)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// What the keyboard may reach: an open drop-down's list, else the top modal, else all.
+    private Transform? KeyboardScope()
+    {
+        var list = openDropdown?.listObject;
+        if (list != null)
+        {
+            return list.transform;
+        }
+        return topModal?.transform;
     }
 
     internal void ProcessInput()
@@ -138,6 +250,7 @@ public sealed class UiSystem
                 _hovered.pointerInside = false;
             }
             _hovered = hover;
+            visualVersion++;
         }
         if (_hovered != null)
         {
@@ -160,14 +273,51 @@ public sealed class UiSystem
         {
             OwnerScrollRect(hit)?.Scroll(input.scroll);
         }
+        FollowModal();
         if (keyboardNavigation)
         {
             Navigate(input);
         }
         for (int i = 0; i < _selectables.Count; i++)
         {
-            _selectables[i].UpdateState(dt);
+            if (_selectables[i].UpdateState(dt))
+            {
+                visualVersion++;
+            }
         }
+        PlaceRings();
+    }
+
+    /// A modal that comes to the top takes the focus to its first control unless it is already
+    /// inside; one that closes hands it to the modal now on top. A focused control that leaves
+    /// the window (a hidden skip button) gives way to the first one again, so Enter always has
+    /// its target in view.
+    private void FollowModal()
+    {
+        var top = topModal;
+        if (top == null || openDropdown != null)
+        {
+            return;
+        }
+        // A window that placed the focus itself as it opened keeps that choice.
+        if (selected == null || !IsInside(selected.transform, top.transform))
+        {
+            SetSelected(FirstIn(top));
+        }
+    }
+
+    private Selectable? FirstIn(ModalPanel m)
+    {
+        for (int i = 0; i < m.focusFirst.Count; i++)
+        {
+            var s = m.focusFirst[i];
+            if (s != null && !s.isDestroyed && IsReachable(s, m.transform))
+            {
+                return s;
+            }
+        }
+        CollectTabOrder(m.transform);
+        return _tabOrder.Count > 0 ? _tabOrder[0] : null;
     }
 
     private void PointerDown(Vector2 p, Graphic? hit, Selectable? hover)
@@ -178,11 +328,24 @@ public sealed class UiSystem
         _dragging = false;
         _dragScroll = OwnerScrollRect(hit);
         _pressTarget = hover != null && hover.IsInteractable() ? hover : null;
+        // A control switched off by itself (not by a group above) may still answer the press.
+        _refusedTarget = hover != null && !hover.interactable && hover.groupsAllow ? hover : null;
         _directDrag = _pressTarget is Slider || _pressTarget is Scrollbar;
+        if (_keyboardFocus)
+        {
+            _keyboardFocus = false;
+            visualVersion++;
+        }
         if (selected != null && selected != _pressTarget)
         {
-            // The pointer takes over from the keyboard.
+            // The pointer takes over from the keyboard; inside a modal the pressed control
+            // keeps the focus, so a later Enter acts on what was last touched.
             selected = null;
+            visualVersion++;
+        }
+        if (_pressTarget != null && topModal != null && _pressTarget.navigable && IsInside(_pressTarget.transform, topModal.transform))
+        {
+            SetSelected(_pressTarget);
         }
         if (_pressTarget != null)
         {
@@ -223,6 +386,12 @@ public sealed class UiSystem
     {
         var target = _pressTarget;
         _pressTarget = null;
+        var refused = _refusedTarget;
+        _refusedTarget = null;
+        if (refused != null && hover == refused && !_dragging && refused.isActiveAndEnabled && !refused.interactable)
+        {
+            refused.OnRefusedClick();
+        }
         if (target != null)
         {
             bool click = hover == target && target.isActiveAndEnabled && target.IsInteractable();
@@ -264,9 +433,24 @@ public sealed class UiSystem
         {
             dir = new Vector2(1f, 0f);
         }
+        bool tab = input.GetKeyDown(Key.Tab);
+        bool submit = input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space) || input.GetKeyDown(Key.PadA);
+        if ((dir != Vector2.Zero || tab || submit) && !_keyboardFocus)
+        {
+            _keyboardFocus = true;
+            visualVersion++;
+        }
         if (dir != Vector2.Zero && (selected == null || !selected.OnMove(dir)))
         {
             var next = FindNext(selected, dir);
+            if (next != null)
+            {
+                SetSelected(next);
+            }
+        }
+        if (tab)
+        {
+            var next = NextInTabOrder(selected, back: input.GetKey(Key.Shift));
             if (next != null)
             {
                 SetSelected(next);
@@ -276,7 +460,7 @@ public sealed class UiSystem
         {
             openDropdown.Hide();
         }
-        else if (selected != null && (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space) || input.GetKeyDown(Key.PadA)))
+        else if (selected != null && submit)
         {
             if (selected.IsInteractable())
             {
@@ -289,22 +473,17 @@ public sealed class UiSystem
     private Selectable? FindNext(Selectable? from, Vector2 dir)
     {
         var origin = from != null ? from.rectTransform.screenRect.center : Vector2.Zero;
+        var scope = KeyboardScope();
         Selectable? best = null;
         float bestCost = float.MaxValue;
         for (int i = 0; i < _selectables.Count; i++)
         {
             var s = _selectables[i];
-            if (s == from || !s.navigable || !s.isActiveAndEnabled || !s.IsInteractable())
+            if (s == from || !IsReachable(s, scope))
             {
                 continue;
             }
             var c = s.rectTransform.screenRect.center;
-            // Only controls that would get the pointer at their middle (nothing covers them);
-            // clipping is ignored so that the keyboard can reach tiles scrolled out of sight.
-            if (OwnerSelectable(Raycast(c, ignoreClip: true)) != s)
-            {
-                continue;
-            }
             float cost;
             if (from == null)
             {
@@ -328,6 +507,76 @@ public sealed class UiSystem
             }
         }
         return best;
+    }
+
+    /// A control the keyboard may move to: usable, inside `scope` (when given), and not covered
+    /// at its middle. Clipping is ignored so that the keyboard can reach tiles scrolled out of
+    /// sight.
+    private bool IsReachable(Selectable s, Transform? scope)
+    {
+        if (!s.navigable || !s.isActiveAndEnabled || !s.IsInteractable())
+        {
+            return false;
+        }
+        if (scope != null && !IsInside(s.transform, scope))
+        {
+            return false;
+        }
+        return OwnerSelectable(Raycast(s.rectTransform.screenRect.center, ignoreClip: true)) == s;
+    }
+
+    /// The reachable controls of `scope` (all when null) in reading order: rows from the top,
+    /// left to right within a row.
+    private void CollectTabOrder(Transform? scope)
+    {
+        _tabOrder.Clear();
+        for (int i = 0; i < _selectables.Count; i++)
+        {
+            var s = _selectables[i];
+            if (!IsReachable(s, scope))
+            {
+                continue;
+            }
+            // Insertion keeps it allocation-free; the lists are a screen's worth of controls.
+            int j = _tabOrder.Count;
+            _tabOrder.Add(s);
+            while (j > 0 && ReadsBefore(s, _tabOrder[j - 1]))
+            {
+                _tabOrder[j] = _tabOrder[j - 1];
+                j--;
+            }
+            _tabOrder[j] = s;
+        }
+    }
+
+    private static bool ReadsBefore(Selectable a, Selectable b)
+    {
+        var ra = a.rectTransform.screenRect;
+        var rb = b.rectTransform.screenRect;
+        float dy = ra.center.Y - rb.center.Y;
+        // Controls whose middles lie within half a height of each other share a row.
+        float row = MathF.Min(ra.height, rb.height) * 0.5f;
+        if (MathF.Abs(dy) > row)
+        {
+            return dy > 0f;
+        }
+        return ra.center.X < rb.center.X;
+    }
+
+    private Selectable? NextInTabOrder(Selectable? from, bool back)
+    {
+        CollectTabOrder(KeyboardScope());
+        int n = _tabOrder.Count;
+        if (n == 0)
+        {
+            return null;
+        }
+        int at = from != null ? _tabOrder.IndexOf(from) : -1;
+        if (at < 0)
+        {
+            return back ? _tabOrder[n - 1] : _tabOrder[0];
+        }
+        return _tabOrder[(at + (back ? n - 1 : 1)) % n];
     }
 
     private Graphic? Raycast(Vector2 p, bool ignoreClip)
@@ -488,8 +737,12 @@ public sealed class UiSystem
                     sr.Clamp();
                     sr.SyncScrollbars();
                     break;
-                case Button b:
-                    st.shift += b.pressShift;
+                case Selectable sel:
+                    st.shift += sel.stateShift;
+                    break;
+                case ModalPanel m:
+                    m.visitOrder = ++_visitCounter;
+                    m.layoutStamp = _layoutStamp;
                     break;
             }
         }
@@ -599,6 +852,16 @@ public sealed class UiSystem
             _hovered = null;
         }
     }
+
+    internal void AddModal(ModalPanel m)
+    {
+        if (!_modals.Contains(m))
+        {
+            _modals.Add(m);
+        }
+    }
+
+    internal void RemoveModal(ModalPanel m) => _modals.Remove(m);
 
     internal void AddScrollRect(ScrollRect s)
     {

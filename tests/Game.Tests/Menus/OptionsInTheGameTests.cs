@@ -164,7 +164,8 @@ public sealed class OptionsInTheGameTests : IDisposable
         Tap(Find<Button>(Options, "Erase Progress"));
         _game.Step();
         _game.Press(Key.Enter);
-        _game.Step();
+        // The cancel button acts when its punch ends.
+        _game.Seconds(0.6f);
         Assert.False(Find<RectTransform>(Options, "Erase Confirmation").sceneObject.activeInHierarchy);
         Assert.True(_game.content.zones[0][1].isUnlocked.Value);
         Assert.Same(Find<Button>(Options, "Erase Progress"), _game.engine.ui.selected);

@@ -77,4 +77,38 @@ public sealed class LeavingALevelTests
         Assert.True(next.isUnlocked.Value);
         game.Until(() => game.engine.sceneManager.activeScene?.name == Global.MainMenuScene, 600, "the menu");
     }
+
+    [Fact]
+    public void Enter_on_an_unlock_window_presses_its_own_button_and_not_the_panel_behind_it()
+    {
+        // 1-2's winning line, played by hand so the keys below reach the game.
+        using var game = GameHarness.StartLevel("1-2");
+        game.Seconds(4.6f);
+        foreach (var d in new[] { Global.MoveDirection.Up, Global.MoveDirection.Up, Global.MoveDirection.Up, Global.MoveDirection.Left, Global.MoveDirection.Left, Global.MoveDirection.Left })
+        {
+            game.Swipe(d);
+            game.Seconds(0.2f);
+        }
+        var results = Find<GameOverPanelActions>(game);
+        game.Until(() => results.resultsHolder.activeInHierarchy, 2400, "the results");
+        game.Step(2);
+        // Mid-count, Enter is the skip's: the focus starts there, never on Quit.
+        Assert.Equal("Skip", game.engine.ui.selected?.sceneObject.name);
+        game.Press(Key.Left);
+        game.Press(Key.Left);
+        game.Press(Key.Left);
+        Assert.Equal("Quit", game.engine.ui.selected?.sceneObject.name);
+        game.Until(() => results.lockedWindowsHolder.transform.childCount > 0, 2400, "the unlock window");
+        game.Step(2);
+        var window = results.lockedWindowsHolder.transform.GetChild(0).sceneObject;
+        Assert.Equal("Select", game.engine.ui.selected?.sceneObject.name);
+
+        game.Press(Key.Enter);
+        game.Seconds(0.7f);
+
+        Assert.True(window.isDestroyed);
+        Assert.Equal("Sheep", game.content.actualAnimal.AnimalReference!.animalName.localizedList[0].text);
+        Assert.Equal(Global.FirstLevelScene, game.engine.sceneManager.activeScene?.name);
+        Assert.NotEqual(Global.MainMenuScene, game.Shared<string>("sceneToChange"));
+    }
 }

@@ -56,11 +56,46 @@ public sealed class MainMenuScreenTests
         listener.Response.Add(() => change++);
         probe.SetActive(true);
         game.Step();
-        Pointer.Tap(game.engine, game.input, first.levelButton);
+        Pointer.Press(game.engine, game.input, first.levelButton);
         Assert.Same(game.content.zones[0][0], game.content.actualLevel.levelReference);
         Assert.Equal("Game", game.Shared<string>("sceneToChange"));
         Assert.Equal(0, change);
         game.Until(() => change == 1, 60, "the tile's punch to end and change the scene");
+    }
+
+    [Fact]
+    public void A_press_on_a_locked_tile_shakes_it_and_plays_the_locked_sound_but_opens_nothing()
+    {
+        var (game, menu) = Open();
+        using var _ = game;
+        var locked = Tile(menu, 0, 1);
+        Assert.False(locked.levelButton.interactable);
+        int sounds = 0, changes = 0;
+        var probe = game.engine.CreateObject("probe", active: false);
+        var l1 = probe.AddComponent<GameEventListener>();
+        l1.Event = game.content.Event("playLockedSfx");
+        l1.Response.Add(() => sounds++);
+        var l2 = probe.AddComponent<GameEventListener>();
+        l2.Event = game.content.Event("changeSceneEvent");
+        l2.Response.Add(() => changes++);
+        probe.SetActive(true);
+        var before = game.content.actualLevel.levelReference;
+        game.Step();
+
+        Pointer.Press(game.engine, game.input, locked.levelButton);
+        Assert.Equal(1, sounds);
+        float widest = 0f;
+        for (int i = 0; i < 30; i++)
+        {
+            game.Step();
+            var q = locked.transform.localRotation;
+            widest = MathF.Max(widest, MathF.Abs(q.Z));
+        }
+
+        Assert.True(widest > 0.03f, "the tile did not shake");
+        Assert.Equal(System.Numerics.Quaternion.Identity, locked.transform.localRotation);
+        Assert.Equal(0, changes);
+        Assert.Same(before, game.content.actualLevel.levelReference);
     }
 
     [Fact]

@@ -34,6 +34,24 @@ public class CanvasScaleTests
         Assert.Equal(scale, f.canvas.scaleFactor, 4);
     }
 
+    [Theory]
+    [InlineData(1280, 720, 0.6666667f)]
+    [InlineData(800, 600, 0.4166667f)]
+    [InlineData(1000, 1000, 0.5208333f)]
+    [InlineData(1000, 1250, 0.625f)]
+    [InlineData(600, 1000, 0.46875f)]
+    [InlineData(720, 1280, 0.5625f)]
+    public void A_shorter_side_canvas_expands_in_landscape_and_narrows_its_width_in_a_tall_window(int w, int h, float scale)
+    {
+        var f = new UiFixture(w, h);
+        f.canvas.screenMatchMode = ScreenMatchMode.ExpandShorterSide;
+
+        Assert.Equal(scale, f.canvas.scaleFactor, 4);
+        // Never wider than the reference, never narrower than 1280 units, and always the whole height.
+        Assert.InRange(f.canvas.size.X, 1279.9f, 1920.1f);
+        Assert.True(f.canvas.size.Y >= 1079.9f);
+    }
+
     [Fact]
     public void The_canvas_follows_a_window_resize()
     {

@@ -149,9 +149,9 @@ public sealed class GalleryScreensBuilder
         animalCards.animalHolder = strip.transform;
         animalCards.animalPrefab = AnimalCard();
 
-        var left = ScreenKit.Icon(card.transform, "Left", "arrow_left", ScreenKit.Menu, ArrowSize, carousel.GoToLeft);
+        var left = ScreenKit.Icon(card.transform, "Left", "arrow_left", ScreenKit.Menu, ArrowSize, carousel.GoToLeft, stepper: true);
         left.GetComponent<RectTransform>()!.Pin(new Vector2(0f, 0.5f), new Vector2(40f, 10f), new Vector2(ArrowSize, ArrowSize));
-        var right = ScreenKit.Icon(card.transform, "Right", "arrow_right", ScreenKit.Menu, ArrowSize, carousel.GoToRight);
+        var right = ScreenKit.Icon(card.transform, "Right", "arrow_right", ScreenKit.Menu, ArrowSize, carousel.GoToRight, stepper: true);
         right.GetComponent<RectTransform>()!.Pin(new Vector2(1f, 0.5f), new Vector2(-40f, 10f), new Vector2(ArrowSize, ArrowSize));
 
         gridButton = _kit.Pill(card.transform, "All Animals", "menu.allAnimals", ScreenKit.Warm, new Vector2(420f, 96f), OpenAnimalGrid);
@@ -286,7 +286,7 @@ public sealed class GalleryScreensBuilder
         var unselected = root.AddComponent<GameEventListener>();
         unselected.Event = otherAnimalIsSelected;
         unselected.Response.Add(t.AnimalUnselected);
-        ScreenKit.Punching(button, t.SetAnimal);
+        ScreenKit.Stepping(button, t.SetAnimal);
         FollowLanguage(root, label);
         FollowLanguage(root, hintLabel);
     });

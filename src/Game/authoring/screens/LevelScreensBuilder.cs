@@ -283,11 +283,13 @@ public sealed class LevelScreensBuilder
         row.childAlignment = TextAnchor.MiddleCenter;
         var size = new Vector2(340f, 112f);
         _kit.Pill(buttons.transform, "Quit", "pause.menu", ScreenKit.Failure, size, () => results.QuitButtonPressed());
-        _kit.Pill(buttons.transform, "Restart", "results.retry", ScreenKit.Menu, size, () => results.RestartButtonPressed());
+        var restart = _kit.Pill(buttons.transform, "Restart", "results.retry", ScreenKit.Menu, size, () => results.RestartButtonPressed());
         var next = _kit.Pill(buttons.transform, "Next", "results.next", ScreenKit.Success, size, () => results.NextButtonPressed());
         next.sceneObject.SetActive(false);
         var skip = _kit.Pill(shown.transform, "Skip", "results.skip", ScreenKit.Soft, new Vector2(300f, 96f), () => results.SkipAnimationResults());
         skip.GetComponent<RectTransform>()!.Pin(new Vector2(1f, 0f), new Vector2(-40f, 40f), new Vector2(300f, 96f));
+        // Enter skips the count while it runs, then goes on to the next level (or tries again).
+        shown.GetComponent<ModalPanel>()!.focusFirst.AddRange(new Selectable[] { skip, next, restart });
 
         var windows = ScreenKit.Stretch(root, "Unlock Windows");
         shown.sceneObject.SetActive(false);
@@ -400,6 +402,7 @@ public sealed class LevelScreensBuilder
         tap.rectTransform.Stretch();
         var tapButton = tap.AddComponent<Button>();
         tapButton.navigable = false;
+        panel.AddComponent<ModalPanel>().dimmer = tap;
         var animator = panel.AddComponent<Animator>();
         animator.controller = ScreenControllers.Tutorial();
         var steps = panel.AddComponent<AnimatorStatePanels>();
@@ -456,8 +459,10 @@ public sealed class LevelScreensBuilder
         var canvas = _kit.Canvas("Cutscene Canvas", 60);
         var root = canvas.transform;
         var panel = ScreenKit.Stretch(root, "Cutscene Panel");
-        var backdrop = UiFactory.CreateImage(panel.transform, "Backdrop", new Color(0.1f, 0.12f, 0.2f, 0.86f));
+        // Opaque: the lesson card waits under the story and must not show through it.
+        var backdrop = UiFactory.CreateImage(panel.transform, "Backdrop", new Color(0.1f, 0.12f, 0.2f, 1f));
         backdrop.rectTransform.Stretch();
+        panel.AddComponent<ModalPanel>().dimmer = backdrop;
         var next = backdrop.AddComponent<Button>();
         next.navigable = false;
         var frame = UiFactory.CreatePanel(panel.transform, "Frame");

@@ -210,10 +210,11 @@ public sealed class MainMenuScreenBuilder
         t.levelButton = button;
         t.sceneToChange = _c.StringRef("sceneToChange");
         // The choice is written at once; the scene changes when the punch ends.
-        var punch = root.AddComponent<ButtonAnimations>();
-        var change = E("changeSceneEvent");
-        button.onClick.AddListener(t.SetLevel);
-        button.onClick.AddListener(() => punch.OnClick(change));
+        t.punch = root.AddComponent<ButtonAnimations>();
+        t.changeSceneEvent = E("changeSceneEvent");
+        t.playLockedSfx = E("playLockedSfx");
+        button.onClick.AddListener(t.Press);
+        button.onRefused.AddListener(t.Refuse);
     });
 
     private Template ComingSoon() => new("Coming Soon", root =>

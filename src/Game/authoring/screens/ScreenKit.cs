@@ -41,6 +41,8 @@ public sealed class ScreenKit
     public Canvas Canvas(string name, int sortingOrder)
     {
         var c = UiFactory.CreateCanvas(engine, name, sortingOrder);
+        // Scaled by the shorter side too, so a tall window keeps its labels readable.
+        c.screenMatchMode = ScreenMatchMode.ExpandShorterSide;
         c.sceneObject.SetActive(false);
         return c;
     }
@@ -76,11 +78,16 @@ public sealed class ScreenKit
         return r;
     }
 
-    /// A full-screen tint that also swallows presses aimed at what lies under it.
+    /// A full-screen tint that also swallows presses aimed at what lies under it. Every dimmer
+    /// makes a modal window, which owns the keyboard while shown: the dimmer's parent, or the
+    /// dimmer itself when it is given the window's name.
     public static Image Dimmer(Transform parent, string name = "Dimmer", Color? color = null)
     {
         var img = UiFactory.CreateImage(parent, name, color ?? Dim);
         img.rectTransform.Stretch();
+        var window = name == "Dimmer" ? parent.sceneObject : img.sceneObject;
+        var modal = window.GetComponent<ModalPanel>() ?? window.AddComponent<ModalPanel>();
+        modal.dimmer = img;
         return img;
     }
 
@@ -142,7 +149,8 @@ public sealed class ScreenKit
         return t;
     }
 
-    /// A pill button with a translated caption; it punches when pressed and then acts.
+    /// A pill button with a translated caption; it punches when pressed and acts when the punch
+    /// ends.
     public Button Pill(Transform parent, string name, string key, Color color, Vector2 size, Action onClick)
     {
         var b = UiFactory.CreateButton(parent, name, texts.English(key), color, size);
@@ -153,15 +161,36 @@ public sealed class ScreenKit
         return b;
     }
 
-    public static Button Icon(Transform parent, string name, string sprite, Color color, float size, Action onClick)
+    /// A round icon button; `stepper` ones (a carousel's arrows) act at once and may be pressed
+    /// again and again, the others act when their punch ends.
+    public static Button Icon(Transform parent, string name, string sprite, Color color, float size, Action onClick, bool stepper = false)
     {
         var b = UiFactory.CreateIconButton(parent, name, sprite, color, size);
-        Punching(b, onClick);
+        if (stepper)
+        {
+            Stepping(b, onClick);
+        }
+        else
+        {
+            Punching(b, onClick);
+        }
         return b;
     }
 
-    /// The action runs at once; the punch is the button's answer to the press.
+    /// The button acts when its punch ends (in real time, so also over a paused game) and
+    /// cannot be pressed again meanwhile.
     public static void Punching(Button b, Action onClick)
+    {
+        var anim = b.sceneObject.AddComponent<ButtonAnimations>();
+        var pressed = new GameEvent(b.sceneObject.name + " pressed");
+        var listener = b.sceneObject.AddComponent<GameEventListener>();
+        listener.Event = pressed;
+        listener.Response.Add(onClick);
+        b.onClick.AddListener(() => anim.OnClick(pressed));
+    }
+
+    /// The action runs at once; the punch is the button's answer to the press.
+    public static void Stepping(Button b, Action onClick)
     {
         var anim = b.sceneObject.AddComponent<ButtonAnimations>();
         b.onClick.AddListener(onClick);

@@ -7,7 +7,9 @@ using HerdDash.Platform.Ui;
 namespace HerdDash.Game.Ui.Menus;
 
 /// A button that punches when pressed and acts only when the punch ends: raising an event or
-/// switching a panel. It cannot be pressed again meanwhile, and does not look dimmed.
+/// switching a panel. It cannot be pressed again meanwhile, and does not look dimmed. Every
+/// punch starts from the button's resting scale, so quick presses never leave it resized; with
+/// reduced motion there is no punch and the button acts at once.
 public sealed class ButtonAnimations : Component
 {
     private const float PunchSeconds = 0.5f;
@@ -16,10 +18,17 @@ public sealed class ButtonAnimations : Component
     public Button buttonReference = null!;
     public SceneObject? objectToDesactivate;
     public GameEvent? nextGameEvent;
+    /// The player's reduced-motion option.
+    public BoolReference reducedMotion = BoolReference.Constant(false);
 
     private Action? _finishOnClick;
     private Action? _executeNextEvent;
     private Action? _activateDesactivatePanel;
+    private Tween? _punch;
+    private Vector3 _restingScale;
+
+    /// True while a punch runs.
+    public bool isPunching => _punch != null && _punch.isPlaying;
 
     protected override void OnEnable()
     {
@@ -29,7 +38,26 @@ public sealed class ButtonAnimations : Component
         buttonReference.colors = colors;
     }
 
-    public void OnClick() => Punch(realTime: false).OnComplete(_finishOnClick ??= FinishOnClick);
+    protected override void OnDisable()
+    {
+        // A button hidden mid-punch comes back at rest and pressable; the hidden press is moot.
+        if (isPunching)
+        {
+            _punch!.Kill();
+            transform.localScale = _restingScale;
+            buttonReference.interactable = true;
+        }
+        _punch = null;
+    }
+
+    public void OnClick()
+    {
+        if (reducedMotion.Value)
+        {
+            return;
+        }
+        Punch(realTime: false).OnComplete(_finishOnClick ??= FinishOnClick);
+    }
 
     public void OnClick(GameEvent? gameEvent)
     {
@@ -38,6 +66,11 @@ public sealed class ButtonAnimations : Component
             return;
         }
         nextGameEvent = gameEvent;
+        if (reducedMotion.Value)
+        {
+            ExecuteNextEvent();
+            return;
+        }
         buttonReference.interactable = false;
         // Real time, so a button that leaves the paused game still finishes its punch.
         Punch(realTime: true).OnComplete(_executeNextEvent ??= ExecuteNextEvent);
@@ -50,30 +83,58 @@ public sealed class ButtonAnimations : Component
             return;
         }
         objectToDesactivate = panel;
+        if (reducedMotion.Value)
+        {
+            ActivateDesactivatePanel();
+            return;
+        }
         buttonReference.interactable = false;
         Punch(realTime: false).OnComplete(_activateDesactivatePanel ??= ActivateDesactivatePanel);
     }
 
     private Tween Punch(bool realTime)
     {
-        return engine.tweens.PunchScale(transform, new Vector3(PunchAmount, PunchAmount, 0f), PunchSeconds)
+        if (isPunching)
+        {
+            // A press during a punch (the plain form stays pressable) starts over from rest
+            // instead of punching the punched size.
+            _punch!.Kill();
+            transform.localScale = _restingScale;
+        }
+        else
+        {
+            _restingScale = transform.localScale;
+        }
+        _punch = engine.tweens.PunchScale(transform, new Vector3(PunchAmount, PunchAmount, 0f), PunchSeconds)
             .SetRealTime(realTime);
+        return _punch;
     }
 
-    private void FinishOnClick() => buttonReference.interactable = true;
+    private void FinishOnClick() => Settle();
 
     private void ExecuteNextEvent()
     {
-        buttonReference.interactable = true;
+        Settle();
         nextGameEvent?.Raise();
     }
 
     private void ActivateDesactivatePanel()
     {
-        buttonReference.interactable = true;
+        Settle();
         if (objectToDesactivate != null)
         {
             objectToDesactivate.SetActive(!objectToDesactivate.activeInHierarchy);
         }
+    }
+
+    private void Settle()
+    {
+        if (_punch != null)
+        {
+            // The punch curve ends where it began; land exactly there.
+            transform.localScale = _restingScale;
+            _punch = null;
+        }
+        buttonReference.interactable = true;
     }
 }

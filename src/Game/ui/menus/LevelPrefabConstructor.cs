@@ -1,15 +1,21 @@
 using System.Globalization;
+using System.Numerics;
 using HerdDash.Game.Data;
 using HerdDash.Platform.Core;
 using HerdDash.Platform.Rendering;
+using HerdDash.Platform.Tweens;
 using HerdDash.Platform.Ui;
 
 namespace HerdDash.Game.Ui.Menus;
 
 /// One level tile: the level's name, a locked or open picture, the best medal earned. Pressing
-/// it records the choice; the tile's own response then changes the scene.
+/// an open tile records the choice and changes the scene when the tile's punch ends; a locked
+/// one answers with a shake and a short "locked" sound, so a press is never met with nothing.
 public sealed class LevelPrefabConstructor : Component
 {
+    private const float ShakeSeconds = 0.4f;
+    private const float ShakeDegrees = 9f;
+
     public ActualLevel actualLevel = null!;
     public IntReference lastLevelPlayed = new();
     public IntReference actualZone = new();
@@ -28,6 +34,15 @@ public sealed class LevelPrefabConstructor : Component
     private int _zoneIndex;
 
     public StringReference sceneToChange = new();
+    /// The tile's punch; it raises `changeSceneEvent` when it ends.
+    public ButtonAnimations? punch;
+    public GameEvent? changeSceneEvent;
+    /// Plays the "locked" sound.
+    public GameEvent? playLockedSfx;
+    public BoolReference reducedMotion = BoolReference.Constant(false);
+
+    private Tween? _shake;
+    private Action<float>? _shakeStep;
 
     public Data.Level level => _level;
     public int levelIndex => _levelIndex;
@@ -46,6 +61,55 @@ public sealed class LevelPrefabConstructor : Component
         levelBronzeMedal.sceneObject.SetActive(medal == 1);
         levelSilverMedal.sceneObject.SetActive(medal == 2);
         levelGoldMedal.sceneObject.SetActive(medal == 3);
+    }
+
+    public bool isLocked => _level != null && !_level.isUnlocked.Value;
+
+    /// The tile's press: an open level starts, a locked one shakes (a locked tile's button is
+    /// not interactable, so its press arrives as the button's refusal).
+    public void Press()
+    {
+        if (isLocked)
+        {
+            Refuse();
+            return;
+        }
+        SetLevel();
+        if (punch != null)
+        {
+            punch.OnClick(changeSceneEvent);
+        }
+        else
+        {
+            changeSceneEvent?.Raise();
+        }
+    }
+
+    public void Refuse()
+    {
+        playLockedSfx?.Raise();
+        if (reducedMotion.Value || (_shake != null && _shake.isPlaying))
+        {
+            return;
+        }
+        // Real time, like the tile's punch: the menu's answer never waits on the time scale.
+        _shake = engine.tweens.Value(0f, 1f, ShakeSeconds, _shakeStep ??= ShakeStep).SetEase(Ease.Linear).SetRealTime().SetTarget(this);
+    }
+
+    private void ShakeStep(float t)
+    {
+        // Three swings that die away, ending exactly upright.
+        float angle = t >= 1f ? 0f : MathF.Sin(t * MathF.PI * 6f) * (1f - t) * ShakeDegrees;
+        transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle * MathF.PI / 180f);
+    }
+
+    protected override void OnDisable()
+    {
+        if (_shake != null && _shake.isPlaying)
+        {
+            _shake.Kill();
+            transform.localRotation = Quaternion.Identity;
+        }
     }
 
     public void SetLevel()

@@ -4,8 +4,8 @@ using HerdDash.Platform.Ui;
 
 namespace HerdDash.Game.Ui.Menus;
 
-/// Escape (or a pad's B) goes back one step while the panel it sits on is open. A press that
-/// closes an open drop-down list does only that.
+/// Escape (or a pad's B) goes back one step while the panel it sits on is open and no other
+/// modal window lies over it. A press that closes an open drop-down list does only that.
 public sealed class MenuBackKey : Component
 {
     public Action back = null!;
@@ -16,7 +16,8 @@ public sealed class MenuBackKey : Component
     protected override void Update()
     {
         var input = engine.input;
-        if ((input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.PadB)) && !_listWasOpen && !(dropdown?.isExpanded ?? false))
+        if ((input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.PadB)) && !_listWasOpen && !(dropdown?.isExpanded ?? false) &&
+            !engine.ui.IsBehindModal(sceneObject))
         {
             back();
         }
