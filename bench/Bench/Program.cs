@@ -6,16 +6,16 @@ using HerdDash.Platform.Core;
 namespace HerdDash.Bench;
 
 /// Headless benchmarks of the data assets and the board. Prints figures; asserts nothing.
-/// Modes: event, tick, build, play, camera, rebuild, or all (the default). Optional second argument: the content folder.
+/// Modes: event, tick, build, sizes, play, camera, rebuild, or all (the default). Optional second argument: the content folder.
 public static class Program
 {
     public static int Main(string[] args)
     {
         string mode = args.Length > 0 ? args[0] : "all";
         string contentDir = args.Length > 1 ? args[1] : FindContentDir();
-        if (mode is not ("all" or "event" or "tick" or "build" or "play" or "camera" or "rebuild"))
+        if (mode is not ("all" or "event" or "tick" or "build" or "sizes" or "play" or "camera" or "rebuild"))
         {
-            Console.Error.WriteLine("usage: Bench [all|event|tick|build|play|camera|rebuild] [content-dir]");
+            Console.Error.WriteLine("usage: Bench [all|event|tick|build|sizes|play|camera|rebuild] [content-dir]");
             return 2;
         }
         if (mode is "all" or "event")
@@ -33,6 +33,10 @@ public static class Program
         if (mode is "all" or "rebuild")
         {
             BoardBench.RunBigRebuild(contentDir);
+        }
+        if (mode is "all" or "sizes")
+        {
+            BoardSizeBench.Run(contentDir);
         }
         if (mode is "all" or "play")
         {

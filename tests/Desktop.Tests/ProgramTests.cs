@@ -37,6 +37,26 @@ public class ProgramTests
         Assert.DoesNotContain("   at ", run.stderr);
     }
 
+    [Theory]
+    [InlineData("empty", 0, ":1:1: error: the file is empty")]
+    [InlineData("no finish", 0, ":1:1: error: no finish")]
+    [InlineData("a megabyte", 1 << 20, ":1:1: error: the file has 1048576 bytes")]
+    public void An_unplayable_or_oversized_level_file_stops_start_up_with_one_line_and_code_1(string what, int size, string expected)
+    {
+        var path = Path.Combine(ProgramRunner.TempDir(), "my-level.txt");
+        File.WriteAllText(path, what == "no finish" ? ".-.-.\n|.a.|\n.-.-.\n" : "");
+        if (size > 0)
+        {
+            File.WriteAllText(path, new string('.', size));
+        }
+
+        var run = ProgramRunner.Run("--headless", "--frames", "5", "--level-file", path);
+
+        Assert.Equal(1, run.exitCode);
+        Assert.Equal(path + expected, run.stderr.TrimEnd().Split('\n').Single()[..(path.Length + expected.Length)]);
+        Assert.DoesNotContain("   at ", run.stderr);
+    }
+
     [Fact]
     public void Content_that_a_later_scene_lacks_ends_the_run_with_one_clear_line()
     {

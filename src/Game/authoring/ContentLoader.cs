@@ -1,7 +1,9 @@
 using System.Text.Json;
 using HerdDash.Game.Data;
+using HerdDash.Game.Levels;
 using HerdDash.Platform.Rendering;
 using HerdDash.Platform.Scenes;
+using HerdDash.Platform.Services;
 
 namespace HerdDash.Game.Authoring;
 
@@ -55,27 +57,49 @@ public static class ContentLoader
 
     /// A level of the player's own: the grid file played with zone 1's kinds, templates and
     /// tuning, unlocked, with zone 1's first level's limits.
-    public static Level LoadLevelFile(GameContent content, string path)
+    public static Level LoadLevelFile(GameContent content, string path, ILog? log = null)
     {
         if (!File.Exists(path))
         {
             throw new ContentException($"{path}: level file not found");
         }
+        var model = content.zones[0][0];
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            // Bounded before it is read: a huge file would take minutes and gigabytes to build.
+            if (GridFileCheck.CheckSize(new FileInfo(path).Length) is GridProblem tooLarge)
+            {
+                throw new ContentException(tooLarge.Describe(path));
+            }
+            text = TrimFinalLineBreak(File.ReadAllText(path));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new ContentException($"{path}: cannot be read: {e.Message}");
         }
-        var model = content.zones[0][0];
+        var codes = new List<char>();
+        foreach (var obstacle in model.obstacleSet.Items)
+        {
+            codes.Add(obstacle.obstacleChar);
+        }
+        foreach (var enemy in model.enemySet.Items)
+        {
+            codes.Add(enemy.enemyChar);
+        }
+        foreach (var problem in GridFileCheck.Check(text, codes))
+        {
+            if (problem.isError)
+            {
+                throw new ContentException(problem.Describe(path));
+            }
+            log?.Warning(problem.Describe(path));
+        }
         var level = new Level
         {
             levelName = StringReference.Constant(Path.GetFileNameWithoutExtension(path)),
             medalObtained = new IntReference(new IntVariable()),
-            csvLevel = new TextAsset(path, TrimFinalLineBreak(text)),
+            csvLevel = new TextAsset(path, text),
             floorPrefab = model.floorPrefab,
             finishPrefab = model.finishPrefab,
             horizontalBarrierPrefab = model.horizontalBarrierPrefab,
@@ -362,6 +386,10 @@ public static class ContentLoader
         }
         try
         {
+            if (GridFileCheck.CheckSize(new FileInfo(full).Length) is GridProblem tooLarge)
+            {
+                throw node.Fail($"file {relative}: {tooLarge.message}");
+            }
             return new TextAsset(relative, TrimFinalLineBreak(File.ReadAllText(full)));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -102,6 +102,9 @@ public sealed class Engine
     public void DestroyImmediate(SceneObject target) => target.DestroyNow();
 
     internal long NextStamp() => ++_stamp;
+
+    /// The last change stamp handed out: unchanged while no transform changes.
+    internal long currentStamp => _stamp;
     internal long NextCreationId() => ++_creation;
 
     internal void Register(Component c)

@@ -16,6 +16,13 @@ public class Collider : Component
     internal Vector3 boundsMax;
     internal int worldIndex = -1;
 
+    // The broad phase's filing of this collider (see CellGrid).
+    internal const byte Unplaced = 0, InCells = 1, InLargeList = 2;
+    internal byte cellState;
+    internal int cellX0, cellZ0, cellX1, cellZ1;
+    internal long cellStamp = -1;
+    internal int queryStamp;
+
     protected override void OnEnable() => engine.physics.Add(this);
 
     protected override void OnDisable() => engine.physics.Remove(this);

@@ -3,7 +3,10 @@ using HerdDash.Platform.Core;
 
 namespace HerdDash.Platform.Physics;
 
-/// Ray casts and trigger-enter contacts over the enabled colliders of one engine.
+/// Ray casts and trigger-enter contacts over the enabled colliders of one engine. A grid of
+/// cells (`CellGrid`) finds the colliders near a moved one or along a ray; the exact tests and
+/// the order in which contacts are heard (registration order) are those of a test of every
+/// collider against every other.
 public sealed class PhysicsWorld
 {
     // Faces that merely touch are no contact.
@@ -12,14 +15,22 @@ public sealed class PhysicsWorld
     private readonly List<Collider> _colliders = new(512);
     private readonly List<Collider> _moved = new(64);
     private readonly List<(Collider, Collider)> _entered = new(16);
+    private readonly CellGrid _grid = new();
+    private readonly List<Collider> _near = new(64);
+    private Engine? _engine;
+    // The engine's change stamp when every collider was last filed in the grid.
+    private long _filedAt = -1;
 
     public int count => _colliders.Count;
 
     internal void Add(Collider c)
     {
+        _engine ??= c.engine;
         c.worldIndex = _colliders.Count;
         c.seenStamp = -1;
+        c.cellStamp = -1;
         _colliders.Add(c);
+        _filedAt = -1;
     }
 
     internal void Remove(Collider c)
@@ -36,6 +47,7 @@ public sealed class PhysicsWorld
             _colliders[k].worldIndex = k;
         }
         c.worldIndex = -1;
+        _grid.Unplace(c);
         for (int k = 0; k < c.contacts.Count; k++)
         {
             c.contacts[k].contacts.Remove(c);
@@ -56,19 +68,28 @@ public sealed class PhysicsWorld
         var dir = direction / len;
         float best = maxDistance;
         Collider? bestCollider = null;
-        for (int i = 0; i < _colliders.Count; i++)
+        // A short ray (every ray of the game is one tile long) meets only the colliders of the
+        // cells around it; the rest are tested one by one.
+        _near.Clear();
+        bool nearOnly = float.IsFinite(maxDistance) && FileMoved() &&
+            _grid.Query(Vector3.Min(origin, origin + dir * maxDistance), Vector3.Max(origin, origin + dir * maxDistance), _near);
+        var candidates = nearOnly ? _near : _colliders;
+        for (int i = 0; i < candidates.Count; i++)
         {
-            var c = _colliders[i];
+            var c = candidates[i];
             if (!c.sceneObject.activeInHierarchy)
             {
                 continue;
             }
-            if (RayBox(c, origin, dir, out float d) && d <= best)
+            // Of two at the same distance the later registered wins, whatever order they came in.
+            if (RayBox(c, origin, dir, out float d) &&
+                (d < best || (d == best && (bestCollider == null || c.worldIndex > bestCollider.worldIndex))))
             {
                 best = d;
                 bestCollider = c;
             }
         }
+        _near.Clear();
         if (bestCollider == null)
         {
             return false;
@@ -134,44 +155,104 @@ public sealed class PhysicsWorld
             if (stamp != c.seenStamp)
             {
                 c.seenStamp = stamp;
-                c.RefreshBounds();
+                Refile(c, stamp);
                 _moved.Add(c);
             }
         }
+        _filedAt = _engine?.currentStamp ?? -1;
         _entered.Clear();
         for (int m = 0; m < _moved.Count; m++)
         {
             var a = _moved[m];
-            for (int i = 0; i < _colliders.Count; i++)
+            // Contacts it has left, wherever the other one is now.
+            for (int k = a.contacts.Count - 1; k >= 0; k--)
             {
-                var b = _colliders[i];
-                if (b == a || b.sceneObject == a.sceneObject)
+                var b = a.contacts[k];
+                if (!Overlaps(a, b))
                 {
-                    continue;
-                }
-                bool overlap = Overlaps(a, b);
-                bool was = a.contacts.Contains(b);
-                if (overlap && !was)
-                {
-                    a.contacts.Add(b);
-                    b.contacts.Add(a);
-                    if (a.isTrigger || b.isTrigger)
-                    {
-                        _entered.Add((a, b));
-                    }
-                }
-                else if (!overlap && was)
-                {
-                    a.contacts.Remove(b);
+                    a.contacts.RemoveAt(k);
                     b.contacts.Remove(a);
                 }
             }
+            _near.Clear();
+            var candidates = _colliders;
+            if (a.cellState == Collider.InCells && _grid.Query(a.boundsMin, a.boundsMax, _near))
+            {
+                SortByRegistration(_near);
+                candidates = _near;
+            }
+            for (int i = 0; i < candidates.Count; i++)
+            {
+                var b = candidates[i];
+                if (b == a || b.sceneObject == a.sceneObject || !Overlaps(a, b) || a.contacts.Contains(b))
+                {
+                    continue;
+                }
+                a.contacts.Add(b);
+                b.contacts.Add(a);
+                if (a.isTrigger || b.isTrigger)
+                {
+                    _entered.Add((a, b));
+                }
+            }
         }
+        _near.Clear();
         for (int i = 0; i < _entered.Count; i++)
         {
             var (a, b) = _entered[i];
             Notify(a, b);
             Notify(b, a);
+        }
+    }
+
+    /// Refreshes the bounds of a collider whose transform changed and files it anew.
+    private void Refile(Collider c, long stamp)
+    {
+        if (c.cellStamp == stamp)
+        {
+            return;
+        }
+        c.cellStamp = stamp;
+        c.RefreshBounds();
+        _grid.Place(c);
+    }
+
+    /// Files every collider that moved since the grid was last brought up to date (a ray may be
+    /// cast after pieces moved within the frame); false when there is no engine to ask.
+    private bool FileMoved()
+    {
+        if (_engine == null)
+        {
+            return false;
+        }
+        long now = _engine.currentStamp;
+        if (now == _filedAt)
+        {
+            return true;
+        }
+        for (int i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            Refile(c, c.transform.changeStamp);
+        }
+        _filedAt = now;
+        return true;
+    }
+
+    // Candidates are few; an insertion sort keeps the contacts in the order the exhaustive test
+    // heard them, without allocating.
+    private static void SortByRegistration(List<Collider> list)
+    {
+        for (int i = 1; i < list.Count; i++)
+        {
+            var c = list[i];
+            int j = i - 1;
+            while (j >= 0 && list[j].worldIndex > c.worldIndex)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+            list[j + 1] = c;
         }
     }
 
