@@ -49,6 +49,11 @@ try
     string contentDir = ContentFolder.Resolve(cli.contentDir);
     content = ContentLoader.Load(contentDir);
     cli.CheckLevel(content);
+    if (cli.levelFile != null)
+    {
+        // A grid the player hands in is checked before anything is built.
+        ContentLoader.CheckLevelFile(content, cli.levelFile, log);
+    }
     engine = new Engine(windowInput, log, services);
     GameBootstrap.Start(engine, content, cli.ToLaunchOptions(contentDir));
 }

@@ -57,27 +57,13 @@ public static class ContentLoader
 
     /// A level of the player's own: the grid file played with zone 1's kinds, templates and
     /// tuning, unlocked, with zone 1's first level's limits.
-    public static Level LoadLevelFile(GameContent content, string path, ILog? log = null)
+    /// Checks a grid file the player hands in before anything is built: one warning line for
+    /// each oddity the builder gets past, and a `ContentException` naming the file, the line and
+    /// the column when the grid is too large or cannot be played.
+    public static void CheckLevelFile(GameContent content, string path, ILog log)
     {
-        if (!File.Exists(path))
-        {
-            throw new ContentException($"{path}: level file not found");
-        }
+        string text = ReadLevelFile(path);
         var model = content.zones[0][0];
-        string text;
-        try
-        {
-            // Bounded before it is read: a huge file would take minutes and gigabytes to build.
-            if (GridFileCheck.CheckSize(new FileInfo(path).Length) is GridProblem tooLarge)
-            {
-                throw new ContentException(tooLarge.Describe(path));
-            }
-            text = TrimFinalLineBreak(File.ReadAllText(path));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new ContentException($"{path}: cannot be read: {e.Message}");
-        }
         var codes = new List<char>();
         foreach (var obstacle in model.obstacleSet.Items)
         {
@@ -93,8 +79,14 @@ public static class ContentLoader
             {
                 throw new ContentException(problem.Describe(path));
             }
-            log?.Warning(problem.Describe(path));
+            log.Warning(problem.Describe(path));
         }
+    }
+
+    public static Level LoadLevelFile(GameContent content, string path)
+    {
+        string text = ReadLevelFile(path);
+        var model = content.zones[0][0];
         var level = new Level
         {
             levelName = StringReference.Constant(Path.GetFileNameWithoutExtension(path)),
@@ -115,6 +107,28 @@ public static class ContentLoader
             songToPlay = model.songToPlay,
         };
         return level;
+    }
+
+    // The text of a grid file, its final line break removed; bounded before it is read, since
+    // a huge file would take minutes and gigabytes to build.
+    private static string ReadLevelFile(string path)
+    {
+        if (!File.Exists(path))
+        {
+            throw new ContentException($"{path}: level file not found");
+        }
+        try
+        {
+            if (GridFileCheck.CheckSize(new FileInfo(path).Length) is GridProblem tooLarge)
+            {
+                throw new ContentException(tooLarge.Describe(path));
+            }
+            return TrimFinalLineBreak(File.ReadAllText(path));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ContentException($"{path}: cannot be read: {e.Message}");
+        }
     }
 
     private static CatalogueNode Parse(string file)

@@ -26,7 +26,7 @@ public static class GameBootstrap
             engine.sceneManager.LoadScene(SplashSceneBuilder.SceneName);
             return;
         }
-        ChooseLevel(content, options, engine.log);
+        ChooseLevel(content, options);
         content.String("sceneToChange").Value = Data.Global.FirstLevelScene;
         engine.sceneManager.LoadScene(Data.Global.FirstLevelScene);
         // Opened straight into a level, the music fades in the way it does when a level is
@@ -37,12 +37,12 @@ public static class GameBootstrap
 
     /// Points `ActualLevel` (and the zone and level numbers the menus would set) at the level
     /// the launch names: a grid file of the player's own, a level code, or level 1-1.
-    public static void ChooseLevel(GameContent content, LaunchOptions options, Platform.Services.ILog? log = null)
+    public static void ChooseLevel(GameContent content, LaunchOptions options)
     {
         int zone = 1, number = 1;
         if (options.levelFile != null)
         {
-            content.actualLevel.levelReference = ContentLoader.LoadLevelFile(content, options.levelFile, log);
+            content.actualLevel.levelReference = ContentLoader.LoadLevelFile(content, options.levelFile);
         }
         else
         {

@@ -38,7 +38,7 @@ public sealed class GridFileCheckTests : IDisposable
     public void An_unplayable_grid_stops_with_one_line_naming_file_line_and_column(string text, string where, string word)
     {
         string path = Write(text);
-        var e = Assert.Throws<ContentException>(() => ContentLoader.LoadLevelFile(Content, path, new MemoryLog()));
+        var e = Assert.Throws<ContentException>(() => ContentLoader.CheckLevelFile(Content, path, new MemoryLog()));
         Assert.StartsWith($"{path}:{where}: error: ", e.Message);
         Assert.Contains(word, e.Message);
         Assert.DoesNotContain('\n', e.Message);
@@ -46,16 +46,19 @@ public sealed class GridFileCheckTests : IDisposable
     }
 
     [Fact]
-    public void A_file_above_the_size_limit_is_refused_before_it_is_read()
+    public void A_file_above_the_size_limit_is_refused_before_it_is_read_whoever_loads_it()
     {
         string path = Path.Combine(_dir, "huge.txt");
         using (var f = File.Create(path))
         {
             f.SetLength(GridFileCheck.MaxFileBytes + 1);
         }
-        var e = Assert.Throws<ContentException>(() => ContentLoader.LoadLevelFile(Content, path));
-        Assert.StartsWith($"{path}:1:1: error: ", e.Message);
-        Assert.Contains("128 KB", e.Message);
+        foreach (var load in new Action[] { () => ContentLoader.CheckLevelFile(Content, path, new MemoryLog()), () => ContentLoader.LoadLevelFile(Content, path) })
+        {
+            var e = Assert.Throws<ContentException>(load);
+            Assert.StartsWith($"{path}:1:1: error: ", e.Message);
+            Assert.Contains("128 KB", e.Message);
+        }
     }
 
     [Fact]
@@ -65,7 +68,8 @@ public sealed class GridFileCheckTests : IDisposable
         string path = Write(".,-,.,f,.\r\n|.aZ|\n|...\n.-.-.\n");
         var log = new MemoryLog();
 
-        var level = ContentLoader.LoadLevelFile(Content, path, log);
+        ContentLoader.CheckLevelFile(Content, path, log);
+        var level = ContentLoader.LoadLevelFile(Content, path);
 
         Assert.NotNull(level);
         Assert.Equal(0, log.Count(LogLevel.Error));
