@@ -59,6 +59,7 @@ public sealed class AnimalBehaviour : Component
     private bool _stepping;
     private Vector3 _stepTarget;
     private StepTowardsTo _stepKind;
+    private float _stepProgress;
     private bool _lastTimeDashing;
     private Vector3 _moveTargetPosition;
     private Quaternion _moveTargetRotation;
@@ -73,6 +74,9 @@ public sealed class AnimalBehaviour : Component
     /// Can push an obstacle: a living animal, standing or on a plain step (one walking up
     /// behind a crate during a dash pushes as it arrives), but not a body and not one whose
     /// step ends on a hazard or the finish.
+    public bool isStepping => _stepping;
+    /// How far the running step has got, 0 to 1.
+    public float stepProgress => _stepping ? _stepProgress : 0f;
     public bool canPush => isInPlay && (!_stepping || _stepKind == StepTowardsTo.Normal);
     public float goalDistance => _goalDistance;
 
@@ -282,6 +286,7 @@ public sealed class AnimalBehaviour : Component
         _stepping = true;
         _stepTarget = targetPosition;
         _stepKind = stepType;
+        _stepProgress = 0f;
         // A return to idle asked for while the animal already stood idle (the countdown's end)
         // would otherwise still be pending and cut this run short.
         animalAnimator?.ResetTrigger(Global.IdleAnimationTrigger);
@@ -294,6 +299,7 @@ public sealed class AnimalBehaviour : Component
             if (elapsed <= duration)
             {
                 float t = Mathf.Clamp01(duration > 0f ? elapsed / duration : 1f);
+                _stepProgress = t;
                 _animalTransform.position = originalPosition + (targetPosition - originalPosition) * t;
                 _animalTransform.localRotation = Quaternion.Lerp(originalRotation, targetRotation, t);
                 elapsed += engine.time.deltaTime;
@@ -301,6 +307,7 @@ public sealed class AnimalBehaviour : Component
             }
             else
             {
+                _stepProgress = 1f;
                 yield return null;
                 break;
             }

@@ -90,11 +90,20 @@ public sealed class GameplaySceneParts
         h.isDashing = _c.BoolRef("isDashing");
         h.stationaryFrames = _c.IntRef("stationaryFrames");
 
-        var herd = new HerdResponses(_c.IntRef("targetDirection"), _c.animalsInGame, generator.obstacleHolder);
-        Listen(o, "upButtonEvent", herd.Up);
-        Listen(o, "downButtonEvent", herd.Down);
-        Listen(o, "leftButtonEvent", herd.Left);
-        Listen(o, "rightButtonEvent", herd.Right);
+        var buffer = o.AddComponent<MoveBuffer>();
+        buffer.gamePaused = _c.BoolRef("gamePaused");
+        buffer.isGameOver = _c.BoolRef("isGameOver");
+        buffer.isZooming = _c.BoolRef("isZooming");
+        buffer.isTimerActive = _c.BoolRef("isTimerActive");
+        buffer.inTutorial = _c.BoolRef("inTutorial");
+        buffer.inCutscene = _c.BoolRef("inCutscene");
+        buffer.isDashing = _c.BoolRef("isDashing");
+        buffer.animalRuntimeSet = _c.animalsInGame;
+        buffer.herd = new HerdResponses(_c.IntRef("targetDirection"), _c.animalsInGame, generator.obstacleHolder);
+        Listen(o, "upButtonEvent", buffer.Up);
+        Listen(o, "downButtonEvent", buffer.Down);
+        Listen(o, "leftButtonEvent", buffer.Left);
+        Listen(o, "rightButtonEvent", buffer.Right);
 
         // The countdown's end puts the animals back to their idle pose.
         var animals = _c.animalsInGame;
