@@ -10,7 +10,7 @@ public sealed class CommandLine
     public const string Usage =
         "usage: HerdDash [--level Z-N | --level-file PATH] [--data-dir DIR] [--content DIR] [--frames N] " +
         "[--screenshot PATH] [--headless] [--report PATH] [--script TEXT|FILE] [--width W --height H] " +
-        "[--fullscreen] [--verbose] [--bench]";
+        "[--fullscreen] [--verbose] [--bench] [--house-ads admob|unity|audience=MODE,show|load|close=SECONDS]";
 
     public string? level;
     public string? levelFile;
@@ -30,6 +30,8 @@ public sealed class CommandLine
     /// Print frame-rate and CPU figures on exit.
     public bool bench;
     public bool help;
+    /// How the house ad networks behave ("unity=not-ready,show=2").
+    public string? houseAds;
 
     /// Reads the flags; throws `UsageException` with a one-line message on anything unknown or bad.
     public static CommandLine Parse(IReadOnlyList<string> args)
@@ -81,6 +83,13 @@ public sealed class CommandLine
                     break;
                 case "--bench":
                     cl.bench = true;
+                    break;
+                case "--house-ads":
+                    cl.houseAds = Value(args, ref i);
+                    if (!new HerdDash.Game.Services.Online.House.HouseAdsSettings().TryApply(cl.houseAds, out string adsError))
+                    {
+                        throw new UsageException($"--house-ads: {adsError}. {Usage}");
+                    }
                     break;
                 case "--help":
                 case "-h":
@@ -136,6 +145,7 @@ public sealed class CommandLine
         level = level,
         levelFile = levelFile,
         script = script,
+        houseAds = houseAds,
     };
 
     private static string Value(IReadOnlyList<string> args, ref int i)

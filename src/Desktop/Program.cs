@@ -43,6 +43,7 @@ catch (Exception e) when (e is IOException or UnauthorizedAccessException)
 }
 GameContent content;
 Engine engine;
+LaunchOptions launch;
 IInputSource? windowInput = cli.headless ? null : new RaylibInput();
 try
 {
@@ -55,7 +56,9 @@ try
         ContentLoader.CheckLevelFile(content, cli.levelFile, log);
     }
     engine = new Engine(windowInput, log, services);
-    GameBootstrap.Start(engine, content, cli.ToLaunchOptions(contentDir));
+    launch = cli.ToLaunchOptions(contentDir);
+    launch.notifier = NotifySendNotifier.Find();
+    GameBootstrap.Start(engine, content, launch);
 }
 catch (ContentException e)
 {
@@ -102,6 +105,8 @@ if (cli.headless)
         stats.EndWork(0);
         frame++;
     }
+    // The statistics still queued reach their files.
+    launch.online?.Dispose();
 }
 else
 {
@@ -197,6 +202,7 @@ else
         Raylib.UnloadTexture(icon);
     }
     Raylib.CloseWindow();
+    launch.online?.Dispose();
     if (contentFault != null)
     {
         Console.Error.WriteLine(contentFault);

@@ -60,15 +60,21 @@ public sealed class GameHarness : IDisposable
             options.levelFile = path;
         }
         GameBootstrap.Start(engine, content, options);
+        online = options.online;
         return this;
     }
 
     /// Boots the game as the program does without flags: the splash first.
     public GameHarness StartGame()
     {
-        GameBootstrap.Start(engine, content, new LaunchOptions { contentDir = content.contentDir });
+        var options = new LaunchOptions { contentDir = content.contentDir };
+        GameBootstrap.Start(engine, content, options);
+        online = options.online;
         return this;
     }
+
+    /// The run's online stand-ins (house ad networks, statistics, message box).
+    public HerdDash.Game.Services.Online.OnlineServices? online { get; private set; }
 
     public string scene => engine.sceneManager.activeScene?.name ?? "";
 
@@ -208,6 +214,8 @@ public sealed class GameHarness : IDisposable
 
     public void Dispose()
     {
+        // The statistics still being written reach their files before the folder goes.
+        online?.Dispose();
         try
         {
             Directory.Delete(services.dataFolder, recursive: true);

@@ -17,7 +17,7 @@ public static class GameBootstrap
             PlayScript(engine, options.script);
         }
         var app = AppCatalogue.Load(content);
-        var handlers = new HandlersBuilder(content, app);
+        var handlers = new HandlersBuilder(content, app) { online = StartOnline(engine, content, options) };
         engine.sceneManager.Register(new SplashSceneBuilder(content, app, handlers));
         engine.sceneManager.Register(new MainMenuSceneBuilder(content, handlers));
         engine.sceneManager.Register(new GameSceneBuilder(content) { handlers = handlers, exit = new LevelExitBuilder(content, app) });
@@ -33,6 +33,20 @@ public static class GameBootstrap
         // entered, so it must rise to the player's stored volume (loaded by now), not to the
         // authored one that the menu would have replaced.
         content.Float("volumeToReturn").Value = content.Float("musicVolume").Value;
+    }
+
+    private static OnlineHandlersBuilder StartOnline(Engine engine, GameContent content, LaunchOptions options)
+    {
+        var settings = Services.Online.OnlineSettings.Load(content.catalogueFile, m => new ContentException($"{content.catalogueFile}: {m}"));
+        if (options.houseAds != null && !settings.houseAds.TryApply(options.houseAds, out string error))
+        {
+            throw new ContentException("--house-ads: " + error);
+        }
+        Services.Online.TestPing.host = settings.echoHost;
+        var online = new Services.Online.OnlineServices(engine.services.dataFolder, settings.houseAds,
+            content.HasVariable("statisticsOff") ? content.Bool("statisticsOff") : null, options.notifier, engine.log, () => engine.ui.screenScale);
+        options.online = online;
+        return new OnlineHandlersBuilder(content, online);
     }
 
     /// Points `ActualLevel` (and the zone and level numbers the menus would set) at the level

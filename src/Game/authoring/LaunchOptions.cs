@@ -12,4 +12,10 @@ public sealed class LaunchOptions
     /// A scripted play ("wait 2; swipe up; hold right 1.0"), played instead of the devices'
     /// input; the run quits once it is over.
     public string? script;
+    /// How the house ad networks behave, over the catalogue's setting ("unity=not-ready,show=2").
+    public string? houseAds;
+    /// The desktop's notification service, when there is one.
+    public HerdDash.Game.Services.Online.Sdk.IDesktopNotifier? notifier;
+    /// Set by the start: the run's online stand-ins, to be disposed when the run ends.
+    public HerdDash.Game.Services.Online.OnlineServices? online;
 }

@@ -44,6 +44,7 @@ public sealed class GameSceneBuilder : ISceneBuilder
         play.BuildCamera(engine, size.rows, size.columns);
         _screens.Build(engine);
         handlers?.Build(engine);
+        handlers?.online?.BuildAdsHandler(engine);
         var back = exit?.Build(engine);
         if (back != null)
         {

@@ -17,6 +17,9 @@ public sealed class HandlersBuilder
     private readonly GameContent _content;
     private readonly AppCatalogue _app;
 
+    /// The online handlers and the ads handler each scene brings.
+    public OnlineHandlersBuilder? online;
+
     public HandlersBuilder(GameContent content, AppCatalogue app)
     {
         _content = content;
@@ -89,6 +92,7 @@ public sealed class HandlersBuilder
         }
 
         BuildLoadingScreen(engine, o);
+        online?.Build(engine, o);
         o.SetActive(true);
         return o;
     }

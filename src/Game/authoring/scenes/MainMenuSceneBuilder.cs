@@ -22,6 +22,8 @@ public sealed class MainMenuSceneBuilder : ISceneBuilder
     public void Build(Engine engine)
     {
         _handlers.Build(engine);
+        _handlers.online?.BuildAdsHandler(engine, menu: true);
         _screens.Build(engine);
+        _handlers.online?.KeepClearOfBanner(_screens.menu.sceneObject);
     }
 }

@@ -40,6 +40,10 @@ public sealed class AdsHandler : Component, IUnityAdsListener
     public Queue<Global.AdsCompany> adsQueue = new();
     private bool _facebookInterstitialAdLoaded;
 
+    /// Raised with `refreshPanels` when a rewarded video has been watched to its end, for the
+    /// statistics.
+    public GameEvent? sendRewardedAdFinishedAnalytics;
+
     /// The networks' SDKs (platform handles, not authored).
     public AdNetworks networks = null!;
 
@@ -62,6 +66,10 @@ public sealed class AdsHandler : Component, IUnityAdsListener
     }
 
     protected override void OnDisable() => anAdIsShowing.Value = false;
+
+    // A banner belongs to the scene that asked for it: the level's own handler holds none, so
+    // the menu's would otherwise stay over the board for good.
+    protected override void OnDestroy() => DestroyBannerAd();
 
     private void InitializeAllAds()
     {
@@ -494,6 +502,7 @@ public sealed class AdsHandler : Component, IUnityAdsListener
                         DestroyBannerAd();
                         adBypassActivated.Value = true;
                         refreshPanels.Raise();
+                        sendRewardedAdFinishedAnalytics?.Raise();
                         StartRoutine(InitPeriodWithoutAds());
                         break;
                 }

@@ -33,11 +33,27 @@ public sealed class HouseAdDesk
         _nextCard = 0;
     }
 
+    /// Where the cards come from when they depend on progress; read at every new card.
+    public HouseCardDeck? deck;
+
+    private void SetCardsKeepingTurn(IReadOnlyList<HouseCard> cards)
+    {
+        _cards.Clear();
+        for (int i = 0; i < cards.Count; i++)
+        {
+            _cards.Add(cards[i]);
+        }
+    }
+
     public HouseCard NextCard()
     {
+        if (deck != null)
+        {
+            SetCardsKeepingTurn(deck.Cards());
+        }
         if (_cards.Count == 0)
         {
-            return new HouseCard { titleKey = "houseAdTitle", bodyKey = "houseAdTip1" };
+            return new HouseCard { titleKey = "ads.tip.title", bodyKey = "ads.tip.1" };
         }
         var card = _cards[_nextCard % _cards.Count];
         _nextCard++;
@@ -133,5 +149,5 @@ public sealed class HouseAdDesk
     internal void Changed() => version++;
 
     /// The standard banner height for a width, in device-independent pixels.
-    public static AdSize AdaptiveBannerSize(int width) => new(width, Math.Clamp((int)MathF.Round(width * 0.08f), 50, 90));
+    public static AdSize AdaptiveBannerSize(int width) => new(width, Math.Clamp((int)MathF.Round(width / 24f), 50, 90));
 }

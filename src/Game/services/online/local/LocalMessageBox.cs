@@ -96,7 +96,14 @@ public sealed class LocalMessageBox : IPushMessaging, IDisposable
                 lock (_gate)
                 {
                     _ready = true;
-                    _timer ??= new Timer(_ => Poll(), null, pollMs, pollMs);
+                    // The timer holds the box weakly, so a box nobody uses any more stops watching.
+                    _timer ??= new Timer(static state =>
+                    {
+                        if (((WeakReference<LocalMessageBox>)state!).TryGetTarget(out var box))
+                        {
+                            box.Poll();
+                        }
+                    }, new WeakReference<LocalMessageBox>(this), pollMs, pollMs);
                 }
                 status = DependencyStatus.Available;
             }

@@ -1,0 +1,123 @@
+using System.Numerics;
+using HerdDash.Platform.Core;
+using HerdDash.Platform.Rendering;
+using HerdDash.Platform.Ui;
+
+namespace HerdDash.Game.Services.Online.House;
+
+/// Draws what the house networks serve, on a canvas of the long-lived handlers: the banner strip
+/// at the bottom of the screen and the full-screen card with its close button (an interstitial)
+/// or its progress bar and skip button (a rewarded card). Its frame update is the house
+/// networks' clock, so their callbacks all come on the frame loop.
+public sealed class HouseAdsView : Component
+{
+    public HouseAdDesk desk = null!;
+    public Canvas canvas = null!;
+    /// The text of a key in the current language.
+    public Func<string, string> text = static k => k;
+    /// The current language's name, to redraw when it changes.
+    public Func<string?> language = static () => null;
+    /// An animal's name in the current language and its picture, by id.
+    public Func<string, string> animalName = static id => id;
+    public Func<string, Sprite?> animalPicture = static _ => null;
+
+    public RectTransform bannerStrip = null!;
+    public Image bannerPicture = null!;
+    public Text bannerTitle = null!;
+    public Text bannerBody = null!;
+    public Button bannerButton = null!;
+
+    public SceneObject cardRoot = null!;
+    public Image cardPicture = null!;
+    public Text cardTitle = null!;
+    public Text cardBody = null!;
+    public Text cardCaption = null!;
+    public SceneObject progressBar = null!;
+    public Image progressFill = null!;
+    public Text progressLabel = null!;
+    public Button closeButton = null!;
+    public Button skipButton = null!;
+
+    private int _shownVersion = -1;
+    private string? _language;
+    private int _secondsShown = -1;
+
+    protected override void Start()
+    {
+        bannerButton.onClick.AddListener(() => desk.banner?.Press());
+        closeButton.onClick.AddListener(desk.Close);
+        skipButton.onClick.AddListener(desk.Skip);
+        Refresh();
+    }
+
+    protected override void Update()
+    {
+        // Ads run on real time: a paused level does not hold a card on screen forever.
+        desk.Tick(engine.time.unscaledDeltaTime);
+        string? lang = language();
+        if (desk.version != _shownVersion || lang != _language)
+        {
+            _language = lang;
+            Refresh();
+        }
+        var s = desk.showing;
+        if (s != null)
+        {
+            if (s.kind == HouseShowKind.Rewarded)
+            {
+                progressFill.fillAmount = s.progress;
+                int left = (int)MathF.Ceiling(MathF.Max(0f, s.length - s.elapsed));
+                if (left != _secondsShown)
+                {
+                    _secondsShown = left;
+                    progressLabel.text = left.ToString(System.Globalization.CultureInfo.InvariantCulture) + " s";
+                }
+            }
+            else if (s.canClose != closeButton.sceneObject.activeSelf)
+            {
+                closeButton.sceneObject.SetActive(s.canClose);
+            }
+        }
+    }
+
+    private void Refresh()
+    {
+        _shownVersion = desk.version;
+        var b = desk.banner;
+        bool bannerOn = b != null && !b.hidden;
+        bannerStrip.sceneObject.SetActive(bannerOn);
+        if (bannerOn)
+        {
+            // The strip is as wide as the network sized it, in screen pixels.
+            float scale = MathF.Max(0.01f, canvas.scaleFactor);
+            float px = engine.ui.screenScale;
+            bannerStrip.Pin(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(b!.size.width * px / scale, b.size.height * px / scale));
+            Fill(b.card, bannerPicture, bannerTitle, bannerBody);
+        }
+        var s = desk.showing;
+        cardRoot.SetActive(s != null);
+        if (s != null)
+        {
+            Fill(s.card, cardPicture, cardTitle, cardBody);
+            bool rewarded = s.kind == HouseShowKind.Rewarded;
+            progressBar.SetActive(rewarded);
+            skipButton.sceneObject.SetActive(rewarded);
+            closeButton.sceneObject.SetActive(!rewarded && s.canClose);
+            cardCaption.text = text(rewarded ? "ads.rewarded.caption" : "ads.card.caption");
+            _secondsShown = -1;
+        }
+    }
+
+    private void Fill(HouseCard card, Image picture, Text title, Text body)
+    {
+        title.text = string.Format(text(card.titleKey), card.argument, card.animal.Length > 0 ? animalName(card.animal) : "");
+        body.text = string.Format(text(card.bodyKey), card.argument, card.animal.Length > 0 ? animalName(card.animal) : "");
+        picture.sprite = card.kind switch
+        {
+            "zone" => new Sprite("zone-" + card.argument),
+            "animal" => animalPicture(card.animal) ?? new Sprite("padlock"),
+            "collectables" => new Sprite("star"),
+            _ => new Sprite(card.bodyKey.EndsWith('2') ? "clock" : card.bodyKey.EndsWith('3') ? "medal_gold" : "arrow_right"),
+        };
+    }
+}
