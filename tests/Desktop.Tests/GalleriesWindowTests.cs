@@ -39,7 +39,8 @@ public class GalleriesWindowTests
     [Fact]
     public void The_collectables_gallery_shows_each_collectables_model()
     {
-        var image = Shot("collectables", "wait 4; tap 0.11 0.94; wait 1");
+        // The button sits above the menu's banner strip.
+        var image = Shot("collectables", "wait 4; tap 0.11 0.87; wait 1");
         // The golden bell on the first card, over its cream paper.
         Assert.True(Share(image, 280, 280, 390, 380, p => p.r > 150 && p.g > 110 && p.b < 90) > 0.1, "no golden bell");
     }
