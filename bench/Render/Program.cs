@@ -14,14 +14,15 @@ namespace HerdDash.RenderBench;
 /// median ratio to the adjacent bare blocks, draw calls and fragments per frame. Asserts nothing.
 public static class Program
 {
-    private const string Usage = "usage: RenderBench [--rounds N] [--frames N] [--capped] [--load THREADS] [--only a,b] [--shots DIR] [--width W --height H] [--content DIR]";
+    private const string Usage = "usage: RenderBench [--rounds N] [--frames N] [--capped] [--load THREADS] [--only a,b] [--shots DIR] [--width W --height H] [--content DIR] | --compare DIR_BEFORE DIR_AFTER [--tolerance N]";
     private const int WarmUp = 5;
 
     public static int Main(string[] args)
     {
         int rounds = 7, frames = 60, load = 0, width = 1280, height = 720;
         bool capped = false;
-        string? shots = null, only = null, contentDir = null;
+        string? shots = null, only = null, contentDir = null, compareA = null, compareB = null;
+        int tolerance = 8;
         try
         {
             for (int i = 0; i < args.Length; i++)
@@ -37,6 +38,8 @@ public static class Program
                     case "--shots": shots = args[++i]; break;
                     case "--only": only = args[++i]; break;
                     case "--content": contentDir = args[++i]; break;
+                    case "--compare": compareA = args[++i]; compareB = args[++i]; break;
+                    case "--tolerance": tolerance = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
                     default: throw new FormatException(args[i]);
                 }
             }
@@ -47,6 +50,11 @@ public static class Program
             return 2;
         }
         contentDir ??= FindContent();
+        if (compareA != null && compareB != null)
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            return ShotComparison.Run(compareA, compareB, tolerance) ? 0 : 1;
+        }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);

@@ -20,6 +20,25 @@ public sealed class UiRenderer : IDisposable
 
     private readonly string _fontPath;
     private readonly string? _contentDirectory;
+    private const int GlOne = 1;
+    private const int GlSrcAlpha = 0x0302;
+    private const int GlOneMinusSrcAlpha = 0x0303;
+    private const int GlFuncAdd = 0x8006;
+
+    /// Which canvases are drawn from their kept pictures.
+    public readonly CanvasCacheTracker cache = new();
+
+    private readonly List<RenderTexture2D> _targets = new();
+    private readonly List<int> _freeSlots = new();
+    private readonly List<int> _freed = new();
+    private readonly List<Rectangle> _areas = new();
+    // While a canvas is drawn into its picture: the pixels its graphics reach.
+    private bool _measuring;
+    private Vector2 _drawnMin;
+    private Vector2 _drawnMax;
+    private Vector2 _textOverflow;
+    private float _k;
+    private int _height;
     private UiFont? _font;
     private Line[] _lines = new Line[16];
     private int _lineCount;
@@ -43,16 +62,100 @@ public sealed class UiRenderer : IDisposable
     public UiFont font => _font ??= new UiFont(_fontPath, _contentDirectory);
 
     /// Draws in pixels of a target `width` x `height`; the engine's layout is in the screen size
-    /// its input reports, scaled to the target when they differ.
+    /// its input reports, scaled to the target when they differ. A canvas that keeps still is
+    /// drawn once into a picture of its own and that picture is put on the screen after, so a
+    /// menu's panels, shadows and outlined labels are shaded once instead of every frame.
     public void Draw(Engine engine, int width, int height)
     {
         var ui = engine.ui;
         ui.UpdateLayout();
         var f = font;
         float k = engine.input.screenHeight > 0 ? height / (float)engine.input.screenHeight : 1f;
+        _k = k;
+        _height = height;
+        _freed.Clear();
+        cache.Update(ui, width, height, _freed);
+        for (int i = 0; i < _freed.Count; i++)
+        {
+            _freeSlots.Add(_freed[i]);
+        }
+        for (int c = 0; c < cache.count; c++)
+        {
+            int start = ui.GetDrawnCanvasStart(c);
+            int end = c + 1 < cache.count ? ui.GetDrawnCanvasStart(c + 1) : ui.drawCount;
+            switch (cache.GetDraw(c))
+            {
+                case CanvasDraw.Render:
+                    var target = Target(c, width, height);
+                    Raylib.BeginTextureMode(target);
+                    Raylib.ClearBackground(new Color(0, 0, 0, 0));
+                    // Colour blended as on the screen, coverage added up: the picture holds
+                    // premultiplied colour, and laid over the scene it gives what drawing the
+                    // graphics one by one would.
+                    Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+                    Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+                    _measuring = true;
+                    _drawnMin = new Vector2(float.MaxValue);
+                    _drawnMax = new Vector2(float.MinValue);
+                    DrawRange(ui, start, end, f, k, width, height);
+                    _measuring = false;
+                    Raylib.EndBlendMode();
+                    Raylib.EndTextureMode();
+                    int slot = cache.GetSlot(c);
+                    _areas[slot] = Area(width, height);
+                    Blit(target, _areas[slot], height);
+                    break;
+                case CanvasDraw.Reuse:
+                    Blit(_targets[cache.GetSlot(c)], _areas[cache.GetSlot(c)], height);
+                    break;
+                default:
+                    DrawRange(ui, start, end, f, k, width, height);
+                    break;
+            }
+        }
+        DrawRing(ui.hoverRing, k, height, focus: false);
+        DrawRing(ui.focusRing, k, height, focus: true);
+    }
+
+    /// The focused control gets a thick gold ring edged in ink, readable on any colour from across
+    /// a room; the one under the pointer a thin soft one.
+    private static void DrawRing(HighlightRing ring, float k, int height, bool focus)
+    {
+        if (!ring.visible)
+        {
+            return;
+        }
+        PushMatrix(ring.matrix, k, height);
+        var r = ring.rect;
+        // Never thinner than a few pixels, whatever the canvas scale.
+        float px = ring.scale > 0f ? 1f / (ring.scale * k) : 1f;
+        float gap = MathF.Max(6f, 3f * px);
+        var around = new Rectangle(r.xMin - gap, -r.yMax - gap, r.width + gap * 2f, r.height + gap * 2f);
+        float radius = ring.radius + gap;
+        if (focus)
+        {
+            float inner = MathF.Max(9f, 4f * px);
+            float edge = MathF.Max(4f, 2f * px);
+            RoundedRing(new Rectangle(around.X - inner, around.Y - inner, around.Width + inner * 2f, around.Height + inner * 2f), radius + inner, edge, FocusEdge);
+            RoundedRing(around, radius, inner, FocusGold);
+            RoundedRing(new Rectangle(around.X + edge, around.Y + edge, around.Width - edge * 2f, around.Height - edge * 2f), MathF.Max(0f, radius - edge), edge, FocusEdge);
+        }
+        else
+        {
+            RoundedRing(around, radius, MathF.Max(5f, 2f * px), HoverEdge);
+        }
+        Rlgl.PopMatrix();
+    }
+
+    private static readonly Color FocusGold = new(255, 200, 61, 255);
+    private static readonly Color FocusEdge = new(30, 34, 44, 235);
+    private static readonly Color HoverEdge = new(255, 255, 255, 200);
+
+    private void DrawRange(UiSystem ui, int start, int end, UiFont f, float k, int width, int height)
+    {
         bool scissor = false;
         Rectangle current = default;
-        for (int i = 0; i < ui.drawCount; i++)
+        for (int i = start; i < end; i++)
         {
             var g = ui.GetDrawn(i);
             var col = Rgba(g.drawColor);
@@ -95,10 +198,25 @@ public sealed class UiRenderer : IDisposable
             if (g is Image img)
             {
                 DrawImage(img, local, col);
+                if (_measuring)
+                {
+                    // Shadows spread 16 units past the shape; painted pictures may reach a
+                    // little past their rectangles.
+                    float m = img.dropShadow ? 16f + img.shadowOffset.Length() : 0f;
+                    if (img.sprite != null)
+                    {
+                        m = MathF.Max(m, MathF.Max(r.width, r.height) * 0.1f);
+                    }
+                    Measure(g, new Vector2(m + 2f));
+                }
             }
             else if (g is Text t)
             {
                 DrawText(f, t, local, col);
+                if (_measuring)
+                {
+                    Measure(g, _textOverflow);
+                }
             }
             Rlgl.PopMatrix();
         }
@@ -106,46 +224,93 @@ public sealed class UiRenderer : IDisposable
         {
             Raylib.EndScissorMode();
         }
-        DrawRing(ui.hoverRing, k, height, focus: false);
-        DrawRing(ui.focusRing, k, height, focus: true);
     }
 
-    /// The focused control gets a thick gold ring edged in ink, readable on any colour from across
-    /// a room; the one under the pointer a thin soft one.
-    private static void DrawRing(HighlightRing ring, float k, int height, bool focus)
+    /// Widens the drawn area by the graphic's rectangle grown by `margin` (canvas units) each side.
+    private void Measure(Graphic g, Vector2 margin)
     {
-        if (!ring.visible)
+        var r = g.drawRect;
+        var m = g.drawMatrix;
+        for (int i = 0; i < 4; i++)
+        {
+            var p = new Vector2(i % 2 == 0 ? r.xMin - margin.X : r.xMax + margin.X, i < 2 ? r.yMin - margin.Y : r.yMax + margin.Y);
+            var q = Vector2.Transform(p, m) * _k;
+            var px = new Vector2(q.X, _height - q.Y);
+            _drawnMin = Vector2.Min(_drawnMin, px);
+            _drawnMax = Vector2.Max(_drawnMax, px);
+        }
+    }
+
+    /// The measured area in whole pixels, a little wider, inside the target.
+    private Rectangle Area(int width, int height)
+    {
+        if (_drawnMin.X > _drawnMax.X)
+        {
+            return new Rectangle(0, 0, 0, 0);
+        }
+        float x0 = Math.Clamp(MathF.Floor(_drawnMin.X) - 2f, 0f, width);
+        float y0 = Math.Clamp(MathF.Floor(_drawnMin.Y) - 2f, 0f, height);
+        float x1 = Math.Clamp(MathF.Ceiling(_drawnMax.X) + 2f, 0f, width);
+        float y1 = Math.Clamp(MathF.Ceiling(_drawnMax.Y) + 2f, 0f, height);
+        return new Rectangle(x0, y0, x1 - x0, y1 - y0);
+    }
+
+    /// The picture of the canvas at `index`, the size of the target.
+    private RenderTexture2D Target(int index, int width, int height)
+    {
+        int slot = cache.GetSlot(index);
+        if (slot < 0)
+        {
+            if (_freeSlots.Count > 0)
+            {
+                slot = _freeSlots[^1];
+                _freeSlots.RemoveAt(_freeSlots.Count - 1);
+            }
+            else
+            {
+                slot = _targets.Count;
+                _targets.Add(default);
+                _areas.Add(default);
+            }
+            cache.SetSlot(index, slot);
+        }
+        var t = _targets[slot];
+        if (t.Id == 0 || t.Texture.Width != width || t.Texture.Height != height)
+        {
+            if (t.Id != 0)
+            {
+                Raylib.UnloadRenderTexture(t);
+            }
+            t = Raylib.LoadRenderTexture(width, height);
+            _targets[slot] = t;
+        }
+        return t;
+    }
+
+    /// Lays the part `area` of a picture over the same part of the screen.
+    private static void Blit(RenderTexture2D target, Rectangle area, int height)
+    {
+        if (area.Width <= 0f || area.Height <= 0f)
         {
             return;
         }
-        PushMatrix(ring.matrix, k, height);
-        var r = ring.rect;
-        // Never thinner than a few pixels, whatever the canvas scale.
-        float px = ring.scale > 0f ? 1f / (ring.scale * k) : 1f;
-        float gap = MathF.Max(6f, 3f * px);
-        var around = new Rectangle(r.xMin - gap, -r.yMax - gap, r.width + gap * 2f, r.height + gap * 2f);
-        float radius = ring.radius + gap;
-        if (focus)
-        {
-            float inner = MathF.Max(9f, 4f * px);
-            float edge = MathF.Max(4f, 2f * px);
-            RoundedRing(new Rectangle(around.X - inner, around.Y - inner, around.Width + inner * 2f, around.Height + inner * 2f), radius + inner, edge, FocusEdge);
-            RoundedRing(around, radius, inner, FocusGold);
-            RoundedRing(new Rectangle(around.X + edge, around.Y + edge, around.Width - edge * 2f, around.Height - edge * 2f), MathF.Max(0f, radius - edge), edge, FocusEdge);
-        }
-        else
-        {
-            RoundedRing(around, radius, MathF.Max(5f, 2f * px), HoverEdge);
-        }
-        Rlgl.PopMatrix();
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        // Render textures are stored bottom row first: read them upside down.
+        var source = new Rectangle(area.X, height - area.Y - area.Height, area.Width, -area.Height);
+        Raylib.DrawTextureRec(target.Texture, source, new Vector2(area.X, area.Y), Color.White);
+        Raylib.EndBlendMode();
     }
-
-    private static readonly Color FocusGold = new(255, 200, 61, 255);
-    private static readonly Color FocusEdge = new(30, 34, 44, 235);
-    private static readonly Color HoverEdge = new(255, 255, 255, 200);
 
     public void Dispose()
     {
+        for (int i = 0; i < _targets.Count; i++)
+        {
+            if (_targets[i].Id != 0)
+            {
+                Raylib.UnloadRenderTexture(_targets[i]);
+            }
+        }
+        _targets.Clear();
         _font?.Dispose();
         _font = null;
     }
@@ -244,6 +409,7 @@ public sealed class UiRenderer : IDisposable
     private void DrawText(UiFont f, Text t, Rectangle r, Color col)
     {
         var s = t.text;
+        _textOverflow = Vector2.Zero;
         if (string.IsNullOrEmpty(s))
         {
             return;
@@ -260,6 +426,10 @@ public sealed class UiRenderer : IDisposable
             }
         }
         float total = Height(size);
+        float reach = t.outline ? t.outlineWidth : 0f;
+        _textOverflow = new Vector2(
+            MathF.Max(0f, Widest() - r.Width) + reach + size * 0.1f + 2f,
+            MathF.Max(0f, total - r.Height) + reach + size * 0.2f + 2f);
         int column = (int)t.alignment % 3;
         int row = (int)t.alignment / 3;
         float y = row == 0 ? r.Y : row == 1 ? r.Y + (r.Height - total) * 0.5f : r.Y + r.Height - total;

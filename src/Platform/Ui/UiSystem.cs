@@ -17,6 +17,8 @@ public sealed class UiSystem
     private readonly Engine _engine;
     private readonly List<Canvas> _canvases = new(8);
     private readonly List<Graphic> _drawList = new(256);
+    private readonly List<Canvas> _drawnCanvases = new(8);
+    private readonly List<int> _canvasStarts = new(8);
     private readonly List<Selectable> _selectables = new(64);
     private readonly List<ScrollRect> _scrollRects = new(8);
     private readonly List<ModalPanel> _modals = new(8);
@@ -93,6 +95,12 @@ public sealed class UiSystem
     public int drawCount => _drawList.Count;
     public Graphic GetDrawn(int index) => _drawList[index];
 
+    /// The root canvases of the last layout, in drawing order; each one's graphics run from
+    /// `GetDrawnCanvasStart(i)` to the next one's start (or `drawCount`).
+    public int drawnCanvasCount => _drawnCanvases.Count;
+    public Canvas GetDrawnCanvas(int index) => _drawnCanvases[index];
+    public int GetDrawnCanvasStart(int index) => _canvasStarts[index];
+
     public void SetSelected(Selectable? s)
     {
         if (s != selected)
@@ -117,6 +125,8 @@ public sealed class UiSystem
         _drawList.Clear();
         _visitCounter = 0;
         _layoutStamp++;
+        _drawnCanvases.Clear();
+        _canvasStarts.Clear();
         for (int i = 0; i < _canvases.Count; i++)
         {
             var c = _canvases[i];
@@ -126,6 +136,8 @@ public sealed class UiSystem
                 continue;
             }
             var root = rt.RootRect();
+            _drawnCanvases.Add(c);
+            _canvasStarts.Add(_drawList.Count);
             Measure(rt.sceneObject, root);
             var state = new Inherited
             {

@@ -1,0 +1,136 @@
+using HerdDash.Platform.Ui;
+
+namespace HerdDash.Desktop.Ui;
+
+/// Decides, canvas by canvas, whether the interface is drawn graphic by graphic or from a
+/// picture kept since it last changed. A canvas is kept once it has looked the same for
+/// `SettleFrames` frames, so one that animates every frame is never drawn twice over; any
+/// change to what it shows (a text, an image, a colour from a focus or a fade, a layout, the
+/// window's size) draws it afresh.
+public sealed class CanvasCacheTracker
+{
+    public const int SettleFrames = 2;
+
+    private readonly Dictionary<Canvas, Entry> _entries = new();
+    private readonly List<Canvas> _gone = new();
+    private CanvasDraw[] _draws = new CanvasDraw[8];
+    private Entry?[] _drawn = new Entry?[8];
+    private int _count;
+    private int _frame;
+
+    private sealed class Entry
+    {
+        public ulong hash;
+        public bool known;
+        public int still;
+        public bool kept;
+        public int seen;
+        public int slot = -1;
+    }
+
+    /// Canvases of the last update, in the layout's drawing order.
+    public int count => _count;
+    /// How many times a canvas has been drawn into its picture since the start.
+    public int renders { get; private set; }
+
+    public CanvasDraw GetDraw(int index) => _draws[index];
+
+    /// A number the window may use to find the picture of the canvas at `index` (-1 when none
+    /// was given yet).
+    public int GetSlot(int index) => _drawn[index]?.slot ?? -1;
+
+    public void SetSlot(int index, int slot)
+    {
+        if (_drawn[index] != null)
+        {
+            _drawn[index]!.slot = slot;
+        }
+    }
+
+    /// Looks at every canvas of the last layout; call once a frame, after the layout.
+    /// `freed` receives the slots of canvases that are gone.
+    public void Update(UiSystem ui, int width, int height, List<int>? freed = null)
+    {
+        _frame++;
+        _count = ui.drawnCanvasCount;
+        if (_draws.Length < _count)
+        {
+            Array.Resize(ref _draws, _count * 2);
+            Array.Resize(ref _drawn, _count * 2);
+        }
+        for (int i = 0; i < _count; i++)
+        {
+            var canvas = ui.GetDrawnCanvas(i);
+            int start = ui.GetDrawnCanvasStart(i);
+            int end = i + 1 < _count ? ui.GetDrawnCanvasStart(i + 1) : ui.drawCount;
+            if (!_entries.TryGetValue(canvas, out var e))
+            {
+                e = new Entry();
+                _entries[canvas] = e;
+            }
+            e.seen = _frame;
+            _drawn[i] = e;
+            var hash = end > start ? CanvasFingerprint.Of(ui, start, end, width, height) : null;
+            if (hash == null)
+            {
+                e.known = false;
+                e.kept = false;
+                _draws[i] = CanvasDraw.Direct;
+            }
+            else if (e.known && e.hash == hash.Value)
+            {
+                if (e.kept)
+                {
+                    _draws[i] = CanvasDraw.Reuse;
+                }
+                else if (++e.still >= SettleFrames)
+                {
+                    e.kept = true;
+                    renders++;
+                    _draws[i] = CanvasDraw.Render;
+                }
+                else
+                {
+                    _draws[i] = CanvasDraw.Direct;
+                }
+            }
+            else
+            {
+                e.hash = hash.Value;
+                e.known = true;
+                e.still = 0;
+                e.kept = false;
+                _draws[i] = CanvasDraw.Direct;
+            }
+        }
+        if (_entries.Count > _count)
+        {
+            _gone.Clear();
+            foreach (var pair in _entries)
+            {
+                if (pair.Value.seen != _frame)
+                {
+                    _gone.Add(pair.Key);
+                }
+            }
+            foreach (var canvas in _gone)
+            {
+                if (_entries[canvas].slot >= 0)
+                {
+                    freed?.Add(_entries[canvas].slot);
+                }
+                _entries.Remove(canvas);
+            }
+        }
+    }
+
+    /// Forgets every picture (the font or the window's surfaces were made again).
+    public void Clear()
+    {
+        foreach (var e in _entries.Values)
+        {
+            e.kept = false;
+            e.known = false;
+        }
+    }
+}
