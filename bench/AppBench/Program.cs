@@ -54,10 +54,12 @@ public static class Program
         var frames = new List<int>();
         var total = new List<double>();
         var firstFrame = new List<double>();
+        var binding = new List<double>();
         var sw = new Stopwatch();
         for (int run = 0; run < 21; run++)
         {
             Step(engine, 30);
+            long bound = content.binder.ticksSpent;
             sw.Restart();
             sceneToChange.Value = Global.FirstLevelScene;
             change.Raise();
@@ -77,13 +79,14 @@ public static class Program
                 frames.Add(n);
                 total.Add(sw.Elapsed.TotalMilliseconds);
                 firstFrame.Add(sw.Elapsed.TotalMilliseconds - beforeFirst);
+                binding.Add((content.binder.ticksSpent - bound) * 1000.0 / Stopwatch.Frequency);
             }
             Step(engine, 30);
             sceneToChange.Value = Global.MainMenuScene;
             change.Raise();
             Until(engine, () => engine.sceneManager.activeScene!.name == Global.MainMenuScene);
         }
-        Console.WriteLine($"scene change Main Menu -> Game, delay 0 (median of {total.Count}): {Median(frames)} frames, {Median(total):0.00} ms of work to the new scene's first frame (of which that frame {Median(firstFrame):0.00} ms); at 60 FPS the player waits {Median(frames) * 1000.0 / 60:0} ms plus the authored delay of 0.5 s");
+        Console.WriteLine($"scene change Main Menu -> Game, delay 0 (median of {total.Count}): {Median(frames)} frames, {Median(total):0.00} ms of work to the new scene's first frame (of which that frame {Median(firstFrame):0.00} ms, binding shared fields by name {Median(binding):0.000} ms); at 60 FPS the player waits {Median(frames) * 1000.0 / 60:0} ms plus the authored delay of 0.5 s");
         TryDelete(services.dataFolder);
     }
 

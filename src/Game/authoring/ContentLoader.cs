@@ -31,6 +31,10 @@ public static class ContentLoader
         {
             ReadVariables(content, tuning);
         }
+        if (root.TryChild("aliases", out var aliases))
+        {
+            ReadAliases(content, aliases);
+        }
         ReadEvents(content, root.Child("events"));
         ReadKinds(content, root.Child("obstacleKinds"), isEnemy: false);
         ReadKinds(content, root.Child("enemyKinds"), isEnemy: true);
@@ -190,6 +194,24 @@ public static class ContentLoader
         if (!content.TryAddVariable(name, variable))
         {
             throw where.Fail($"a variable named '{name}' is already defined");
+        }
+    }
+
+    // Other names of a variable, for the fields that call it differently ("bgmVolume" for
+    // "musicVolume"), so every field still binds by its own name.
+    private static void ReadAliases(GameContent content, CatalogueNode aliases)
+    {
+        foreach (var (field, target) in aliases.Members())
+        {
+            var name = target.NonEmptyString();
+            if (!content.HasVariable(name))
+            {
+                throw target.Fail($"'{name}' is no variable");
+            }
+            if (content.HasVariable(field) || !content.TryAddAlias(field, name))
+            {
+                throw target.Fail($"'{field}' is already a variable");
+            }
         }
     }
 

@@ -14,6 +14,16 @@ public sealed class GameContent
     private readonly Dictionary<string, GameEvent> _events = new(StringComparer.Ordinal);
     private readonly List<string> _eventNames = new();
     private readonly Dictionary<Level, (int zone, int number)> _levelPlaces = new();
+    private readonly Dictionary<string, string> _aliases = new(StringComparer.Ordinal);
+
+    // The assets there is exactly one of, which components reach by their type whatever they
+    // call the field (the animals on the board are `animalList` to one, `animalRuntimeSet` to
+    // another).
+    private static readonly Type[] OneOfAKindTypes =
+    {
+        typeof(ZoneRuntimeSet), typeof(AnimalRuntimeSet), typeof(CollectablesRuntimeSet), typeof(PlayersRuntimeSet),
+        typeof(ZoomableObjectsRuntimeSet), typeof(AdsRuntimeSet), typeof(ActualLevel), typeof(ActualAnimal),
+    };
 
     /// The folder the catalogue was read from.
     public readonly string contentDir;
@@ -31,11 +41,14 @@ public sealed class GameContent
     public readonly Dictionary<string, Enemy> enemyKinds = new(StringComparer.Ordinal);
     public readonly Dictionary<string, Obstacle> obstacleKinds = new(StringComparer.Ordinal);
     public readonly TemplateLibrary templates;
+    /// Fills the shared fields of the components the builders make.
+    public readonly Binder binder;
 
     public GameContent(string contentDir)
     {
         this.contentDir = contentDir;
         catalogueFile = Path.Combine(contentDir, ContentLoader.CatalogueFile);
+        binder = new Binder(this);
         templates = GameTemplates.Create(this);
     }
 
@@ -69,6 +82,23 @@ public sealed class GameContent
         _events.TryGetValue(name, out var e) ? e : throw new ContentException($"{catalogueFile}: events: no event '{name}'");
 
     public bool HasEvent(string name) => _events.ContainsKey(name);
+
+    /// The variable a component's field of this name carries: the field's own name, or the
+    /// catalogue's other name for it where two components call one value differently.
+    public string NameOfValue(string fieldName) => _aliases.TryGetValue(fieldName, out var n) ? n : fieldName;
+
+    public static bool IsOneOfAKind(Type type) => Array.IndexOf(OneOfAKindTypes, type) >= 0;
+
+    /// The single asset of this type, or null when the catalogue holds no single one.
+    public object? OneOfAKind(Type type) =>
+        type == typeof(ZoneRuntimeSet) ? zones :
+        type == typeof(AnimalRuntimeSet) ? animals :
+        type == typeof(CollectablesRuntimeSet) ? collectables :
+        type == typeof(PlayersRuntimeSet) ? animalsInGame :
+        type == typeof(ZoomableObjectsRuntimeSet) ? zoomableObjects :
+        type == typeof(AdsRuntimeSet) ? adsOrder :
+        type == typeof(ActualLevel) ? actualLevel :
+        type == typeof(ActualAnimal) ? actualAnimal : null;
 
     /// Level n of zone z, both counted from 1; null when there is none.
     public Level? FindLevel(int zone, int number)
@@ -126,6 +156,8 @@ public sealed class GameContent
         _eventNames.Add(name);
         return true;
     }
+
+    internal bool TryAddAlias(string fieldName, string variableName) => _aliases.TryAdd(fieldName, variableName);
 
     internal void AddLevelPlace(Level level, int zone, int number) => _levelPlaces[level] = (zone, number);
 

@@ -18,12 +18,10 @@ public static class LocalizedLabels
             o.SetActive(false);
         }
         var localized = o.AddComponent<LocalizedTextComponent>();
-        localized.actualLanguage = content.StringRef("actualLanguage");
         localized.textGroup = group;
         localized.textComponent = label;
-        var listener = o.AddComponent<GameEventListener>();
-        listener.Event = content.Event("languageChanged");
-        listener.Response.Add(localized.OnLanguageChanged);
+        content.binder.Bind(localized);
+        content.binder.Listen(o, "languageChanged", localized.OnLanguageChanged);
         if (wasActive)
         {
             o.SetActive(true);

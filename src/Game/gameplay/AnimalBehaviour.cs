@@ -14,22 +14,20 @@ namespace HerdDash.Game.Gameplay;
 /// finish and then dies or celebrates. It keeps its own membership of the set of living animals.
 public sealed class AnimalBehaviour : Component
 {
-    // The flags read as false until authoring points them at the shared variables, so a bare
-    // animal on a test board stands ready.
     private const float DashingEmission = 40f;
     // How far a dying animal sinks, and how far one falls into a manhole.
     private const float RestDrop = 0.25f;
     private const float ManholeDrop = 1f;
     private const float HoldSignalSeconds = 3f;
 
-    public BoolReference gamePaused = BoolReference.Constant(false);
-    public BoolReference isGameOver = BoolReference.Constant(false);
-    public BoolReference isZooming = BoolReference.Constant(false);
-    public BoolReference isTimerActive = BoolReference.Constant(false);
-    public BoolReference isDashing = BoolReference.Constant(false);
-    public BoolReference inTutorial = BoolReference.Constant(false);
-    public BoolReference inCutscene = BoolReference.Constant(false);
-    public BoolReference oneAnimalLeft = BoolReference.Constant(false);
+    public BoolReference gamePaused = new();
+    public BoolReference isGameOver = new();
+    public BoolReference isZooming = new();
+    public BoolReference isTimerActive = new();
+    public BoolReference isDashing = new();
+    public BoolReference inTutorial = new();
+    public BoolReference inCutscene = new();
+    public BoolReference oneAnimalLeft = new();
     public BoolReference lastAnimalReachTheGoal = new();
     public IntReference targetDirection = new();
     public FloatReference oneAnimalLeftDelay = new();

@@ -115,8 +115,8 @@ public sealed class ContentLoaderTests : IDisposable
     // The loader cannot know every name the scenes ask for; a scene that meets one the
     // catalogue lacks, or holds as another kind, stops as the loader does, naming file and key.
     [Theory]
-    [InlineData("variables.bool.isGameOver", null, "variables: no variable 'isGameOver'")]
-    [InlineData("variables.bool.isGameOver", "variables.int.isGameOver", "variables: 'isGameOver' is an int variable, not a bool one")]
+    [InlineData("variables.bool.isGameOver", null, "variables: no variable 'isGameOver' (for GameplayHandler.isGameOver on 'Gameplay')")]
+    [InlineData("variables.bool.isGameOver", "variables.int.isGameOver", "variables: 'isGameOver' is an int variable, not a bool one (for GameplayHandler.isGameOver on 'Gameplay')")]
     [InlineData("events[0]", null, "events: no event 'upButtonEvent'")]
     public void A_scene_needing_what_the_catalogue_lacks_stops_with_one_message_naming_the_file_and_the_key(string remove, string? addAsInt, string expected)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using HerdDash.Game.Authoring;
 using HerdDash.Game.Cameras;
 using HerdDash.Game.Data;
 using HerdDash.Game.Gameplay;
@@ -13,6 +14,8 @@ public sealed class CameraRig
 {
     public const float Frame = 1 / 60f;
     public readonly Engine engine = new();
+    /// The catalogue the animals take their shared values from.
+    public readonly GameContent content = ContentLoader.Load(GameHarness.ContentDir);
     public readonly PlayersRuntimeSet animals = new();
     public readonly SceneObject rig;
     public readonly RenderCamera camera;
@@ -69,7 +72,7 @@ public sealed class CameraRig
         o.transform.position = at;
         var a = o.AddComponent<AnimalBehaviour>();
         a.animalRuntimeSet = animals;
-        o.SetActive(true);
+        content.binder.Activate(o);
         return a;
     }
 

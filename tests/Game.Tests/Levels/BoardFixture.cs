@@ -1,4 +1,5 @@
 using System.Numerics;
+using HerdDash.Game.Authoring;
 using HerdDash.Game.Data;
 using HerdDash.Game.Gameplay;
 using HerdDash.Game.Levels;
@@ -11,6 +12,8 @@ namespace HerdDash.Game.Tests.Levels;
 public sealed class BoardFixture
 {
     public readonly Engine engine;
+    /// The catalogue the board's animals take their shared values from.
+    public readonly GameContent content = ContentLoader.Load(GameHarness.ContentDir);
     public readonly LevelGenerator generator;
     public readonly PlayersRuntimeSet animals = new();
     public readonly IntVariable totalAnimals = new(-1);
@@ -43,7 +46,7 @@ public sealed class BoardFixture
         var animal = new Animal
         {
             id = "test",
-            animalPrefab = new Template("Animal", root => root.AddComponent<AnimalBehaviour>().animalRuntimeSet = animals),
+            animalPrefab = content.binder.Template("Animal", root => root.AddComponent<AnimalBehaviour>().animalRuntimeSet = animals),
         };
 
         var root = engine.CreateObject("Level Generator");

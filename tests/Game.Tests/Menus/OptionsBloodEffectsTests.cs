@@ -21,7 +21,7 @@ public sealed class OptionsBloodEffectsTests
         {
             var o = game.engine.CreateObject("enemy", active: false);
             rig(o);
-            o.SetActive(true);
+            game.content.binder.Activate(o);
             enemies.Add(o);
         }
         for (int i = 0; i < enemies.Count; i++)

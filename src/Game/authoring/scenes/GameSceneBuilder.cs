@@ -50,18 +50,13 @@ public sealed class GameSceneBuilder : ISceneBuilder
         {
             back.pauseActions = _screens.pause;
             back.resultsPanel = _screens.results;
-            back.isGameOver = _content.BoolRef("isGameOver");
         }
     }
 
     private LevelGenerator BuildLevelGenerator(Engine engine)
     {
-        var root = engine.CreateObject(LevelGeneratorName);
+        var root = engine.CreateObject(LevelGeneratorName, active: false);
         var g = root.AddComponent<LevelGenerator>();
-        g.actualLevel = _content.actualLevel;
-        g.actualAnimal = _content.actualAnimal;
-        g.animalsInGame = _content.animalsInGame;
-        g.totalAnimalsInGame = _content.IntRef("totalAnimalsInGame");
         g.horizontalBarrierHolder = Holder(engine, root, "Horizontal Barriers");
         g.verticalBarrierHolder = Holder(engine, root, "Vertical Barriers");
         g.obstacleHolder = Holder(engine, root, "Obstacles");
@@ -69,6 +64,7 @@ public sealed class GameSceneBuilder : ISceneBuilder
         g.enemyHolder = Holder(engine, root, "Enemies");
         g.floorHolder = Holder(engine, root, "Floor");
         g.surroundingAreasHolder = Holder(engine, root, "Surrounding Areas");
+        _content.binder.Activate(root);
         return g;
     }
 

@@ -29,44 +29,14 @@ public sealed class GameplaySceneParts
     {
         var o = engine.CreateObject("Gameplay", active: false);
         var g = o.AddComponent<GameplayHandler>();
-        g.gamePaused = _c.BoolRef("gamePaused");
-        g.isGameOver = _c.BoolRef("isGameOver");
-        g.isTimerActive = _c.BoolRef("isTimerActive");
-        g.isZooming = _c.BoolRef("isZooming");
-        g.inTutorial = _c.BoolRef("inTutorial");
-        g.inCutscene = _c.BoolRef("inCutscene");
-        g.oneAnimalLeft = _c.BoolRef("oneAnimalLeft");
-        g.lastAnimalReachTheGoal = _c.BoolRef("lastAnimalReachTheGoal");
-        g.actualLevelTimesUp = _c.BoolRef("actualLevelTimesUp");
-        g.actualLevelAllAnimalsAreDead = _c.BoolRef("actualLevelAllAnimalsAreDead");
-        g.remainingTime = _c.FloatRef("remainingTime");
-        g.actualNumberOfGameOvers = _c.IntRef("actualNumberOfGameOvers");
-        g.actualLevelMedalObtained = _c.IntRef("actualLevelMedalObtained");
-        g.animalList = _c.animalsInGame;
-        g.showGameOverPanel = _c.Event("showGameOverPanel");
-        g.showTutorial = _c.Event("showTutorial");
-        g.playLevelFailedAudio = _c.Event("playLevelFailedAudio");
-        g.sendLevelFinishedFirstTimeAnalytics = _c.Event("sendLevelFinishedFirstTimeAnalytics");
-        g.sendLevelFinishedAnalytics = _c.Event("sendLevelFinishedAnalytics");
-        g.destroyBanner = _c.Event("destroyBanner");
-        g.actualLevel = _c.actualLevel;
-        g.actualLevelResult = _c.BoolRef("actualLevelResult");
-        g.totalAnimalPoints = _c.IntRef("totalAnimalPoints");
-        g.totalTimePoints = _c.IntRef("totalTimePoints");
-        g.totalResultsPoints = _c.IntRef("totalResultsPoints");
-        g.pointsPerAnimal = _c.IntRef("pointsPerAnimal");
-        g.pointsPerSecond = _c.IntRef("pointsPerSecond");
-        g.animalsRemaining = _c.IntRef("animalsRemaining");
-        g.totalRemainingTime = _c.IntRef("totalRemainingTime");
         // Once per saved animal.
         Listen(o, "animalFinished", g.AnimalFinished);
-        o.SetActive(true);
+        _c.binder.Activate(o);
 
-        var marker = engine.CreateObject("Player Group");
+        var marker = engine.CreateObject("Player Group", active: false);
         marker.tag = Global.PlayerGroupTag;
-        var m = marker.AddComponent<GroupMarker>();
-        m.cameraTargetPosition = _c.Vector3Ref("cameraTargetPosition");
-        m.zoomableObjects = _c.zoomableObjects;
+        marker.AddComponent<GroupMarker>();
+        _c.binder.Activate(marker);
         return g;
     }
 
@@ -76,29 +46,8 @@ public sealed class GameplaySceneParts
     {
         var o = engine.CreateObject("Controller", active: false);
         var h = o.AddComponent<ControllerHandler>();
-        h.horizontalSinglePress = _c.BoolRef("horizontalSinglePress");
-        h.horizontalAxis = _c.FloatRef("horizontalAxis");
-        h.nonHorizontalAxisEvent = _c.Event("nonHorizontalAxisEvent");
-        h.leftButtonEvent = _c.Event("leftButtonEvent");
-        h.rightButtonEvent = _c.Event("rightButtonEvent");
-        h.verticalSinglePress = _c.BoolRef("verticalSinglePress");
-        h.verticalAxis = _c.FloatRef("verticalAxis");
-        h.upButtonEvent = _c.Event("upButtonEvent");
-        h.downButtonEvent = _c.Event("downButtonEvent");
-        h.nonVerticalAxisEvent = _c.Event("nonVerticalAxisEvent");
-        h.noDirectionalAxisEvent = _c.Event("noDirectionalAxisEvent");
-        h.isDashing = _c.BoolRef("isDashing");
-        h.stationaryFrames = _c.IntRef("stationaryFrames");
 
         var buffer = o.AddComponent<MoveBuffer>();
-        buffer.gamePaused = _c.BoolRef("gamePaused");
-        buffer.isGameOver = _c.BoolRef("isGameOver");
-        buffer.isZooming = _c.BoolRef("isZooming");
-        buffer.isTimerActive = _c.BoolRef("isTimerActive");
-        buffer.inTutorial = _c.BoolRef("inTutorial");
-        buffer.inCutscene = _c.BoolRef("inCutscene");
-        buffer.isDashing = _c.BoolRef("isDashing");
-        buffer.animalRuntimeSet = _c.animalsInGame;
         buffer.herd = new HerdResponses(_c.IntRef("targetDirection"), _c.animalsInGame, generator.obstacleHolder);
         Listen(o, "upButtonEvent", buffer.Up);
         Listen(o, "downButtonEvent", buffer.Down);
@@ -116,7 +65,7 @@ public sealed class GameplaySceneParts
         });
         // An arrival lights the finish's fireworks.
         Listen(o, "animalReachingGoal", () => generator.GetComponentInChildren<GoalBlockBehaviour>()?.ShowFireworks());
-        o.SetActive(true);
+        _c.binder.Activate(o);
         return h;
     }
 
@@ -133,36 +82,13 @@ public sealed class GameplaySceneParts
 
         var f = rig.AddComponent<CameraMultiTargetFollow>();
         f.targetCamera = camera;
-        f.animalRuntimeSet = _c.animalsInGame;
-        f.pitch = _c.FloatRef("pitch");
-        f.yaw = _c.FloatRef("yaw");
-        f.roll = _c.FloatRef("roll");
-        f.paddingLeft = _c.FloatRef("paddingLeft");
-        f.paddingRight = _c.FloatRef("paddingRight");
-        f.paddingUp = _c.FloatRef("paddingUp");
-        f.paddingDown = _c.FloatRef("paddingDown");
-        f.moveSmoothTime = _c.FloatRef("moveSmoothTime");
-        f.goalLocation = _c.Vector3Ref("goalLocation");
-        f.isShaking = _c.BoolRef("isShaking");
-        f.isZooming = _c.BoolRef("isZooming");
-        f.currentTutorialStep = _c.IntRef("currentTutorialStep");
-        f.timerBegin = _c.Event("timerBegin");
 
         var shake = rig.AddComponent<CameraShake>();
-        shake.shakeDuration = _c.FloatRef("shakeDuration");
-        shake.shakeMagnitude = _c.FloatRef("shakeMagnitude");
-        shake.isShaking = _c.BoolRef("isShaking");
         shake.mainCameraTransform = cameraObject.transform;
         Listen(rig, "animalDestroyed", shake.InitShake);
-        rig.SetActive(true);
+        _c.binder.Activate(rig);
         return f;
     }
 
-    // Objects are built inactive, so a listener registers once its event is set.
-    private void Listen(SceneObject on, string eventName, Action response)
-    {
-        var l = on.AddComponent<GameEventListener>();
-        l.Event = _c.Event(eventName);
-        l.Response.Add(response);
-    }
+    private void Listen(SceneObject on, string eventName, Action response) => _c.binder.Listen(on, eventName, response);
 }

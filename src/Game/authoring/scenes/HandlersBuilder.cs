@@ -35,44 +35,14 @@ public sealed class HandlersBuilder
         o.AddComponent<HandlersCannotDestroy>();
 
         var save = o.AddComponent<SaveLoadHandler>();
-        save.godMode = c.BoolRef("godMode");
-        save.unlockedLevelsRoute = c.StringRef("unlockedLevelsRoute");
-        save.medalsRoute = c.StringRef("medalsRoute");
-        save.animalsUnlockedRoute = c.StringRef("animalsUnlockedRoute");
-        save.actualLanguage = c.StringRef("actualLanguage");
-        save.optionsRoute = c.StringRef("optionsRoute");
-        save.animalData = c.animals;
-        save.allZones = c.zones;
-        save.actualAnimal = c.actualAnimal;
-        save.musicVolume = c.FloatRef("musicVolume");
-        save.soundVolume = c.FloatRef("soundVolume");
-        save.bloodEffectsActive = c.BoolRef("bloodEffectsActive");
-        save.appHasBeenRated = c.BoolRef("appHasBeenRated");
-        save.lastAdShown = c.StringRef("lastAdShown");
-        save.refreshPanels = c.Event("refreshPanels");
 
         var language = o.AddComponent<LocalizationHandler>();
-        language.actualLanguage = c.StringRef("actualLanguage");
-        language.languageManuallyChanged = c.BoolRef("languageManuallyChanged");
-        language.languageChanged = c.Event("languageChanged");
 
         var audio = o.AddComponent<AudioHandler>();
-        audio.musicVolume = c.FloatRef("musicVolume");
-        audio.sfxVolume = c.FloatRef("soundVolume");
-        audio.fadeDuration = c.FloatRef("fadeDuration");
-        audio.volumePercentToFade = c.FloatRef("volumePercentToFade");
-        audio.volumeToReturn = c.FloatRef("volumeToReturn");
-        audio.volumeFaded = c.FloatRef("volumeFaded");
-        audio.sceneToChange = c.StringRef("sceneToChange");
         audio.bgmAudioSource = engine.CreateObject("Music", o.transform).AddComponent<AudioSource>();
         audio.sfxAudioSource = engine.CreateObject("Effects", o.transform).AddComponent<AudioSource>();
 
         var scenes = o.AddComponent<SceneHandler>();
-        scenes.sceneToChange = c.StringRef("sceneToChange");
-        scenes.sceneChangeProgress = c.FloatRef("sceneChangeProgress");
-        scenes.sceneChangeDelay = c.FloatRef("sceneChangeDelay");
-        scenes.showSceneLoading = c.Event("showSceneLoading");
-        scenes.sceneLoadFinished = c.Event("sceneLoadFinished");
 
         Listen(o, "changeSceneEvent", scenes.SwitchScene);
         Listen(o, "saveData", save.Save);
@@ -93,7 +63,7 @@ public sealed class HandlersBuilder
 
         BuildLoadingScreen(engine, o);
         online?.Build(engine, o);
-        o.SetActive(true);
+        _content.binder.Activate(o);
         return o;
     }
 
@@ -120,7 +90,6 @@ public sealed class HandlersBuilder
         filler.fillMethod = FillMethod.Horizontal;
         filler.fillAmount = 0f;
 
-        loading.SceneChangeProgress = _content.FloatRef("sceneChangeProgress");
         loading.loadingPanel = veil.sceneObject;
         loading.loadingBarFiller = filler;
         veil.sceneObject.SetActive(false);
@@ -128,12 +97,7 @@ public sealed class HandlersBuilder
         Listen(canvas.sceneObject, "sceneLoadFinished", loading.ShowingLoading);
     }
 
-    private void Listen(SceneObject on, string eventName, Action response) => Listen(on, _content.Event(eventName), response);
+    private void Listen(SceneObject on, string eventName, Action response) => _content.binder.Listen(on, eventName, response);
 
-    private static void Listen(SceneObject on, GameEvent e, Action response)
-    {
-        var l = on.AddComponent<GameEventListener>();
-        l.Event = e;
-        l.Response.Add(response);
-    }
+    private static void Listen(SceneObject on, GameEvent e, Action response) => Binder.Listen(on, e, response);
 }

@@ -24,8 +24,6 @@ public sealed class LevelExitBuilder
         var canvasObject = canvas.sceneObject;
         canvasObject.SetActive(false);
         var exit = canvasObject.AddComponent<BackToMenuActions>();
-        exit.sceneToChange = _content.StringRef("sceneToChange");
-        exit.changeSceneEvent = _content.Event("changeSceneEvent");
 
         var size = new Vector2(230f, 96f);
         var button = UiFactory.CreateButton(canvas.transform, "Menu Button", "", UiFactory.MenuColor, size);
@@ -36,7 +34,7 @@ public sealed class LevelExitBuilder
         label.outlineColor = UiFactory.OutlineColor.WithAlpha(0.55f);
         LocalizedLabels.Attach(_content, _app, label, "menu");
         button.onClick.AddListener(exit.BackToMenu);
-        canvasObject.SetActive(true);
+        _content.binder.Activate(canvasObject);
         return exit;
     }
 }

@@ -54,15 +54,6 @@ public sealed class OnlineHandlersBuilder
     public void Build(Engine engine, SceneObject handlers)
     {
         var analytics = handlers.AddComponent<AnalyticsHandler>();
-        analytics.actualAnimal = _c.actualAnimal;
-        analytics.actualLevel = _c.actualLevel;
-        analytics.actualZone = _c.IntRef("actualZone");
-        analytics.animalsRemaining = _c.IntRef("animalsRemaining");
-        analytics.totalRemainingTime = _c.IntRef("totalRemainingTime");
-        analytics.totalResultsPoints = _c.IntRef("totalResultsPoints");
-        analytics.bgmVolume = _c.FloatRef("musicVolume");
-        analytics.sfxVolume = _c.FloatRef("soundVolume");
-        analytics.actualLanguage = _c.StringRef("actualLanguage");
         analytics.appAnalytics = online.appAnalytics;
         analytics.customEvents = online.customEvents;
         Listen(handlers, "sendAnimalSelectedAnalytics", analytics.SendAnimalSelected);
@@ -89,30 +80,6 @@ public sealed class OnlineHandlersBuilder
     {
         var o = engine.CreateObject("Ads", active: false);
         var ads = o.AddComponent<AdsHandler>();
-        ads.godMode = _c.BoolRef("godMode");
-        ads.adBypassActivated = _c.BoolRef("adBypassActivated");
-        ads.timeWithoutAds = _c.FloatRef("timeWithoutAds");
-        ads.androidFacebookAdId = _c.StringRef("androidFacebookAdId");
-        ads.appleFacebookAdId = _c.StringRef("appleFacebookAdId");
-        ads.admobAndroidId = _c.StringRef("admobAndroidId");
-        ads.admobAppleFacebookId = _c.StringRef("admobAppleFacebookId");
-        ads.admobBannerAndroidId = _c.StringRef("admobBannerAndroidId");
-        ads.admobBannerAppleId = _c.StringRef("admobBannerAppleId");
-        ads.admobIntersitialAndroidId = _c.StringRef("admobIntersitialAndroidId");
-        ads.admobIntersitialAppleId = _c.StringRef("admobIntersitialAppleId");
-        ads.iosUnityAdsGameId = _c.StringRef("iosUnityAdsGameId");
-        ads.androidUnityAdsGameId = _c.StringRef("androidUnityAdsGameId");
-        ads.unityRewardVideoPlacementId = _c.StringRef("unityRewardVideoPlacementId");
-        ads.lastAdShown = _c.StringRef("lastAdShown");
-        ads.sceneToChange = _c.StringRef("sceneToChange");
-        ads.adsOrder = _c.adsOrder;
-        ads.anAdIsShowing = _c.BoolRef("anAdIsShowing");
-        ads.adHasAlreadyBeenWatched = _c.BoolRef("adHasAlreadyBeenWatched");
-        ads.adsCounter = _c.IntRef("adsCounter");
-        ads.adsCounterThreshold = _c.IntRef("adsCounterThreshold");
-        ads.adFinished = _c.Event("adFinished");
-        ads.refreshPanels = _c.Event("refreshPanels");
-        ads.sendRewardedAdFinishedAnalytics = _c.Event("sendRewardedAdFinishedAnalytics");
         ads.networks = online.networks;
         Listen(o, "showInterstitialAd", ads.ShowInterstitialAd);
         Listen(o, "requestBanner", ads.RequestAdmobBanner);
@@ -120,9 +87,9 @@ public sealed class OnlineHandlersBuilder
         Listen(o, "showRewardedAd", ads.ShowRewardedAd);
         if (menu)
         {
-            o.AddComponent<BannerRequest>().requestBanner = _c.Event("requestBanner");
+            o.AddComponent<BannerRequest>();
         }
-        o.SetActive(true);
+        _c.binder.Activate(o);
         return ads;
     }
 
@@ -243,7 +210,6 @@ public sealed class OnlineHandlersBuilder
             label.bestFit = true;
             string key = b == view.skipButton ? "ads.skip" : "ads.close";
             var l = label.sceneObject.AddComponent<LocalizedTextComponent>();
-            l.actualLanguage = _c.StringRef("actualLanguage");
             l.textComponent = label;
             l.textGroup = _texts.Group(key);
             Listen(label.sceneObject, "languageChanged", l.OnLanguageChanged);
@@ -290,10 +256,5 @@ public sealed class OnlineHandlersBuilder
         return list.Count > 0 ? list[0].text : a.id;
     }
 
-    private void Listen(SceneObject on, string eventName, Action response)
-    {
-        var l = on.AddComponent<GameEventListener>();
-        l.Event = _c.Event(eventName);
-        l.Response.Add(response);
-    }
+    private void Listen(SceneObject on, string eventName, Action response) => _c.binder.Listen(on, eventName, response);
 }

@@ -31,10 +31,8 @@ public sealed class SplashSceneBuilder : ISceneBuilder
         var picture = BuildPicture(canvas.transform);
 
         var actions = engine.CreateObject("Splash Screen", active: false).AddComponent<SplashScreenActions>();
-        actions.sceneToChange = _content.StringRef("sceneToChange");
-        actions.changeSceneEvent = _content.Event("changeSceneEvent");
         actions.splashImage = picture;
-        actions.sceneObject.SetActive(true);
+        _content.binder.Activate(actions.sceneObject);
     }
 
     private Image BuildPicture(Transform canvas)

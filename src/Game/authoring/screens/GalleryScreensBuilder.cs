@@ -140,12 +140,9 @@ public sealed class GalleryScreensBuilder
         placeholder.sceneObject.SetActive(false);
 
         carousel = strip.AddComponent<CarouselView>();
-        carousel.imageGap = _c.FloatRef("imageGap");
-        carousel.carouselCurrentIndex = _c.IntRef("carouselCurrentIndex");
         carousel.viewWindow = window;
 
         animalCards = strip.AddComponent<Animal3DGridConstructor>();
-        animalCards.animalSet = _c.animals;
         animalCards.animalHolder = strip.transform;
         animalCards.animalPrefab = AnimalCard();
 
@@ -172,9 +169,9 @@ public sealed class GalleryScreensBuilder
         return panel;
     }
 
-    private Template AnimalCard() => new("Animal Card", root =>
+    private Template AnimalCard() => _c.binder.Template("Animal Card", root =>
     {
-        var kit = new ScreenKit(_kit.engine, _kit.texts, _kit.actualLanguage);
+        var kit = new ScreenKit(_kit.engine, _kit.texts, _kit.actualLanguage, _kit.binder);
         var rt = root.AddComponent<RectTransform>();
         rt.sizeDelta = Window;
         var bg = root.AddComponent<Image>();
@@ -194,14 +191,9 @@ public sealed class GalleryScreensBuilder
         view.AddComponent<ModelView>();
         var model = _kit.engine.CreateObject("Animal Model", view.transform);
         var turn = model.AddComponent<AnimalModelBehaviour>();
-        turn.AnimalRotationPacing = _c.Vector3Ref("AnimalRotationPacing");
 
         var c = root.AddComponent<Animal3DPrefabConstructor>();
-        c.actualAnimal = _c.actualAnimal;
-        c.lastAnimalPlayed = _c.IntRef("lastAnimalPlayed");
         c.animalNameLocalizationComponent = label;
-        c.saveData = E("saveData");
-        c.sendAnimalSelectedAnalytics = E("sendAnimalSelectedAnalytics");
         c.animalModel = model.transform;
         button.onClick.AddListener(c.SetAnimal);
         button.onClick.AddListener(CloseAnimalSelector);
@@ -214,7 +206,6 @@ public sealed class GalleryScreensBuilder
         var card = GridCard(root, "Animal Grid", "menu.allAnimals", new Vector2(1500f, 1000f),
             "Animal Tiles", TileSize, columns: 4, CloseAnimalGrid, out var tiles);
         animalTiles = card.AddComponent<AnimalGridConstructor>();
-        animalTiles.Set = _c.animals;
         animalTiles.animalHolder = tiles;
         animalTiles.animalPrefab = AnimalTile();
         return HiddenPanelOf(card);
@@ -247,9 +238,9 @@ public sealed class GalleryScreensBuilder
         return panel;
     }
 
-    private Template AnimalTile() => new("Animal Tile", root =>
+    private Template AnimalTile() => _c.binder.Template("Animal Tile", root =>
     {
-        var kit = new ScreenKit(_kit.engine, _kit.texts, _kit.actualLanguage);
+        var kit = new ScreenKit(_kit.engine, _kit.texts, _kit.actualLanguage, _kit.binder);
         var rt = root.AddComponent<RectTransform>();
         rt.sizeDelta = TileSize;
         var bg = root.AddComponent<Image>();
@@ -271,11 +262,6 @@ public sealed class GalleryScreensBuilder
         hint.sceneObject.SetActive(false);
 
         var t = root.AddComponent<AnimalPrefabConstructor>();
-        t.actualAnimal = _c.actualAnimal;
-        t.lastAnimalPlayed = _c.IntRef("lastAnimalPlayed");
-        t.animalSelectedColor = _c.ColorRef("animalSelectedColor");
-        t.animalUnselectedColor = _c.ColorRef("animalUnselectedColor");
-        t.animalLockedColor = _c.ColorRef("animalLockedColor");
         t.otherLevelIsSelected = otherAnimalIsSelected;
         t.animalNameLocalizationComponent = label;
         t.animalThumbnail = thumb;
@@ -296,13 +282,12 @@ public sealed class GalleryScreensBuilder
         var card = GridCard(root, "Collectables Gallery", "menu.collectables", new Vector2(1500f, 800f),
             "Collectable Cards", new Vector2(420f, 480f), columns: 3, CloseCollectables, out var row);
         collectableCards = card.AddComponent<CollectablesGridConstructor>();
-        collectableCards.Set = _c.collectables;
         collectableCards.collectableHolder = row;
         collectableCards.collectablePrefab = CollectableCard();
         return HiddenPanelOf(card);
     }
 
-    private static Template CollectableCard() => new("Collectable Card", root =>
+    private Template CollectableCard() => _c.binder.Template("Collectable Card", root =>
     {
         var rt = root.AddComponent<RectTransform>();
         rt.sizeDelta = new Vector2(420f, 480f);

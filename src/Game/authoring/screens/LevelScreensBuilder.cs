@@ -41,7 +41,7 @@ public sealed class LevelScreensBuilder
     public void Build(Engine engine)
     {
         _engine = engine;
-        _kit = new ScreenKit(engine, _texts, _c.StringRef("actualLanguage"));
+        _kit = new ScreenKit(engine, _texts, _c.StringRef("actualLanguage"), _c.binder);
         BuildHud();
         BuildCountdown();
         BuildPause();
@@ -105,9 +105,6 @@ public sealed class LevelScreensBuilder
         blocker.rectTransform.Stretch();
 
         hud = canvas.sceneObject.AddComponent<GameplayCanvasActions>();
-        hud.actualAnimal = _c.actualAnimal;
-        hud.remainingTime = _c.FloatRef("remainingTime");
-        hud.remainingPlayers = _c.animalsInGame;
         hud.remainingTimeText = timeText;
         hud.remainingPlayersText = count;
         hud.holdWarningPanel = hold.sceneObject;
@@ -143,12 +140,6 @@ public sealed class LevelScreensBuilder
         _kit.Localize(go, _texts.Group("countdown.go"));
 
         timer = canvas.sceneObject.AddComponent<TimerCanvasActions>();
-        timer.actualLevel = _c.actualLevel;
-        timer.isTimerActive = _c.BoolRef("isTimerActive");
-        timer.inCutscene = _c.BoolRef("inCutscene");
-        timer.actualZone = _c.IntRef("actualZone");
-        timer.timeToCountdown = _c.IntRef("timeToCountdown");
-        timer.timerEnd = E("timerEnd");
         timer.goldenGoalText = gold;
         timer.silverGoalText = silver;
         timer.bronzeGoalText = bronze;
@@ -193,14 +184,6 @@ public sealed class LevelScreensBuilder
         holder.sceneObject.SetActive(false);
 
         pause = canvas.sceneObject.AddComponent<PauseActions>();
-        pause.actualLevel = _c.actualLevel;
-        pause.gamePaused = _c.BoolRef("gamePaused");
-        pause.anAdIsShowing = _c.BoolRef("anAdIsShowing");
-        pause.actualZone = _c.IntRef("actualZone");
-        pause.sceneToChange = _c.StringRef("sceneToChange");
-        pause.changeSceneEvent = E("changeSceneEvent");
-        pause.timerBegin = E("timerBegin");
-        pause.sendLevelRepeated = E("sendLevelRepeated");
         pause.pauseHolder = holder.sceneObject;
         pause.goldenGoalText = gold;
         pause.silverGoalText = silver;
@@ -208,7 +191,6 @@ public sealed class LevelScreensBuilder
         pause.actualLevelLabelText = level;
         var keys = canvas.sceneObject.AddComponent<PauseKeyInput>();
         keys.pauseActions = pause;
-        keys.isGameOver = _c.BoolRef("isGameOver");
         keys.zoomRaycastBlocker = hud.zoomRaycastBlockerImage.sceneObject;
         Finish(canvas);
     }
@@ -257,7 +239,6 @@ public sealed class LevelScreensBuilder
             var m = ScreenKit.Picture(card.transform, name, sprite, new Vector2(1f, 0.5f), medalSpot, medalSize);
             m.rectTransform.pivot = Centre;
             var reveal = m.sceneObject.AddComponent<MedalRevealBehaviour>();
-            reveal.InitialScale = _c.Vector3Ref("InitialScale");
             m.sceneObject.SetActive(false);
             return m;
         }
@@ -296,36 +277,8 @@ public sealed class LevelScreensBuilder
 
         var panel = canvas.sceneObject.AddComponent<GameOverPanelActions>();
         results = panel;
-        panel.anAdIsShowing = _c.BoolRef("anAdIsShowing");
-        panel.actualLevelResult = _c.BoolRef("actualLevelResult");
-        panel.actualLevelTimesUp = _c.BoolRef("actualLevelTimesUp");
-        panel.actualLevelAllAnimalsAreDead = _c.BoolRef("actualLevelAllAnimalsAreDead");
-        panel.appHasBeenRated = _c.BoolRef("appHasBeenRated");
-        panel.actualLevel = _c.actualLevel;
-        panel.actualAnimal = _c.actualAnimal;
-        panel.sceneToChange = _c.StringRef("sceneToChange");
         panel.failedLevelResultsTitle = _texts.Group("results.failed");
         panel.completedLevelResultsTitle = _texts.Group("results.completed");
-        panel.changeSceneEvent = E("changeSceneEvent");
-        panel.animationResultTime = _c.FloatRef("animationResultTime");
-        panel.timeToChangeToOtherMedalAnimation = _c.FloatRef("timeToChangeToOtherMedalAnimation");
-        panel.actualZone = _c.IntRef("actualZone");
-        panel.totalAnimalsInGame = _c.IntRef("totalAnimalsInGame");
-        panel.animalsRemaining = _c.IntRef("animalsRemaining");
-        panel.totalRemainingTime = _c.IntRef("totalRemainingTime");
-        panel.pointsPerSecond = _c.IntRef("pointsPerSecond");
-        panel.totalAnimalPoints = _c.IntRef("totalAnimalPoints");
-        panel.totalTimePoints = _c.IntRef("totalTimePoints");
-        panel.totalResultsPoints = _c.IntRef("totalResultsPoints");
-        panel.actualNumberOfGameOvers = _c.IntRef("actualNumberOfGameOvers");
-        panel.targetNumberOfGameOvers = _c.IntRef("targetNumberOfGameOvers");
-        panel.actualLevelMedalObtained = _c.IntRef("actualLevelMedalObtained");
-        panel.showInterstitialAd = E("showInterstitialAd");
-        panel.saveProgressEvent = E("saveProgressEvent");
-        panel.playUnlockThingSfx = E("playUnlockThingSfx");
-        panel.sendLevelRepeatedAnalytics = E("sendLevelRepeatedAnalytics");
-        panel.requestRateApp = E("requestRateApp");
-        panel.allZones = _c.zones;
         panel.resultsHolder = holder.sceneObject;
         panel.lockedObjectWindowPrefab = UnlockWindowTemplate();
         panel.lockedWindowsHolder = windows.sceneObject;
@@ -343,19 +296,18 @@ public sealed class LevelScreensBuilder
         panel.goldMedalImage = gold;
         panel.nextLevelButton = next;
         panel.skipButton = skip;
-        var won = panel.actualLevelResult;
         Listen(canvas.sceneObject, "showGameOverPanel", () =>
         {
-            header.color = won.Value ? ScreenKit.Success : ScreenKit.Failure;
+            header.color = panel.actualLevelResult.Value ? ScreenKit.Success : ScreenKit.Failure;
             shown.sceneObject.SetActive(true);
             panel.ShowResultsInPanel();
         });
         Finish(canvas);
     }
 
-    private Template UnlockWindowTemplate() => new("Unlock Window", root =>
+    private Template UnlockWindowTemplate() => _c.binder.Template("Unlock Window", root =>
     {
-        var kit = new ScreenKit(_engine, _texts, _kit.actualLanguage);
+        var kit = new ScreenKit(_engine, _texts, _kit.actualLanguage, _c.binder);
         var rt = root.AddComponent<RectTransform>();
         rt.Stretch();
         ScreenKit.Dimmer(root.transform);
@@ -374,7 +326,6 @@ public sealed class LevelScreensBuilder
             _engine.Destroy(root);
         });
         kit.Pill(buttons.transform, "Close", "unlock.ok", ScreenKit.Menu, new Vector2(260f, 112f), () => _engine.Destroy(root));
-        w.actualAnimal = _c.actualAnimal;
         w.windowTitleTextComponent = kit.Localize(title, null);
         w.selectButton = select.sceneObject;
         w.lockedObjectSprite = picture;
@@ -428,11 +379,6 @@ public sealed class LevelScreensBuilder
         panel.sceneObject.SetActive(false);
 
         tutorial = canvas.sceneObject.AddComponent<TutorialBehaviour>();
-        tutorial.actualLevel = _c.actualLevel;
-        tutorial.inTutorial = _c.BoolRef("inTutorial");
-        tutorial.firstLevelName = _c.StringRef("firstLevelName");
-        tutorial.actualZone = _c.IntRef("actualZone");
-        tutorial.currentTutorialStep = _c.IntRef("currentTutorialStep");
         tutorial.tutorialPanelAnimator = animator;
         tutorial.tutorialPanel = panel.sceneObject;
         tapButton.onClick.AddListener(tutorial.AdvanceTutorial);
@@ -507,10 +453,6 @@ public sealed class LevelScreensBuilder
         hand.sceneObject.SetActive(false);
 
         cutscene = canvas.sceneObject.AddComponent<CutsceneBehaviour>();
-        cutscene.actualLevel = _c.actualLevel;
-        cutscene.inCutscene = _c.BoolRef("inCutscene");
-        cutscene.actualZone = _c.IntRef("actualZone");
-        cutscene.firstLevelName = _c.StringRef("firstLevelName");
         cutscene.cutscenePanel = panel.sceneObject;
         cutscene.handPanel = hand.sceneObject;
         // One sequence per zone that has pictures for its steps.

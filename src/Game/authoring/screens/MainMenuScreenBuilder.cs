@@ -40,7 +40,7 @@ public sealed class MainMenuScreenBuilder
     public void Build(Engine engine)
     {
         _engine = engine;
-        _kit = new ScreenKit(engine, _texts, _c.StringRef("actualLanguage"));
+        _kit = new ScreenKit(engine, _texts, _c.StringRef("actualLanguage"), _c.binder);
         var canvas = _kit.Canvas("Menu Canvas", 0);
         var root = canvas.transform;
 
@@ -84,13 +84,6 @@ public sealed class MainMenuScreenBuilder
         quit.GetComponent<RectTransform>()!.Pin(new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(260f, 88f));
 
         menu = canvas.sceneObject.AddComponent<MainMenuActions>();
-        menu.zones = _c.zones;
-        menu.actualAnimal = _c.actualAnimal;
-        menu.sceneToChange = _c.StringRef("sceneToChange");
-        menu.changeSceneEvent = E("changeSceneEvent");
-        menu.loadMedals = E("loadMedals");
-        menu.playMainMenuMusic = E("playMainMenuMusic");
-        menu.requestBanner = E("requestBanner");
         menu.goldenMedalText = gold;
         menu.silverMedalText = silver;
         menu.bronzeMedalText = bronze;
@@ -118,7 +111,6 @@ public sealed class MainMenuScreenBuilder
         scroll.GetComponent<RectTransform>()!.Stretch(40f, 30f, 30f, 150f);
 
         selector = card.AddComponent<LevelSelectorConstructor>();
-        selector.zoneSet = _c.zones;
         selector.zoneHolder = scroll.content!.transform;
         selector.zonePrefab = ZonePanel();
         selector.comingSoonPrefab = ComingSoon();
@@ -138,9 +130,9 @@ public sealed class MainMenuScreenBuilder
                 names[z] = _texts.Group("zone." + z);
             }
         }
-        return new Template("Zone Panel", root =>
+        return _c.binder.Template("Zone Panel", root =>
         {
-            var kit = new ScreenKit(_engine, _texts, _kit.actualLanguage);
+            var kit = new ScreenKit(_engine, _texts, _kit.actualLanguage, _c.binder);
             int rows = 3;
             var rt = root.AddComponent<RectTransform>();
             rt.sizeDelta = new Vector2(1360f, 260f + rows * 200f);
@@ -178,7 +170,7 @@ public sealed class MainMenuScreenBuilder
         });
     }
 
-    private Template LevelTile() => new("Level Tile", root =>
+    private Template LevelTile() => _c.binder.Template("Level Tile", root =>
     {
         // The tile's own picture says open (a green pill) or locked (grey, with a padlock).
         var img = root.AddComponent<RectTransform>().AddComponent<Image>();
@@ -197,9 +189,6 @@ public sealed class MainMenuScreenBuilder
             return m;
         }
         var t = root.AddComponent<LevelPrefabConstructor>();
-        t.actualLevel = _c.actualLevel;
-        t.lastLevelPlayed = _c.IntRef("lastLevelPlayed");
-        t.actualZone = _c.IntRef("actualZone");
         t.levelName = name;
         t.levelImage = img;
         t.levelBronzeMedal = Marker("medal_bronze");
@@ -208,18 +197,15 @@ public sealed class MainMenuScreenBuilder
         t.lockedLevelSprite = new Sprite("level_locked");
         t.unlockedLevelSprite = new Sprite("level_open");
         t.levelButton = button;
-        t.sceneToChange = _c.StringRef("sceneToChange");
         // The choice is written at once; the scene changes when the punch ends.
         t.punch = root.AddComponent<ButtonAnimations>();
-        t.changeSceneEvent = E("changeSceneEvent");
-        t.playLockedSfx = E("playLockedSfx");
         button.onClick.AddListener(t.Press);
         button.onRefused.AddListener(t.Refuse);
     });
 
-    private Template ComingSoon() => new("Coming Soon", root =>
+    private Template ComingSoon() => _c.binder.Template("Coming Soon", root =>
     {
-        var kit = new ScreenKit(_engine, _texts, _kit.actualLanguage);
+        var kit = new ScreenKit(_engine, _texts, _kit.actualLanguage, _c.binder);
         var rt = root.AddComponent<RectTransform>();
         rt.sizeDelta = new Vector2(1360f, 300f);
         var bg = root.AddComponent<Image>();
@@ -250,8 +236,6 @@ public sealed class MainMenuScreenBuilder
     private void BuildGodMode(Transform root, RectTransform title)
     {
         godMode = root.sceneObject.AddComponent<GodModeHandler>();
-        godMode.godMode = _c.BoolRef("godMode");
-        godMode.godModeActivated = E("godModeActivated");
         // Unmarked spots: the title's first letter, its last letter, and the bottom right corner.
         Button Target(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Action tap)
         {

@@ -50,7 +50,7 @@ public sealed class OptionsScreensBuilder
     /// of its own above the menu so its drop-down list opens over everything.
     public void BuildMenu(Engine engine, Transform menuRoot)
     {
-        _kit = new ScreenKit(engine, _texts, _c.StringRef("actualLanguage"));
+        _kit = new ScreenKit(engine, _texts, _c.StringRef("actualLanguage"), _c.binder);
         gearButton = ScreenKit.Icon(menuRoot, "Options Button", "gear", ScreenKit.Soft, 150f, () => Open());
         gearButton.GetComponent<RectTransform>()!.Pin(TopRight, new Vector2(-236f, -46f), new Vector2(150f, 150f));
 
@@ -107,15 +107,8 @@ public sealed class OptionsScreensBuilder
 
         options = card.AddComponent<OptionsMainMenuActions>();
         // Volumes are the ones the audio handler plays at and the save file keeps.
-        options.bgmVolume = _c.FloatRef("musicVolume");
-        options.sfxVolume = _c.FloatRef("soundVolume");
         options.bloodEffectsActive = blood;
-        options.languageManuallyChanged = _c.BoolRef("languageManuallyChanged");
         options.actualLanguage = _kit.actualLanguage;
-        options.musicRefreshed = E("musicRefreshed");
-        options.soundRefreshed = E("soundRefreshed");
-        options.languageChanged = E("languageChanged");
-        options.languageChangedManually = E("languageChangedManually");
         options.saveData = saveData;
         options.musicSlider = musicSlider;
         options.soundSlider = soundSlider;
@@ -233,7 +226,7 @@ public sealed class OptionsScreensBuilder
     /// The rating prompt, opened when the results panel asks for it; it sits over the results.
     public void BuildRatePrompt(Engine engine)
     {
-        _kit = new ScreenKit(engine, _texts, _c.StringRef("actualLanguage"));
+        _kit = new ScreenKit(engine, _texts, _c.StringRef("actualLanguage"), _c.binder);
         var canvas = _kit.Canvas("Rate Canvas", 50);
         var dim = ScreenKit.Dimmer(canvas.transform, "Rate Panel");
         ratePanel = dim.sceneObject;
@@ -280,9 +273,6 @@ public sealed class OptionsScreensBuilder
         }
 
         rate = card.AddComponent<RateAppPanelActions>();
-        rate.appHasBeenRated = _c.BoolRef("appHasBeenRated");
-        rate.storePageAddress = _c.StringRef("storePageAddress");
-        rate.saveData = E("saveData");
 
         var open = canvas.sceneObject.AddComponent<GameEventListener>();
         open.Event = E("requestRateApp");

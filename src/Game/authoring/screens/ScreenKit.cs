@@ -29,12 +29,14 @@ public sealed class ScreenKit
     public readonly Engine engine;
     public readonly ScreenTexts texts;
     public readonly StringReference actualLanguage;
+    public readonly Binder binder;
 
-    public ScreenKit(Engine engine, ScreenTexts texts, StringReference actualLanguage)
+    public ScreenKit(Engine engine, ScreenTexts texts, StringReference actualLanguage, Binder binder)
     {
         this.engine = engine;
         this.texts = texts;
         this.actualLanguage = actualLanguage;
+        this.binder = binder;
     }
 
     /// A canvas whose objects are built while it is inactive; `Finish` switches it on.
@@ -61,7 +63,7 @@ public sealed class ScreenKit
                 labels[i].OnLanguageChanged();
             }
         });
-        canvas.sceneObject.SetActive(true);
+        binder.Activate(canvas.sceneObject);
     }
 
     public static RectTransform Rect(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)

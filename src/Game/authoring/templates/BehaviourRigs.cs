@@ -23,6 +23,8 @@ public sealed class BehaviourRigs
 
     public BehaviourRigs(GameContent content) => _content = content;
 
+    public Binder binder => _content.binder;
+
     /// A board animal: its controller, movement, hold sign, dust and the posing of its model.
     public void Animal(SceneObject root)
     {
@@ -32,36 +34,12 @@ public sealed class BehaviourRigs
         animator.controller = _animal ??= AnimationControllers.Animal(c.Float("animalAnimationTime").Value);
 
         var a = root.GetComponent<AnimalBehaviour>() ?? root.AddComponent<AnimalBehaviour>();
-        a.gamePaused = c.BoolRef("gamePaused");
-        a.isGameOver = c.BoolRef("isGameOver");
-        a.isZooming = c.BoolRef("isZooming");
-        a.isTimerActive = c.BoolRef("isTimerActive");
-        a.isDashing = c.BoolRef("isDashing");
-        a.inTutorial = c.BoolRef("inTutorial");
-        a.inCutscene = c.BoolRef("inCutscene");
-        a.oneAnimalLeft = c.BoolRef("oneAnimalLeft");
-        a.lastAnimalReachTheGoal = c.BoolRef("lastAnimalReachTheGoal");
-        a.targetDirection = c.IntRef("targetDirection");
-        a.oneAnimalLeftDelay = c.FloatRef("oneAnimalLeftDelay");
-        a.animalAnimationTime = c.FloatRef("animalAnimationTime");
-        a.animalMinDistance = c.FloatRef("animalMinDistance");
-        a.goalLocation = c.Vector3Ref("goalLocation");
-        a.animalFinished = c.Event("animalFinished");
-        a.animalDestroyed = c.Event("animalDestroyed");
-        a.animalMoving = c.Event("animalMoving");
-        a.animalWaiting = c.Event("animalWaiting");
-        a.animalReachingGoal = c.Event("animalReachingGoal");
-        a.animalReachingGoalSfx = c.Event("animalReachingGoalSfx");
-        a.finishLevelSfx = c.Event("finishLevelSfx");
-        a.animalRuntimeSet = c.animalsInGame;
         a.holdIndicator = HoldSign(root);
         a.animalAnimator = animator;
         a.dustTrail = Effects.Dust(root);
 
         var handler = model.AddComponent<AnimationHandler>();
         handler.animalAnimator = animator;
-        handler.isZooming = c.BoolRef("isZooming");
-        handler.isTimerActive = c.BoolRef("isTimerActive");
 
         var poser = root.AddComponent<ModelPoser>();
         poser.animator = animator;
@@ -86,13 +64,6 @@ public sealed class BehaviourRigs
     public void Obstacle(SceneObject root)
     {
         var p = root.AddComponent<PushableObstacle>();
-        p.animationTime = _content.FloatRef("animationTime");
-        p.gamePaused = _content.BoolRef("gamePaused");
-        p.isGameOver = _content.BoolRef("isGameOver");
-        p.isZooming = _content.BoolRef("isZooming");
-        p.isTimerActive = _content.BoolRef("isTimerActive");
-        p.inTutorial = _content.BoolRef("inTutorial");
-        p.inCutscene = _content.BoolRef("inCutscene");
         p.destructionParticles = Effects.Splinters(root, Parts.CellCentre + new Vector3(0f, 0.4f, 0f));
     }
 
@@ -100,9 +71,6 @@ public sealed class BehaviourRigs
     public void Finish(SceneObject root)
     {
         var g = root.AddComponent<GoalBlockBehaviour>();
-        g.fireworksTime = _content.FloatRef("fireworksTime");
-        g.goalLocation = _content.Vector3Ref("goalLocation");
-        g.zoomableObjects = _content.zoomableObjects;
         g.celebration = Effects.Fireworks(root, new Vector3(0f, 1.1f, -0.5f));
         g.portal = Effects.Portal(root, new Vector3(0f, 0.1f, -0.5f));
     }
@@ -125,7 +93,6 @@ public sealed class BehaviourRigs
     {
         var p = Effects.Explosion(root, EnemyBurstAt);
         var colour = root.AddComponent<BloodEffectsColour>();
-        colour.bloodEffectsActive = _content.BoolRef("bloodEffectsActive");
         colour.effect = p;
         colour.bloodColor = p.startColor;
         colour.cleanColor = Palette.FlowerWhite;
@@ -153,13 +120,6 @@ public sealed class BehaviourRigs
         var animator = root.AddComponent<Animator>();
         animator.controller = _wanderer ??= AnimationControllers.Wanderer();
         var w = root.AddComponent<WanderEnemy>();
-        w.gamePaused = c.BoolRef("gamePaused");
-        w.isGameOver = c.BoolRef("isGameOver");
-        w.isZooming = c.BoolRef("isZooming");
-        w.isTimerActive = c.BoolRef("isTimerActive");
-        w.inTutorial = c.BoolRef("inTutorial");
-        w.animalAnimationTime = c.FloatRef("animalAnimationTime");
-        w.timeToWander = c.FloatRef("timeToWander");
         w.enemyTransformToRotate = model;
         w.enemyAnimator = animator;
         w.directions = new List<Global.MoveDirection>(cycle);

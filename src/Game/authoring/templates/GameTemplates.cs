@@ -13,6 +13,7 @@ public static class GameTemplates
     {
         var animalsOnBoard = content.animalsInGame;
         var rigs = new BehaviourRigs(content);
+        var bound = content.binder.Bound;
         var t = new TemplateLibrary();
 
         // Board pieces.
@@ -20,20 +21,20 @@ public static class GameTemplates
         t.Add(FloorTileTemplate.Create("Autumn Floor Tile", Palette.AutumnLight, Palette.AutumnDark));
         t.Add(FenceTemplate.Horizontal("Fence Horizontal"));
         t.Add(FenceTemplate.Vertical("Fence Vertical"));
-        t.Add(FinishTemplate.Create("Finish Gate", rigs.Finish));
+        t.Add(FinishTemplate.Create("Finish Gate", bound(rigs.Finish)));
 
         // Obstacles and enemies.
-        t.Add(CrateTemplate.Create("Crate", rigs.Obstacle));
-        t.Add(HayBaleObstacleTemplate.Create("Rolling Hay Bale", rigs.Obstacle));
-        t.Add(SpikesEnemyTemplate.Create("Spikes Enemy", rigs.Spikes));
-        t.Add(RotatingEnemyTemplate.Create("Rotating Enemy", rigs.Rotator));
-        t.Add(DiggerEnemyTemplate.Create("Digger Enemy", rigs.Digger));
-        t.Add(ManholeEnemyTemplate.Create(ManholeEnemy, rigs.Manhole));
+        t.Add(CrateTemplate.Create("Crate", bound(rigs.Obstacle)));
+        t.Add(HayBaleObstacleTemplate.Create("Rolling Hay Bale", bound(rigs.Obstacle)));
+        t.Add(SpikesEnemyTemplate.Create("Spikes Enemy", bound(rigs.Spikes)));
+        t.Add(RotatingEnemyTemplate.Create("Rotating Enemy", bound(rigs.Rotator)));
+        t.Add(DiggerEnemyTemplate.Create("Digger Enemy", bound(rigs.Digger)));
+        t.Add(ManholeEnemyTemplate.Create(ManholeEnemy, bound(rigs.Manhole)));
         // Wanderers walk their own directions: Up is -x, Down +x, Left -z, Right +z.
-        t.Add(WanderingEnemyTemplate.Create("Wandering Enemy", rigs.Wanderer(Global.MoveDirection.Right, Global.MoveDirection.Left)));
-        t.Add(WanderingEnemyTemplate.Create("Wandering Enemy Across", rigs.Wanderer(Global.MoveDirection.Up, Global.MoveDirection.Down)));
+        t.Add(WanderingEnemyTemplate.Create("Wandering Enemy", bound(rigs.Wanderer(Global.MoveDirection.Right, Global.MoveDirection.Left))));
+        t.Add(WanderingEnemyTemplate.Create("Wandering Enemy Across", bound(rigs.Wanderer(Global.MoveDirection.Up, Global.MoveDirection.Down))));
         t.Add(WanderingEnemyTemplate.Create("Wandering Enemy Ring",
-            rigs.Wanderer(Global.MoveDirection.Up, Global.MoveDirection.Right, Global.MoveDirection.Down, Global.MoveDirection.Left)));
+            bound(rigs.Wanderer(Global.MoveDirection.Up, Global.MoveDirection.Right, Global.MoveDirection.Down, Global.MoveDirection.Left))));
 
         // Animals, on the board and in the selector, each with its own showcase moves.
         Animal(t, rigs, animalsOnBoard, "Pig", PigModel.Build, PigModel.Pose);
@@ -69,7 +70,8 @@ public static class GameTemplates
     /// The board animal "Name" and its selector model "Name Showcase".
     private static void Animal(TemplateLibrary t, BehaviourRigs rigs, PlayersRuntimeSet onBoard, string name, Action<SceneObject> model, ShowcasePose pose)
     {
-        t.Add(AnimalTemplate.Board(name, model, onBoard, rigs.Animal));
-        t.Add(AnimalTemplate.Showcase(name + " Showcase", model, root => rigs.Showcase(root, pose)));
+        var bound = rigs.binder.Bound;
+        t.Add(AnimalTemplate.Board(name, model, onBoard, bound(rigs.Animal)));
+        t.Add(AnimalTemplate.Showcase(name + " Showcase", model, bound(root => rigs.Showcase(root, pose))));
     }
 }
