@@ -19,12 +19,12 @@ public sealed class PushableObstacle : Component
     public FloatReference animationTime = new();
     // The obstacle waits on the same flags as the animals' move: a push while the herd stands
     // frozen would move the crate while the animal stays.
-    public BoolReference gamePaused = BoolReference.Constant(false);
-    public BoolReference isGameOver = BoolReference.Constant(false);
-    public BoolReference isZooming = BoolReference.Constant(false);
-    public BoolReference isTimerActive = BoolReference.Constant(false);
-    public BoolReference inTutorial = BoolReference.Constant(false);
-    public BoolReference inCutscene = BoolReference.Constant(false);
+    public BoolReference gamePaused = new();
+    public BoolReference isGameOver = new();
+    public BoolReference isZooming = new();
+    public BoolReference isTimerActive = new();
+    public BoolReference inTutorial = new();
+    public BoolReference inCutscene = new();
     public ParticleEffect? destructionParticles;
     private float _sqrMinimumExtent;
     private Transform? _obstacleTransform;

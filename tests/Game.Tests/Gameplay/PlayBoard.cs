@@ -229,12 +229,18 @@ public sealed class PlayBoard
         goalLocation.Value = o.transform.position;
     }
 
-    private static void Crate(SceneObject o)
+    private void Crate(SceneObject o)
     {
         o.tag = Global.PushableObstacleTag;
         Box(o, Cell, CellSize, false);
         var p = o.AddComponent<PushableObstacle>();
         p.animationTime = FloatReference.Constant(StepTime);
+        p.gamePaused = Bool("gamePaused");
+        p.isGameOver = Bool("isGameOver");
+        p.isZooming = Bool("isZooming");
+        p.isTimerActive = Bool("isTimerActive");
+        p.inTutorial = Bool("inTutorial");
+        p.inCutscene = Bool("inCutscene");
         p.destructionParticles = Effect(o, "Burst");
     }
 
