@@ -67,6 +67,11 @@ public sealed class GameScreen : IScreen
     public void Frame(int width, int height)
     {
         engine.Tick(Step);
+        Draw(width, height);
+    }
+
+    public void Draw(int width, int height)
+    {
         renderer.Draw(engine, width, height);
         ui.Draw(engine, width, height);
     }

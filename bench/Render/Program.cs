@@ -20,7 +20,7 @@ public static class Program
     public static int Main(string[] args)
     {
         int rounds = 7, frames = 60, load = 0, width = 1280, height = 720;
-        bool capped = false;
+        bool capped = false, hitch = false;
         string? shots = null, only = null, contentDir = null, compareA = null, compareB = null;
         int tolerance = 8;
         try
@@ -35,6 +35,7 @@ public static class Program
                     case "--width": width = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
                     case "--height": height = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
                     case "--capped": capped = true; break;
+                    case "--hitch": hitch = true; break;
                     case "--shots": shots = args[++i]; break;
                     case "--only": only = args[++i]; break;
                     case "--content": contentDir = args[++i]; break;
@@ -67,6 +68,12 @@ public static class Program
         Raylib.SetTargetFPS(capped ? 60 : 0);
         GlCounters.Install();
 
+        if (hitch)
+        {
+            Hitches(contentDir, width, height);
+            Raylib.CloseWindow();
+            return 0;
+        }
         var bare = new BareCubes();
         var screens = BuildScreens(contentDir, only);
         if (shots != null)
@@ -112,6 +119,59 @@ public static class Program
     }
 
     private sealed record Entry(string key, IScreen screen);
+
+    /// The longest frames in the window while a level opens and while it is opened again, as a
+    /// restart does: the board is built on the first frame and baked when it keeps still.
+    private static void Hitches(string contentDir, int width, int height)
+    {
+        var times = new List<double>();
+        foreach (var level in new[] { "1-1", "1-8" })
+        {
+            long start = Stopwatch.GetTimestamp();
+            var screen = new GameScreen(level, contentDir, new LaunchOptions { level = level }, timeToComplete: 100_000f);
+            double setUp = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{level} open: set-up before the first frame {setUp:F1} ms; {Frames(screen, 60, width, height, times)}"));
+            for (int i = 0; i < 3; i++)
+            {
+                screen.engine.sceneManager.LoadScene(Global.FirstLevelScene);
+                Console.WriteLine($"{level} opened again: {Frames(screen, 60, width, height, times)}");
+            }
+            screen.Dispose();
+        }
+    }
+
+    private static string Frames(GameScreen screen, int frames, int width, int height, List<double> times)
+    {
+        times.Clear();
+        double tickOfWorst = 0, drawOfWorst = 0, worstSoFar = 0;
+        for (int i = 0; i < frames; i++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            Raylib.BeginDrawing();
+            screen.engine.Tick(GameScreen.Step);
+            double tick = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            screen.Draw(width, height);
+            double draw = Stopwatch.GetElapsedTime(start).TotalMilliseconds - tick;
+            Raylib.EndDrawing();
+            double total = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            times.Add(total);
+            if (total > worstSoFar)
+            {
+                (worstSoFar, tickOfWorst, drawOfWorst) = (total, tick, draw);
+            }
+        }
+        int worst = 0;
+        for (int i = 1; i < times.Count; i++)
+        {
+            worst = times[i] > times[worst] ? i : worst;
+        }
+        int over = 0;
+        foreach (var t in times)
+        {
+            over += t > 33.0 ? 1 : 0;
+        }
+        return string.Create(CultureInfo.InvariantCulture, $"longest frame {times[worst]:F1} ms (frame {worst + 1}: tick {tickOfWorst:F1}, draw calls made {drawOfWorst:F1}), {over} of {frames} over 33 ms, median {Percentile(times, 0.5):F1} ms");
+    }
 
     private static List<Entry> BuildScreens(string contentDir, string? only)
     {

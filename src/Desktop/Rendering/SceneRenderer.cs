@@ -18,6 +18,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     private const int CullBack = 1;
     // Shadows float just above the floor's top so they never fight with it.
     private const float ShadowHeight = 0.02f;
+    // The scene's depths stop short of the farthest, which is left to the sky.
+    private const double SceneFarthest = 0.9999;
+    private const float SkyDepth = 0.99995f;
     // How far the sun pushes a shadow from under a body of ordinary height.
     private static readonly Vector3 ShadowOffset =
         new Vector3(-LitShader.SunDirection.X, 0f, -LitShader.SunDirection.Z) / LitShader.SunDirection.Y * 0.16f;
@@ -73,10 +76,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         var horizon = EngineColor.Lerp(sky, EngineColor.White, 0.67f);
         // Clears the depth too, which the gradient below does not.
         Raylib.ClearBackground(Colors.ToRaylib(horizon));
-        Raylib.DrawRectangleGradientV(0, 0, width, height, Colors.ToRaylib(sky), Colors.ToRaylib(horizon));
-        drawCalls++;
         if (camera == null)
         {
+            Raylib.DrawRectangleGradientV(0, 0, width, height, Colors.ToRaylib(sky), Colors.ToRaylib(horizon));
+            drawCalls++;
             return;
         }
 
@@ -92,6 +95,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _lit.SetView(eye, Colors.ToVector(horizon), toGround * 1.15f, toGround * 2.6f, 0.5f);
 
         Begin3D(view, projection);
+        DepthRange.Set(0.0, SceneFarthest);
         _static.Refresh(world.meshes);
 
         // What moves stands on the board, nearer the camera than the floor: drawn first, it
@@ -117,6 +121,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         drawCalls += _dynamic.vertexCount > 0 ? 1 : 0;
         _static.Draw(_material, view * projection);
         drawCalls += _static.drawnCount;
+        // The sky after the opaque pieces, at the farthest depth: only what they left empty is
+        // shaded, not the ground that covers most of a level's screen.
+        DepthRange.Set(0.0, 1.0);
+        DrawSkyBehind(Colors.ToRaylib(sky), Colors.ToRaylib(horizon), view, projection);
+        DepthRange.Set(0.0, SceneFarthest);
 
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
@@ -129,6 +138,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         DrawParticles(world.particles, camera.transform);
         Rlgl.EnableDepthMask();
         End3D();
+        DepthRange.Set(0.0, 1.0);
     }
 
     /// Draws the live meshes under `root` into the current target of the given size through a
@@ -291,6 +301,36 @@ public sealed unsafe class SceneRenderer : IDisposable
             Rlgl.DrawRenderBatchActive();
             drawCalls++;
         }
+    }
+
+    /// The sky's gradient over the whole target just behind every piece of the scene (which
+    /// stops at `SceneFarthest`) and just before the cleared depth, so the depth test passes
+    /// only on pixels that nothing has covered. Drawn straight in clip space, then the scene's
+    /// matrices are put back.
+    private void DrawSkyBehind(RlColor top, RlColor bottom, Matrix4x4 view, Matrix4x4 projection)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        Rlgl.SetTexture(0);
+        Rlgl.Begin((int)DrawMode.Quads);
+        float z = SkyDepth * 2f - 1f;
+        Rlgl.Color4ub(top.R, top.G, top.B, top.A);
+        Rlgl.Vertex3f(-1f, 1f, z);
+        Rlgl.Color4ub(bottom.R, bottom.G, bottom.B, bottom.A);
+        Rlgl.Vertex3f(-1f, -1f, z);
+        Rlgl.Vertex3f(1f, -1f, z);
+        Rlgl.Color4ub(top.R, top.G, top.B, top.A);
+        Rlgl.Vertex3f(1f, 1f, z);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        drawCalls++;
     }
 
     private static void Vertex(Vector3 p, float u, float v)
