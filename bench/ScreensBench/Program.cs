@@ -45,7 +45,7 @@ public static class Program
     {
         public readonly MainMenuScreenBuilder screens;
 
-        public MenuOnly(GameContent content) => screens = new MainMenuScreenBuilder(content, ScreenTexts.Load(content.contentDir));
+        public MenuOnly(GameContent content) => screens = new MainMenuScreenBuilder(content, content.texts);
 
         public string sceneName => Global.MainMenuScene;
 

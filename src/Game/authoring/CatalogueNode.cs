@@ -18,6 +18,37 @@ internal readonly struct CatalogueNode
         this.element = element;
     }
 
+    /// Reads a JSON file of the content whose top is an object; a missing, unreadable or broken
+    /// file stops with one line naming it.
+    public static CatalogueNode Parse(string file)
+    {
+        if (!File.Exists(file))
+        {
+            throw new ContentException($"{file}: file not found");
+        }
+        try
+        {
+            using var stream = File.OpenRead(file);
+            using var doc = JsonDocument.Parse(stream, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip });
+            return new CatalogueNode(file, "", doc.RootElement.Clone()).Object();
+        }
+        catch (JsonException e)
+        {
+            long line = (e.LineNumber ?? 0) + 1;
+            throw new ContentException($"{file}: line {line}: not valid JSON ({FirstSentence(e.Message)})");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ContentException($"{file}: cannot be read: {e.Message}");
+        }
+    }
+
+    private static string FirstSentence(string message)
+    {
+        int cut = message.IndexOf(" Path:", StringComparison.Ordinal);
+        return (cut > 0 ? message[..cut] : message).TrimEnd('.', ' ');
+    }
+
     public ContentException Fail(string problem) =>
         new(path.Length == 0 ? $"{file}: {problem}" : $"{file}: {path}: {problem}");
 

@@ -23,8 +23,8 @@ public static class ContentLoader
     public static GameContent Load(string contentDir)
     {
         string file = Path.Combine(contentDir, CatalogueFile);
-        var root = Parse(file);
-        var content = new GameContent(contentDir);
+        var root = CatalogueNode.Parse(file);
+        var content = new GameContent(contentDir, TextCatalogue.Load(contentDir));
 
         ReadVariables(content, root.Child("variables"));
         if (root.TryChild("tuning", out var tuning))
@@ -133,36 +133,6 @@ public static class ContentLoader
         {
             throw new ContentException($"{path}: cannot be read: {e.Message}");
         }
-    }
-
-    private static CatalogueNode Parse(string file)
-    {
-        if (!File.Exists(file))
-        {
-            throw new ContentException($"{file}: file not found");
-        }
-        try
-        {
-            using var stream = File.OpenRead(file);
-            var doc = JsonDocument.Parse(stream, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip });
-            var node = new CatalogueNode(file, "", doc.RootElement.Clone());
-            return node.Object();
-        }
-        catch (JsonException e)
-        {
-            long line = (e.LineNumber ?? 0) + 1;
-            throw new ContentException($"{file}: line {line}: not valid JSON ({FirstSentence(e.Message)})");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new ContentException($"{file}: cannot be read: {e.Message}");
-        }
-    }
-
-    private static string FirstSentence(string message)
-    {
-        int cut = message.IndexOf(" Path:", StringComparison.Ordinal);
-        return (cut > 0 ? message[..cut] : message).TrimEnd('.', ' ');
     }
 
     private static void ReadVariables(GameContent content, CatalogueNode groups)
@@ -462,7 +432,7 @@ public static class ContentLoader
                 reward.objectIsUnlocked = target.isUnlocked;
                 reward.objectSprite = new Sprite("level-" + levelNode.String());
                 // A level opens silently, known to the results panel by this exact first title.
-                reward.objectUnlockTitle = item.TryChild("title", out var title) ? Texts(title) : NewLevelUnlocked();
+                reward.objectUnlockTitle = item.TryChild("title", out var title) ? Texts(title) : content.texts.Group("unlock.newLevel");
             }
             else
             {
@@ -485,42 +455,7 @@ public static class ContentLoader
         }
     }
 
-    private static LocalizationTextGroup Texts(CatalogueNode node)
-    {
-        var group = new LocalizationTextGroup();
-        foreach (var (language, text) in node.Members())
-        {
-            if (!TryName<Global.Language>(language, out var lang))
-            {
-                throw text.Fail($"'{language}' is no language; use {string.Join(", ", Enum.GetNames<Global.Language>())}");
-            }
-            group.localizedList.Add(new LocalizationText(lang, text.String()));
-        }
-        if (group.localizedList.Count == 0)
-        {
-            throw node.Fail("at least one language is needed");
-        }
-        return group;
-    }
-
-    private static LocalizationTextGroup NewLevelUnlocked()
-    {
-        var group = Single("NEW LEVEL UNLOCKED");
-        group.localizedList.Add(new LocalizationText(Global.Language.Spanish, "NUEVO NIVEL DESBLOQUEADO"));
-        group.localizedList.Add(new LocalizationText(Global.Language.Portuguese, "NOVO NÍVEL DESBLOQUEADO"));
-        group.localizedList.Add(new LocalizationText(Global.Language.Italian, "NUOVO LIVELLO SBLOCCATO"));
-        group.localizedList.Add(new LocalizationText(Global.Language.French, "NOUVEAU NIVEAU DÉBLOQUÉ"));
-        group.localizedList.Add(new LocalizationText(Global.Language.German, "NEUES LEVEL FREIGESCHALTET"));
-        group.localizedList.Add(new LocalizationText(Global.Language.Catalan, "NOU NIVELL DESBLOQUEJAT"));
-        return group;
-    }
-
-    private static LocalizationTextGroup Single(string english)
-    {
-        var group = new LocalizationTextGroup();
-        group.localizedList.Add(new LocalizationText(Global.Language.English, english));
-        return group;
-    }
+    private static LocalizationTextGroup Texts(CatalogueNode node) => TextCatalogue.ReadGroup(node);
 
     private static Template Template(GameContent content, CatalogueNode node)
     {

@@ -41,12 +41,15 @@ public sealed class GameContent
     public readonly Dictionary<string, Enemy> enemyKinds = new(StringComparer.Ordinal);
     public readonly Dictionary<string, Obstacle> obstacleKinds = new(StringComparer.Ordinal);
     public readonly TemplateLibrary templates;
+    /// Every translated text, by key.
+    public readonly TextCatalogue texts;
     /// Fills the shared fields of the components the builders make.
     public readonly Binder binder;
 
-    public GameContent(string contentDir)
+    public GameContent(string contentDir, TextCatalogue texts)
     {
         this.contentDir = contentDir;
+        this.texts = texts;
         catalogueFile = Path.Combine(contentDir, ContentLoader.CatalogueFile);
         binder = new Binder(this);
         templates = GameTemplates.Create(this);

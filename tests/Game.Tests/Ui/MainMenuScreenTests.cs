@@ -13,7 +13,7 @@ public sealed class MainMenuScreenTests
     {
         public readonly MainMenuScreenBuilder screens;
 
-        public MenuScene(GameHarness game) => screens = new MainMenuScreenBuilder(game.content, ScreenTexts.Load(game.content.contentDir));
+        public MenuScene(GameHarness game) => screens = new MainMenuScreenBuilder(game.content, game.content.texts);
 
         public string sceneName => Global.MainMenuScene;
 

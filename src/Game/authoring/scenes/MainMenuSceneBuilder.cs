@@ -14,7 +14,7 @@ public sealed class MainMenuSceneBuilder : ISceneBuilder
     public MainMenuSceneBuilder(GameContent content, HandlersBuilder handlers)
     {
         _handlers = handlers;
-        _screens = new MainMenuScreenBuilder(content, ScreenTexts.Load(content.contentDir));
+        _screens = new MainMenuScreenBuilder(content, content.texts);
     }
 
     public string sceneName => Global.MainMenuScene;

@@ -16,14 +16,14 @@ namespace HerdDash.Game.Authoring.Scenes;
 public sealed class OnlineHandlersBuilder
 {
     private readonly GameContent _c;
-    private readonly ScreenTexts _texts;
+    private readonly TextCatalogue _texts;
     public readonly OnlineServices online;
 
     public OnlineHandlersBuilder(GameContent content, OnlineServices online)
     {
         _c = content;
         this.online = online;
-        _texts = ScreenTexts.Load(content.contentDir);
+        _texts = content.texts;
         online.desk.deck = new HouseCardDeck(content.zones, content.animals,
         [
             Tip("ads.tip.1"), Tip("ads.tip.2"), Tip("ads.tip.3"), Tip("ads.tip.4"),

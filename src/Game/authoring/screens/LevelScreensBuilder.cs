@@ -20,7 +20,7 @@ public sealed class LevelScreensBuilder
     private static readonly Vector2 Bottom = new(0.5f, 0f);
 
     private readonly GameContent _c;
-    private readonly ScreenTexts _texts;
+    private readonly TextCatalogue _texts;
     private Engine _engine = null!;
     private ScreenKit _kit = null!;
 
@@ -32,7 +32,7 @@ public sealed class LevelScreensBuilder
     public CutsceneBehaviour cutscene { get; private set; } = null!;
     public OptionsScreensBuilder rating { get; private set; } = null!;
 
-    public LevelScreensBuilder(GameContent content, ScreenTexts texts)
+    public LevelScreensBuilder(GameContent content, TextCatalogue texts)
     {
         _c = content;
         _texts = texts;

@@ -16,7 +16,7 @@ public sealed class MainMenuScreenBuilder
     public const int TileColumns = 5;
 
     private readonly GameContent _c;
-    private readonly ScreenTexts _texts;
+    private readonly TextCatalogue _texts;
     private Engine _engine = null!;
     private ScreenKit _kit = null!;
 
@@ -29,7 +29,7 @@ public sealed class MainMenuScreenBuilder
     /// The three hidden tap targets, first to third.
     public readonly List<Button> godModeTargets = new();
 
-    public MainMenuScreenBuilder(GameContent content, ScreenTexts texts)
+    public MainMenuScreenBuilder(GameContent content, TextCatalogue texts)
     {
         _c = content;
         _texts = texts;

@@ -15,7 +15,7 @@ public sealed class OptionsScreensBuilder
     private static readonly Vector2 TopRight = new(1f, 1f);
 
     private readonly GameContent _c;
-    private readonly ScreenTexts _texts;
+    private readonly TextCatalogue _texts;
     private ScreenKit _kit = null!;
 
     public OptionsMainMenuActions options { get; private set; } = null!;
@@ -38,7 +38,7 @@ public sealed class OptionsScreensBuilder
     /// Shown in place of the question once the player has rated.
     public SceneObject rateThanks { get; private set; } = null!;
 
-    public OptionsScreensBuilder(GameContent content, ScreenTexts texts)
+    public OptionsScreensBuilder(GameContent content, TextCatalogue texts)
     {
         _c = content;
         _texts = texts;

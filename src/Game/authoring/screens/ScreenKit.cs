@@ -27,11 +27,11 @@ public sealed class ScreenKit
     private readonly List<LocalizedTextComponent> _labels = new();
 
     public readonly Engine engine;
-    public readonly ScreenTexts texts;
+    public readonly TextCatalogue texts;
     public readonly StringReference actualLanguage;
     public readonly Binder binder;
 
-    public ScreenKit(Engine engine, ScreenTexts texts, StringReference actualLanguage, Binder binder)
+    public ScreenKit(Engine engine, TextCatalogue texts, StringReference actualLanguage, Binder binder)
     {
         this.engine = engine;
         this.texts = texts;
