@@ -31,6 +31,7 @@ public sealed class RaylibInput : IInputSource
         (KeyboardKey.P, Key.P),
         (KeyboardKey.M, Key.M),
         (KeyboardKey.R, Key.R),
+        (KeyboardKey.C, Key.C),
         (KeyboardKey.F11, Key.F11),
     };
 
@@ -43,6 +44,7 @@ public sealed class RaylibInput : IInputSource
         (GamepadButton.RightFaceDown, Key.PadA),
         (GamepadButton.RightFaceRight, Key.PadB),
         (GamepadButton.MiddleRight, Key.PadStart),
+        (GamepadButton.RightFaceUp, Key.PadY),
     };
 
     public void Poll(RawInput into)

@@ -4,6 +4,7 @@ using HerdDash.Game.Data;
 using HerdDash.Game.Gameplay;
 using HerdDash.Platform.Core;
 using HerdDash.Platform.Routines;
+using HerdDash.Platform.Ui;
 using RenderCamera = HerdDash.Platform.Rendering.Camera;
 
 namespace HerdDash.Game.Cameras;
@@ -12,6 +13,11 @@ namespace HerdDash.Game.Cameras;
 /// which the view frustum holds all animals with the given margins and glides toward it. At the
 /// start of a level it first frames the finish alone, then releases to the animals and raises
 /// `timerBegin`. It leaves the camera alone while a shake runs.
+///
+/// After the opening zoom the finish gate stays among the framed points, so it is never off
+/// screen; with `wholeBoardCamera` set the camera frames the whole board (its fences and the
+/// finish) instead and holds still. In both, the points are framed in the part of the screen
+/// between the HUD's top and bottom rectangles (`hudRects`), so the HUD never covers them.
 public sealed class CameraMultiTargetFollow : Component
 {
     public enum DebugProjection
@@ -48,6 +54,13 @@ public sealed class CameraMultiTargetFollow : Component
     public BoolReference isZooming = new();
     public IntReference currentTutorialStep = new();
     public GameEvent timerBegin = null!;
+    /// The player's choice of the whole-board view (kept in the options file).
+    public BoolReference wholeBoardCamera = new();
+    /// The board's extent on the ground (fence to fence), framed in the whole-board view.
+    public Vector3 boardMin;
+    public Vector3 boardMax;
+    /// The HUD's rectangles that must not cover a framed point.
+    public readonly List<RectTransform> hudRects = new();
     private List<Vector3> _goalLocationList = new(1);
     private DebugProjection _debugProjection;
 
@@ -57,6 +70,16 @@ public sealed class CameraMultiTargetFollow : Component
     // Reused every frame so the framing allocates nothing.
     private readonly List<Vector3> _targets = new(16);
     private readonly List<Vector3> _rotated = new(16);
+    // Shares of the screen's height taken by the HUD at the top and the bottom.
+    private float _insetTop;
+    private float _insetBottom;
+
+    // The gate's foot and top: a framing of its middle alone could leave its top under the HUD.
+    private static readonly Vector3 GateFoot = new(0f, 0f, -0.5f);
+    private static readonly Vector3 GateTop = new(0f, 1.25f, -0.5f);
+    private const float FenceTop = 0.7f;
+    // Room kept between the HUD and a framed point, as a share of the screen's height.
+    private const float HudMargin = 0.02f;
 
     // The smoothing time to give back when the zooms under way end. Taken by the first zoom
     // only, so a second one never remembers the zeroed value; given back too if the camera
@@ -86,14 +109,19 @@ public sealed class CameraMultiTargetFollow : Component
         {
             return;
         }
+        MeasureHud();
         PositionAndRotation framing;
         if (isZooming.Value)
         {
             framing = TargetPositionAndRotation(_goalLocationList);
         }
+        else if (wholeBoardCamera.Value)
+        {
+            framing = TargetPositionAndRotation(BoardPoints());
+        }
         else
         {
-            framing = TargetPositionAndRotation(animalRuntimeSet.Items);
+            framing = TargetPositionAndRotation(AnimalsAndGate());
         }
         transform.position = DampedStep(transform.position, framing.Position, moveSmoothTime.Value, engine.time.deltaTime);
         transform.rotation = framing.Rotation;
@@ -148,6 +176,73 @@ public sealed class CameraMultiTargetFollow : Component
         isZooming.Value = false;
     }
 
+    public float hudInsetTop => _insetTop;
+    public float hudInsetBottom => _insetBottom;
+
+    /// Reads how much of the screen's top and bottom the HUD takes this frame.
+    public void MeasureHud()
+    {
+        float top = 0f;
+        float bottom = 0f;
+        float height = MathF.Max(1f, engine.input.screenHeight);
+        for (int i = 0; i < hudRects.Count; i++)
+        {
+            var rect = hudRects[i];
+            if (!rect.sceneObject.activeInHierarchy)
+            {
+                continue;
+            }
+            var r = rect.screenRect;
+            if (r.center.Y > height * 0.5f)
+            {
+                top = MathF.Max(top, (height - r.yMin) / height + HudMargin);
+            }
+            else
+            {
+                bottom = MathF.Max(bottom, r.yMax / height + HudMargin);
+            }
+        }
+        // However small the window, keep some of the screen to frame in.
+        float total = top + bottom;
+        if (total > 0.8f)
+        {
+            top *= 0.8f / total;
+            bottom *= 0.8f / total;
+        }
+        _insetTop = top;
+        _insetBottom = bottom;
+    }
+
+    /// The animals and the finish gate.
+    public List<Vector3> AnimalsAndGate()
+    {
+        _targets.Clear();
+        var animals = animalRuntimeSet.Items;
+        for (int i = 0; i < animals.Count; i++)
+        {
+            _targets.Add(animals[i].transform.position);
+        }
+        _targets.Add(goalLocation.Value + GateFoot);
+        _targets.Add(goalLocation.Value + GateTop);
+        return _targets;
+    }
+
+    /// The board's corners at the foot and the top of the fences, and the finish gate.
+    public List<Vector3> BoardPoints()
+    {
+        _targets.Clear();
+        for (int corner = 0; corner < 4; corner++)
+        {
+            float x = (corner & 1) == 0 ? boardMin.X : boardMax.X;
+            float z = (corner & 2) == 0 ? boardMin.Z : boardMax.Z;
+            _targets.Add(new Vector3(x, 0f, z));
+            _targets.Add(new Vector3(x, FenceTop, z));
+        }
+        _targets.Add(goalLocation.Value + GateFoot);
+        _targets.Add(goalLocation.Value + GateTop);
+        return _targets;
+    }
+
     /// The framing of the animals' world positions.
     public PositionAndRotation TargetPositionAndRotation(List<AnimalBehaviour> targets)
     {
@@ -182,10 +277,36 @@ public sealed class CameraMultiTargetFollow : Component
         var tb = ViewProjectionEdgeHits(_rotated, ProjectionEdgeHits.TopBottom, projectionPlaneZ, halfV)
             .AddPadding(paddingUp.Value, paddingDown.Value);
 
-        float d = MathF.Max(
-            RequiredCameraPerpedicularDistanceFromProjectionPlane(tb, halfV),
-            RequiredCameraPerpedicularDistanceFromProjectionPlane(lr, halfH));
-        var c = new Vector3((lr.Max + lr.Min) * 0.5f, (tb.Max + tb.Min) * 0.5f, projectionPlaneZ - d);
+        float d;
+        Vector3 c;
+        if (_insetTop == 0f && _insetBottom == 0f)
+        {
+            d = MathF.Max(
+                RequiredCameraPerpedicularDistanceFromProjectionPlane(tb, halfV),
+                RequiredCameraPerpedicularDistanceFromProjectionPlane(lr, halfH));
+            c = new Vector3((lr.Max + lr.Min) * 0.5f, (tb.Max + tb.Min) * 0.5f, projectionPlaneZ - d);
+        }
+        else
+        {
+            // The visible band between the HUD's rectangles is a frustum whose top and bottom
+            // sides have the slopes tt and tb: the same hits, with those slopes in place of the
+            // symmetric ones, then the camera placed so the band spans them.
+            float tanV = MathF.Tan(halfV);
+            float tt = tanV * (1f - 2f * _insetTop);
+            float tbSlope = -tanV * (1f - 2f * _insetBottom);
+            float max = float.MinValue;
+            float min = float.MaxValue;
+            for (int i = 0; i < _rotated.Count; i++)
+            {
+                var t = _rotated[i];
+                float depth = projectionPlaneZ - t.Z;
+                max = MathF.Max(max, t.Y + tt * depth);
+                min = MathF.Min(min, t.Y + tbSlope * depth);
+            }
+            tb = new ProjectionHits(max, min).AddPadding(paddingUp.Value, paddingDown.Value);
+            d = MathF.Max((tb.Max - tb.Min) / (tt - tbSlope), RequiredCameraPerpedicularDistanceFromProjectionPlane(lr, halfH));
+            c = new Vector3((lr.Max + lr.Min) * 0.5f, (tb.Max + tb.Min - (tt + tbSlope) * d) * 0.5f, projectionPlaneZ - d);
+        }
 
         if (_debugProjection != DebugProjection.Disable && debugRays != null)
         {

@@ -14,13 +14,13 @@ public sealed class MoveBuffer : Component
     /// A press after this share of a step is kept rather than lost.
     public const float LastPartOfStep = 0.4f;
 
-    public BoolReference gamePaused = BoolReference.Constant(false);
-    public BoolReference isGameOver = BoolReference.Constant(false);
-    public BoolReference isZooming = BoolReference.Constant(false);
-    public BoolReference isTimerActive = BoolReference.Constant(false);
-    public BoolReference inTutorial = BoolReference.Constant(false);
-    public BoolReference inCutscene = BoolReference.Constant(false);
-    public BoolReference isDashing = BoolReference.Constant(false);
+    public BoolReference gamePaused = new();
+    public BoolReference isGameOver = new();
+    public BoolReference isZooming = new();
+    public BoolReference isTimerActive = new();
+    public BoolReference inTutorial = new();
+    public BoolReference inCutscene = new();
+    public BoolReference isDashing = new();
     public PlayersRuntimeSet animalRuntimeSet = null!;
     public HerdResponses herd = null!;
 

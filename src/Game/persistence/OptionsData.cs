@@ -13,6 +13,8 @@ public sealed class OptionsData
     public int animal;
     public bool rated;
     public string lastAd = "";
+    /// The level camera frames the whole board instead of following the herd.
+    public bool wholeBoardCamera;
 
     public static OptionsData Defaults() => new()
     {
@@ -23,6 +25,7 @@ public sealed class OptionsData
         animal = 0,
         rated = false,
         lastAd = "UnityAds",
+        wholeBoardCamera = false,
     };
 
     /// Brings every key into range, in key order, as it is read and before it is written. A key

@@ -24,6 +24,7 @@ public sealed class SaveLoadHandler : Component
     public BoolReference bloodEffectsActive = new();
     public BoolReference appHasBeenRated = new();
     public StringReference lastAdShown = new();
+    public BoolReference wholeBoardCamera = new();
     public GameEvent refreshPanels = null!;
 
     private AllUnlockedLevelsData? _allUnlockedLevelsData;
@@ -101,6 +102,10 @@ public sealed class SaveLoadHandler : Component
         }
         appHasBeenRated.Value = record.rated;
         lastAdShown.Value = record.lastAd ?? "";
+        if (wholeBoardCamera.Variable != null)
+        {
+            wholeBoardCamera.Value = record.wholeBoardCamera;
+        }
     }
 
     public AllUnlockedLevelsData LoadUnlockLevelsData(string path)
@@ -266,6 +271,7 @@ public sealed class SaveLoadHandler : Component
             animal = IndexOfSelectedAnimal(),
             rated = appHasBeenRated.Value,
             lastAd = lastAdShown.Value ?? "",
+            wholeBoardCamera = wholeBoardCamera.Variable != null && wholeBoardCamera.Value,
         };
         record.BringIntoRange(new SaveValueCheck(PathOf(optionsRoute), engine.log), animalData.Count);
         _optionsData = record;
@@ -321,6 +327,10 @@ public sealed class SaveLoadHandler : Component
         }
         appHasBeenRated.Value = defaults.rated;
         lastAdShown.Value = defaults.lastAd;
+        if (wholeBoardCamera.Variable != null)
+        {
+            wholeBoardCamera.Value = defaults.wholeBoardCamera;
+        }
         EraseAndSaveData(defaults, SaveJsonContext.Default.OptionsData, optionsRoute.Value);
     }
 

@@ -30,5 +30,8 @@ public enum Key
     PadA,
     PadB,
     PadStart,
+    C,
+    /// The pad's top face button.
+    PadY,
     Count,
 }

@@ -52,6 +52,7 @@ public sealed class CameraRig
         follow.isZooming = new BoolReference(isZooming);
         follow.currentTutorialStep = new IntReference(tutorialStep);
         follow.timerBegin = new GameEvent("timerBegin");
+        follow.wholeBoardCamera = new BoolReference(new BoolVariable());
         var listener = rig.AddComponent<GameEventListener>();
         listener.Event = follow.timerBegin;
         listener.Response.Add(() => timerBegins++);

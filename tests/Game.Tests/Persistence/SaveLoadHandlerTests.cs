@@ -7,7 +7,7 @@ namespace HerdDash.Game.Tests.Persistence;
 public class SaveLoadHandlerTests : IDisposable
 {
     private const string DefaultOptions =
-        """{"bgmVolume":1,"sfxVolume":1,"blood":true,"language":"English","animal":0,"rated":false,"lastAd":"UnityAds"}""";
+        """{"bgmVolume":1,"sfxVolume":1,"blood":true,"language":"English","animal":0,"rated":false,"lastAd":"UnityAds","wholeBoardCamera":false}""";
 
     private readonly SaveWorld _w = new();
 
@@ -33,7 +33,21 @@ public class SaveLoadHandlerTests : IDisposable
         Assert.Equal("""{"AllUnlockedLevels":[{"UnlockedLevelsOnZone":[true,true,false]},{"UnlockedLevelsOnZone":[false,false]}]}""", _w.Read("levels.json"));
         Assert.Equal("""{"AllMedals":[{"MedalsOnZone":[2,0,0]},{"MedalsOnZone":[0,0]}]}""", _w.Read("medals.json"));
         Assert.Equal("""{"AnimalsUnlocked":[true,true,false,false]}""", _w.Read("animals.json"));
-        Assert.Equal("""{"bgmVolume":0.25,"sfxVolume":0.5,"blood":false,"language":"Catalan","animal":1,"rated":true,"lastAd":"AudienceNetwork"}""", _w.Read("options.json"));
+        Assert.Equal("""{"bgmVolume":0.25,"sfxVolume":0.5,"blood":false,"language":"Catalan","animal":1,"rated":true,"lastAd":"AudienceNetwork","wholeBoardCamera":false}""", _w.Read("options.json"));
+    }
+
+    [Fact]
+    public void The_camera_choice_is_kept_after_the_seven_original_keys_and_comes_back()
+    {
+        _w.Start();
+        _w.wholeBoard.Value = true;
+        _w.handler.SaveOptions();
+        Assert.EndsWith(""","lastAd":"UnityAds","wholeBoardCamera":true}""", _w.Read("options.json"));
+        _w.wholeBoard.Value = false;
+        _w.Start();
+        Assert.True(_w.wholeBoard.Value);
+        _w.handler.Erase();
+        Assert.False(_w.wholeBoard.Value);
     }
 
     [Fact]

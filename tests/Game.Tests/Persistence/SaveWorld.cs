@@ -19,6 +19,7 @@ public sealed class SaveWorld : IDisposable
     public readonly FloatVariable music = new() { Value = 0.5f };
     public readonly FloatVariable sound = new() { Value = 0.5f };
     public readonly BoolVariable blood = new();
+    public readonly BoolVariable wholeBoard = new();
     public readonly BoolVariable rated = new();
     public readonly StringVariable lastAd = new() { Value = "Admob" };
     public readonly GameEvent refreshPanels = new("refreshPanels");
@@ -91,6 +92,7 @@ public sealed class SaveWorld : IDisposable
         handler.bloodEffectsActive = new BoolReference(blood);
         handler.appHasBeenRated = new BoolReference(rated);
         handler.lastAdShown = new StringReference(lastAd);
+        handler.wholeBoardCamera = new BoolReference(wholeBoard);
         handler.refreshPanels = refreshPanels;
         refreshCount = 0;
         o.SetActive(true);

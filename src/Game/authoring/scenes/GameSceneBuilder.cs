@@ -41,7 +41,7 @@ public sealed class GameSceneBuilder : ISceneBuilder
         play.BuildRules(engine);
         play.BuildInput(engine, generator);
         var size = GridSize.Of(_content.actualLevel.levelReference.csvLevel.text);
-        play.BuildCamera(engine, size.rows, size.columns);
+        var camera = play.BuildCamera(engine, size.rows, size.columns);
         _screens.Build(engine);
         handlers?.Build(engine);
         handlers?.online?.BuildAdsHandler(engine);
@@ -51,6 +51,13 @@ public sealed class GameSceneBuilder : ISceneBuilder
             back.pauseActions = _screens.pause;
             back.resultsPanel = _screens.results;
         }
+        // The HUD pieces that stay on screen through play: the camera frames clear of them.
+        var hud = _screens.hud.transform;
+        foreach (var name in new[] { "Time", "Pause Button", "Animals" })
+        {
+            AddHudRect(camera, hud.Find(name));
+        }
+        AddHudRect(camera, back?.transform.Find("Menu Button"));
     }
 
     private LevelGenerator BuildLevelGenerator(Engine engine)
@@ -66,6 +73,15 @@ public sealed class GameSceneBuilder : ISceneBuilder
         g.surroundingAreasHolder = Holder(engine, root, "Surrounding Areas");
         _content.binder.Activate(root);
         return g;
+    }
+
+    private static void AddHudRect(Cameras.CameraMultiTargetFollow camera, Transform? piece)
+    {
+        var rect = piece?.sceneObject.GetComponent<HerdDash.Platform.Ui.RectTransform>();
+        if (rect != null)
+        {
+            camera.hudRects.Add(rect);
+        }
     }
 
     private static Transform Holder(Engine engine, SceneObject parent, string name) => engine.CreateObject(name, parent.transform).transform;

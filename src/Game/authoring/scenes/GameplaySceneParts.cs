@@ -82,6 +82,10 @@ public sealed class GameplaySceneParts
 
         var f = rig.AddComponent<CameraMultiTargetFollow>();
         f.targetCamera = camera;
+        // Rows run along x from 0, columns along z from -1.
+        f.boardMin = new Vector3(0f, 0f, -1f);
+        f.boardMax = new Vector3(rows, 0f, columns - 1f);
+        rig.AddComponent<CameraModeKey>();
 
         var shake = rig.AddComponent<CameraShake>();
         shake.mainCameraTransform = cameraObject.transform;

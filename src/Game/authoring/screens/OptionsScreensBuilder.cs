@@ -22,6 +22,7 @@ public sealed class OptionsScreensBuilder
     public Button gearButton { get; private set; } = null!;
     public SceneObject optionsPanel { get; private set; } = null!;
     public Toggle bloodToggle { get; private set; } = null!;
+    public Toggle cameraToggle { get; private set; } = null!;
     public Button privacyButton { get; private set; } = null!;
     public Button eraseButton { get; private set; } = null!;
     public SceneObject eraseConfirmation { get; private set; } = null!;
@@ -57,7 +58,7 @@ public sealed class OptionsScreensBuilder
         var canvas = _kit.Canvas("Options Canvas", 20);
         var dim = ScreenKit.Dimmer(canvas.transform, "Options Panel");
         optionsPanel = dim.sceneObject;
-        var card = _kit.Card(dim.transform, "Options", Centre, Vector2.Zero, new Vector2(1160f, 900f), ScreenKit.Menu, out _, "options.title");
+        var card = _kit.Card(dim.transform, "Options", Centre, Vector2.Zero, new Vector2(1160f, 1040f), ScreenKit.Menu, out _, "options.title");
         // Opaque: the level selector behind would show through the rows.
         card.color = Color.White;
         var body = card.transform;
@@ -82,6 +83,17 @@ public sealed class OptionsScreensBuilder
         bloodToggle.onValueChanged.AddListener(on =>
         {
             blood.Variable!.SetValue(on);
+            saveData.Raise();
+        });
+
+        // Follow the herd, or show the whole board and hold still (C switches it in a level).
+        var wholeBoard = _c.BoolRef("wholeBoardCamera");
+        var cameraRow = Row(body, "Camera", "options.camera", 4);
+        cameraToggle = UiFactory.CreateToggle(cameraRow, "Camera Toggle", "", new Vector2(80f, 80f), wholeBoard.Value);
+        cameraToggle.GetComponent<RectTransform>()!.Pin(new Vector2(1f, 0.5f), new Vector2(-580f, 0f), new Vector2(80f, 80f));
+        cameraToggle.onValueChanged.AddListener(on =>
+        {
+            wholeBoard.Variable!.SetValue(on);
             saveData.Raise();
         });
 
@@ -126,6 +138,7 @@ public sealed class OptionsScreensBuilder
     public void Open()
     {
         bloodToggle.SetIsOnWithoutNotify(_c.Bool("bloodEffectsActive").Value);
+        cameraToggle.SetIsOnWithoutNotify(_c.Bool("wholeBoardCamera").Value);
         options.privacyPolicyPanel.SetActive(false);
         eraseConfirmation.SetActive(false);
         optionsPanel.SetActive(true);
@@ -218,6 +231,7 @@ public sealed class OptionsScreensBuilder
         E("soundRefreshed").Raise();
         E("languageChanged").Raise();
         bloodToggle.SetIsOnWithoutNotify(_c.Bool("bloodEffectsActive").Value);
+        cameraToggle.SetIsOnWithoutNotify(_c.Bool("wholeBoardCamera").Value);
         options.ShowSharedValues();
         eraseConfirmation.SetActive(false);
         Focus(eraseButton);
