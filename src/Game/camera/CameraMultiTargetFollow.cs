@@ -78,6 +78,7 @@ public sealed class CameraMultiTargetFollow : Component
     private static readonly Vector3 GateFoot = new(0f, 0f, -0.5f);
     private static readonly Vector3 GateTop = new(0f, 1.25f, -0.5f);
     private const float FenceTop = 0.7f;
+    private const float BoardMargin = 0.6f;
     // Room kept between the HUD and a framed point, as a share of the screen's height.
     private const float HudMargin = 0.02f;
 
@@ -117,7 +118,8 @@ public sealed class CameraMultiTargetFollow : Component
         }
         else if (wholeBoardCamera.Value)
         {
-            framing = TargetPositionAndRotation(BoardPoints());
+            // The fences are the board's own margin: the herd's paddings would waste the view.
+            framing = Frame(BoardPoints(), BoardMargin, BoardMargin, BoardMargin, BoardMargin);
         }
         else
         {
@@ -255,7 +257,10 @@ public sealed class CameraMultiTargetFollow : Component
     }
 
     /// The pose from which the frustum holds every point with the paddings. Needs one point.
-    public PositionAndRotation TargetPositionAndRotation(List<Vector3> targets)
+    public PositionAndRotation TargetPositionAndRotation(List<Vector3> targets) =>
+        Frame(targets, paddingUp.Value, paddingDown.Value, paddingLeft.Value, paddingRight.Value);
+
+    private PositionAndRotation Frame(List<Vector3> targets, float up, float down, float left, float right)
     {
         float halfV = targetCamera.fieldOfView * DegToRad * 0.5f;
         float halfH = MathF.Atan(MathF.Tan(halfV) * targetCamera.aspect);
@@ -273,9 +278,9 @@ public sealed class CameraMultiTargetFollow : Component
         float projectionPlaneZ = farthest + ProjectionPlaneOffset;
 
         var lr = ViewProjectionEdgeHits(_rotated, ProjectionEdgeHits.LeftRight, projectionPlaneZ, halfH)
-            .AddPadding(paddingRight.Value, paddingLeft.Value);
+            .AddPadding(right, left);
         var tb = ViewProjectionEdgeHits(_rotated, ProjectionEdgeHits.TopBottom, projectionPlaneZ, halfV)
-            .AddPadding(paddingUp.Value, paddingDown.Value);
+            .AddPadding(up, down);
 
         float d;
         Vector3 c;
@@ -303,7 +308,7 @@ public sealed class CameraMultiTargetFollow : Component
                 max = MathF.Max(max, t.Y + tt * depth);
                 min = MathF.Min(min, t.Y + tbSlope * depth);
             }
-            tb = new ProjectionHits(max, min).AddPadding(paddingUp.Value, paddingDown.Value);
+            tb = new ProjectionHits(max, min).AddPadding(up, down);
             d = MathF.Max((tb.Max - tb.Min) / (tt - tbSlope), RequiredCameraPerpedicularDistanceFromProjectionPlane(lr, halfH));
             c = new Vector3((lr.Max + lr.Min) * 0.5f, (tb.Max + tb.Min - (tt + tbSlope) * d) * 0.5f, projectionPlaneZ - d);
         }
