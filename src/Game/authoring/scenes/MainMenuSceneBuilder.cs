@@ -10,11 +10,15 @@ public sealed class MainMenuSceneBuilder : ISceneBuilder
 {
     private readonly HandlersBuilder _handlers;
     private readonly MainMenuScreenBuilder _screens;
+    private readonly GameContent _content;
+    private readonly ScreenTexts _texts;
 
     public MainMenuSceneBuilder(GameContent content, HandlersBuilder handlers)
     {
         _handlers = handlers;
-        _screens = new MainMenuScreenBuilder(content, content.texts);
+        _content = content;
+        _texts = content.texts;
+        _screens = new MainMenuScreenBuilder(content, _texts);
     }
 
     public string sceneName => Global.MainMenuScene;
@@ -24,6 +28,10 @@ public sealed class MainMenuSceneBuilder : ISceneBuilder
         _handlers.Build(engine);
         _handlers.online?.BuildAdsHandler(engine, menu: true);
         _screens.Build(engine);
-        _handlers.online?.KeepClearOfBanner(_screens.menu.sceneObject);
+        if (_handlers.online != null)
+        {
+            new StatsScreenBuilder(_content, _texts).Build(engine, _screens.menu.transform, _handlers.online.online.statisticsFolder);
+            _handlers.online.KeepClearOfBanner(_screens.menu.sceneObject);
+        }
     }
 }
