@@ -45,7 +45,7 @@ public sealed class StatsScreenBuilder
 
     public void Build(Engine engine, Transform menuRoot, string statisticsFolder)
     {
-        var kit = new ScreenKit(engine, _texts, _c.StringRef("actualLanguage"));
+        var kit = new ScreenKit(engine, _texts, _c.StringRef("actualLanguage"), _c.binder);
 
         // A strip along the bottom, built asleep: the labels wake with their texts set.
         var controls = ScreenKit.Rect(menuRoot, "Online Controls", Vector2.Zero, Vector2.Zero, new Vector2(0f, 120f));
@@ -60,12 +60,9 @@ public sealed class StatsScreenBuilder
         var showRewarded = _c.Event("showRewardedAd");
         rewardedButton = kit.Pill(controls.transform, "Rewarded Card", "ads.rewarded.button", ScreenKit.Success, new Vector2(400f, 88f), showRewarded.Raise);
         rewardedButton.GetComponent<RectTransform>()!.Pin(new Vector2(1f, 0f), new Vector2(-596f, 14f), new Vector2(400f, 88f));
-        var offer = menuRoot.sceneObject.AddComponent<RewardedAdOffer>();
-        offer.godMode = _c.BoolRef("godMode");
-        offer.adBypassActivated = _c.BoolRef("adBypassActivated");
-        offer.button = rewardedButton;
+        controls.sceneObject.AddComponent<RewardedAdOffer>().button = rewardedButton;
 
-        controls.sceneObject.SetActive(true);
+        _c.binder.Activate(controls.sceneObject);
 
         var canvas = kit.Canvas("Statistics Canvas", 21);
         var dim = ScreenKit.Dimmer(canvas.transform, "Statistics Panel");
@@ -76,7 +73,6 @@ public sealed class StatsScreenBuilder
         stats.statsPanel = dim.sceneObject;
         stats.statisticsFolder = statisticsFolder;
         stats.catalogue = Catalogue(_c);
-        stats.statisticsOff = _c.BoolRef("statisticsOff");
         stats.animal = AnimalOf;
         var close = ScreenKit.Icon(body, "Close", "close", ScreenKit.Failure, 100f, stats.Close);
         close.GetComponent<RectTransform>()!.Pin(new Vector2(1f, 1f), new Vector2(-16f, -15f), new Vector2(100f, 100f));
