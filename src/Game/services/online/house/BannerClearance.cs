@@ -30,7 +30,7 @@ public sealed class BannerClearance : Component
     {
         var canvas = screen.canvas;
         var b = desk.banner;
-        float lift = b != null && !b.hidden && canvas != null
+        float lift = b != null && desk.bannerShown && canvas != null
             ? b.size.height * engine.ui.screenScale / MathF.Max(0.01f, canvas.scaleFactor)
             : 0f;
         if (lift == _lift)

@@ -17,6 +17,8 @@ public sealed class HouseAdDesk
 
     public HouseAdDesk(HouseAdsSettings settings) => this.settings = settings;
 
+    /// Whether the banner strip is drawn now (a window over the screen hides it).
+    public bool bannerShown;
     /// The banner on screen, null when there is none.
     public HouseBanner? banner { get; private set; }
     /// The full-screen card on screen, null when there is none.

@@ -41,6 +41,7 @@ public sealed class HouseAdsView : Component
     private int _shownVersion = -1;
     private string? _language;
     private int _secondsShown = -1;
+    private bool _clear = true;
 
     protected override void Start()
     {
@@ -55,9 +56,12 @@ public sealed class HouseAdsView : Component
         // Ads run on real time: a paused level does not hold a card on screen forever.
         desk.Tick(engine.time.unscaledDeltaTime);
         string? lang = language();
-        if (desk.version != _shownVersion || lang != _language)
+        // A window over the screen hides the strip, so its own bottom controls are never under it.
+        bool clear = engine.ui.topModal == null;
+        if (desk.version != _shownVersion || lang != _language || clear != _clear)
         {
             _language = lang;
+            _clear = clear;
             Refresh();
         }
         var s = desk.showing;
@@ -84,7 +88,8 @@ public sealed class HouseAdsView : Component
     {
         _shownVersion = desk.version;
         var b = desk.banner;
-        bool bannerOn = b != null && !b.hidden;
+        bool bannerOn = b != null && !b.hidden && _clear;
+        desk.bannerShown = bannerOn;
         bannerStrip.sceneObject.SetActive(bannerOn);
         if (bannerOn)
         {
