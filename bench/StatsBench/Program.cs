@@ -42,7 +42,7 @@ try
 
     var engine = new Engine(log: new MemoryLog(), services: new FakeAppServices(data));
     var canvas = UiFactory.CreateCanvas(engine, "Menu");
-    var screen = new StatsScreenBuilder(content, ScreenTexts.Load(contentDir));
+    var screen = new StatsScreenBuilder(content, content.texts);
     screen.Build(engine, canvas.transform, folder);
     engine.Tick(1f / 60f);
 

@@ -11,7 +11,7 @@ public sealed class MainMenuSceneBuilder : ISceneBuilder
     private readonly HandlersBuilder _handlers;
     private readonly MainMenuScreenBuilder _screens;
     private readonly GameContent _content;
-    private readonly ScreenTexts _texts;
+    private readonly TextCatalogue _texts;
 
     public MainMenuSceneBuilder(GameContent content, HandlersBuilder handlers)
     {

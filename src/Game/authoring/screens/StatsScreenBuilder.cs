@@ -15,13 +15,13 @@ public sealed class StatsScreenBuilder
 {
     private static readonly Vector2 TopLeft = new(0f, 1f);
     private readonly GameContent _c;
-    private readonly ScreenTexts _texts;
+    private readonly TextCatalogue _texts;
 
     public StatsScreenActions stats { get; private set; } = null!;
     public Button statsButton { get; private set; } = null!;
     public Button rewardedButton { get; private set; } = null!;
 
-    public StatsScreenBuilder(GameContent content, ScreenTexts texts)
+    public StatsScreenBuilder(GameContent content, TextCatalogue texts)
     {
         _c = content;
         _texts = texts;
