@@ -127,6 +127,7 @@ else
         return 1;
     }
     Raylib.SetTraceLogLevel(cli.verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
+    NativeLogRoute.Install(log);
     Raylib.SetConfigFlags(flags);
     Raylib.InitWindow(cli.width, cli.height, "Herd Dash");
     if (!Raylib.IsWindowReady())
@@ -138,8 +139,10 @@ else
     Raylib.SetExitKey(KeyboardKey.Null);
     Raylib.SetTargetFPS(cli.bench ? 0 : 60);
     GamepadSetup.LoadMappings();
-    // Without a sound device this stays silent and says so once.
+    // Without a sound device this stays silent and says so once, in its own line.
+    NativeLogRoute.quiet = true;
     var sound = new RaylibAudioBackend(log);
+    NativeLogRoute.quiet = false;
     engine.audio.Use(sound, log);
     if (cli.fullscreen)
     {

@@ -52,6 +52,19 @@ public class WindowTests
     }
 
     [Fact]
+    public void The_terminal_holds_only_the_games_own_lines_and_a_missing_sound_device_is_one_of_them()
+    {
+        var run = ProgramRunner.RunInWindow("--frames", "20");
+
+        Assert.True(run.exitCode == 0, run.stderr);
+        var lines = run.stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        // The window library's and the sound system's lines come through the game's log, and
+        // without --verbose only its warnings and errors show: here at most the silent start.
+        Assert.All(lines, l => Assert.Matches(@"^\[(warning|error)\] ", l));
+        Assert.True(lines.Length <= 1, run.stderr);
+    }
+
+    [Fact]
     public void A_scripted_run_that_ends_before_its_frame_limit_still_leaves_its_screenshot()
     {
         var shot = Path.Combine(ProgramRunner.TempDir(), "scripted.png");

@@ -38,6 +38,9 @@ public static class ScreenPictures
     public static void Register(SpritePainters painters)
     {
         painters.Register("zone-1", (r, t) => Landscape(r, t, autumn: false));
+        painters.Register("clouds", Clouds);
+        painters.Register("pawprint", Pawprint);
+        painters.Register("loading_spinner", Spinner);
         painters.Register("zone-2", (r, t) => Landscape(r, t, autumn: true));
         painters.Register("cutscene-1-1", OpenGate);
         painters.Register("cutscene-1-2", (r, t) => Runaway(r, t, autumn: false));
@@ -70,6 +73,47 @@ public static class ScreenPictures
         FenceRow(r, t, 0.45f, 0.95f, 0.8f);
         Animal(r, t, 0.62f, 0.78f, 0.08f, Pig);
         Animal(r, t, 0.76f, 0.8f, 0.07f, Sheep);
+    }
+
+    /// A band of soft clouds in the upper sky; it repeats side by side when scrolled.
+    private static void Clouds(Rectangle r, Color t)
+    {
+        var c = Fade(White, 0.85f);
+        Cloud(r, t, 0.12f, 0.12f, 0.05f, c);
+        Cloud(r, t, 0.45f, 0.2f, 0.04f, c);
+        Cloud(r, t, 0.7f, 0.08f, 0.055f, c);
+        Cloud(r, t, 0.93f, 0.26f, 0.035f, c);
+    }
+
+    private static void Cloud(Rectangle r, Color t, float u, float v, float size, Color color)
+    {
+        Circle(r, t, u, v, size, color);
+        Circle(r, t, u - size * 0.9f, v + size * 0.4f, size * 0.75f, color);
+        Circle(r, t, u + size * 1.0f, v + size * 0.35f, size * 0.8f, color);
+        Circle(r, t, u + size * 0.2f, v + size * 0.55f, size * 0.85f, color);
+    }
+
+    /// One paw print, toes up: a broad pad and four toes.
+    private static void Pawprint(Rectangle r, Color t)
+    {
+        var c = Hex(0x6B4A2E);
+        Ellipse(r, t, 0.5f, 0.66f, 0.24f, 0.2f, c);
+        Circle(r, t, 0.22f, 0.36f, 0.11f, c);
+        Circle(r, t, 0.4f, 0.2f, 0.12f, c);
+        Circle(r, t, 0.6f, 0.2f, 0.12f, c);
+        Circle(r, t, 0.78f, 0.36f, 0.11f, c);
+    }
+
+    /// Eight dots round a ring, fading toward the tail, so a turn reads as waiting.
+    private static void Spinner(Rectangle r, Color t)
+    {
+        for (int i = 0; i < 8; i++)
+        {
+            float a = i * MathF.PI / 4f;
+            float u = 0.5f + MathF.Cos(a) * 0.36f;
+            float v = 0.5f + MathF.Sin(a) * 0.36f;
+            Circle(r, t, u, v, 0.06f + i * 0.006f, Fade(Hex(0x4CAF50), 0.25f + i * 0.1f));
+        }
     }
 
     private static void OpenGate(Rectangle r, Color t)

@@ -134,8 +134,8 @@ public sealed class UiRenderer : IDisposable
         float radius = ring.radius + gap;
         if (focus)
         {
-            float inner = MathF.Max(9f, 4f * px);
-            float edge = MathF.Max(4f, 2f * px);
+            float inner = MathF.Max(12f, 4f * px);
+            float edge = MathF.Max(5f, 2f * px);
             RoundedRing(new Rectangle(around.X - inner, around.Y - inner, around.Width + inner * 2f, around.Height + inner * 2f), radius + inner, edge, FocusEdge);
             RoundedRing(around, radius, inner, FocusGold);
             RoundedRing(new Rectangle(around.X + edge, around.Y + edge, around.Width - edge * 2f, around.Height - edge * 2f), MathF.Max(0f, radius - edge), edge, FocusEdge);
@@ -403,7 +403,39 @@ public sealed class UiRenderer : IDisposable
             float s = MathF.Min(r.Width, r.Height);
             area = new Rectangle(r.X + (r.Width - s) * 0.5f, r.Y + (r.Height - s) * 0.5f, s, s);
         }
+        if (img.uvOffset != Vector2.Zero)
+        {
+            PaintRepeating(img.sprite.name, area, img.uvOffset, col);
+            return;
+        }
         painters.Paint(img.sprite.name, area, col);
+    }
+
+    /// A scrolled picture repeats: the copies that the offset brings into the rectangle are
+    /// painted side by side; a growing offset moves the picture left and down, as a texture
+    /// offset does. Scrolled backgrounds cover the screen, so what reaches past the rectangle is
+    /// off screen.
+    private void PaintRepeating(string sprite, Rectangle area, Vector2 offset, Color col)
+    {
+        float u = offset.X - MathF.Floor(offset.X);
+        float v = offset.Y - MathF.Floor(offset.Y);
+        float x0 = area.X - u * area.Width;
+        float y0 = area.Y + v * area.Height;
+        for (int i = 0; i < 2; i++)
+        {
+            if (u == 0f && i == 1)
+            {
+                break;
+            }
+            for (int j = 0; j < 2; j++)
+            {
+                if (v == 0f && j == 1)
+                {
+                    break;
+                }
+                painters.Paint(sprite, new Rectangle(x0 + i * area.Width, y0 - j * area.Height, area.Width, area.Height), col);
+            }
+        }
     }
 
     private void DrawText(UiFont f, Text t, Rectangle r, Color col)

@@ -5,6 +5,7 @@ using HerdDash.Game.Services;
 using HerdDash.Game.Ui.Menus;
 using HerdDash.Platform.Audio;
 using HerdDash.Platform.Core;
+using HerdDash.Platform.Rendering;
 using HerdDash.Platform.Ui;
 
 namespace HerdDash.Game.Authoring.Scenes;
@@ -78,7 +79,12 @@ public sealed class HandlersBuilder
         var panel = UiFactory.CreatePanel(veil.transform, "Box");
         panel.rectTransform.Pin(new Vector2(0.5f, 0f), new Vector2(0f, 220f), new Vector2(760f, 230f));
         var label = UiFactory.CreateText(panel.transform, "Label", "", 54f, UiFactory.InkColor);
-        label.rectTransform.Stretch(40f, 110f, 40f, 24f);
+        label.rectTransform.Stretch(130f, 110f, 40f, 24f);
+        var spinner = UiFactory.CreateImage(panel.transform, "Waiting Icon", Color.White, new Sprite("loading_spinner"));
+        spinner.raycastTarget = false;
+        spinner.rectTransform.Pin(new Vector2(0f, 1f), new Vector2(46f, -18f), new Vector2(80f, 80f));
+        spinner.rectTransform.pivot = new Vector2(0.5f, 0.5f);
+        spinner.AddComponent<WaitingLoadingIconAnimation>();
         LocalizedLabels.Attach(_content, _app, label, "loading");
         var track = UiFactory.CreateImage(panel.transform, "Bar", Color.FromHex("#D5DCE4"));
         track.cornerRadius = UiFactory.Round;

@@ -41,12 +41,9 @@ public sealed class MainMenuScreenBuilder
     {
         _engine = engine;
         _kit = new ScreenKit(engine, _texts, _c.StringRef("actualLanguage"), _c.binder);
+        BuildBackdrop();
         var canvas = _kit.Canvas("Menu Canvas", 0);
         var root = canvas.transform;
-
-        var backdrop = UiFactory.CreateImage(root, "Backdrop", Color.White, new Sprite("zone-1"));
-        backdrop.raycastTarget = false;
-        backdrop.rectTransform.Stretch();
 
         var title = ScreenKit.Shout(root, "Title", "Herd Dash", 180f);
         title.color = Color.FromHex("#FFD34D");
@@ -168,6 +165,41 @@ public sealed class MainMenuScreenBuilder
             zoneName.names = names;
             FollowLanguage(root);
         });
+    }
+
+    /// The farm behind the menu, on its own canvas: its clouds drift and a trail of paw prints
+    /// walks across, while the menu's own canvas above stays still.
+    private void BuildBackdrop()
+    {
+        var canvas = _kit.Canvas("Menu Backdrop Canvas", -10);
+        var root = canvas.transform;
+        var farm = UiFactory.CreateImage(root, "Backdrop", Color.White, new Sprite("zone-1"));
+        farm.raycastTarget = false;
+        farm.rectTransform.Stretch();
+        var reduced = _c.BoolRef("reducedMotion");
+        var clouds = UiFactory.CreateImage(root, "Clouds", Color.White, new Sprite("clouds"));
+        clouds.raycastTarget = false;
+        clouds.rectTransform.Stretch();
+        var drift = clouds.AddComponent<BackgroundAnimations>();
+        // Sideways and slow: one full sky every 60 seconds.
+        drift.uvAnimationRate = new Vector2(1f / 60f, 0f);
+        drift.reducedMotion = reduced;
+
+        // The trail starts off the left edge and walks past the right one.
+        var trail = ScreenKit.Rect(root, "Footprints", Vector2.Zero, new Vector2(-700f, 150f), new Vector2(640f, 120f));
+        for (int i = 0; i < 8; i++)
+        {
+            var print = ScreenKit.Picture(trail.transform, "Print " + i, "pawprint", new Vector2(0f, 0.5f), new Vector2(i * 80f, i % 2 == 0 ? 22f : -22f), new Vector2(46f, 46f));
+            print.color = new Color(1f, 1f, 1f, 0.25f + i * 0.06f);
+            // Toes forward: the trail walks to the right.
+            print.rectTransform.pivot = new Vector2(0.5f, 0.5f);
+            print.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2f);
+        }
+        var walk = trail.AddComponent<FootprintBackgroundAnimation>();
+        walk.displacementDistance = _c.Vector3Ref("displacementDistance");
+        walk.displacementSpeed = _c.FloatRef("displacementSpeed");
+        walk.reducedMotion = reduced;
+        _kit.Finish(canvas, E("languageChanged"));
     }
 
     private Template LevelTile() => _c.binder.Template("Level Tile", root =>
