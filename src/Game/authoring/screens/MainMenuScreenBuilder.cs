@@ -171,11 +171,15 @@ public sealed class MainMenuScreenBuilder
     /// walks across, while the menu's own canvas above stays still.
     private void BuildBackdrop()
     {
-        var canvas = _kit.Canvas("Menu Backdrop Canvas", -10);
-        var root = canvas.transform;
-        var farm = UiFactory.CreateImage(root, "Backdrop", Color.White, new Sprite("zone-1"));
+        // The still farm and what moves over it on canvases of their own, so the farm is drawn
+        // once and kept while the clouds and the trail are drawn every frame.
+        var still = _kit.Canvas("Menu Backdrop Canvas", -20);
+        var farm = UiFactory.CreateImage(still.transform, "Backdrop", Color.White, new Sprite("zone-1"));
         farm.raycastTarget = false;
         farm.rectTransform.Stretch();
+        _kit.Finish(still, E("languageChanged"));
+        var canvas = _kit.Canvas("Menu Drift Canvas", -10);
+        var root = canvas.transform;
         var reduced = _c.BoolRef("reducedMotion");
         var clouds = UiFactory.CreateImage(root, "Clouds", Color.White, new Sprite("clouds"));
         clouds.raycastTarget = false;
