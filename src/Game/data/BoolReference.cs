@@ -15,6 +15,10 @@ public sealed class BoolReference
 
     public static BoolReference Constant(bool value) => new() { UseVariable = false, ConstantValue = value };
 
+    /// The value, or false while the reference follows no variable yet (a component made by
+    /// hand, outside a bound scene), for options that only ever switch something off.
+    public bool isSet => UseVariable ? Variable?.Value == true : ConstantValue;
+
     public bool Value
     {
         get => UseVariable ? Variable!.Value : ConstantValue;

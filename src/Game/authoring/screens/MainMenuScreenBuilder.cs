@@ -180,14 +180,12 @@ public sealed class MainMenuScreenBuilder
         _kit.Finish(still, E("languageChanged"));
         var canvas = _kit.Canvas("Menu Drift Canvas", -10);
         var root = canvas.transform;
-        var reduced = _c.BoolRef("reducedMotion");
         var clouds = UiFactory.CreateImage(root, "Clouds", Color.White, new Sprite("clouds"));
         clouds.raycastTarget = false;
         clouds.rectTransform.Stretch();
         var drift = clouds.AddComponent<BackgroundAnimations>();
         // Sideways and slow: one full sky every 60 seconds.
         drift.uvAnimationRate = new Vector2(1f / 60f, 0f);
-        drift.reducedMotion = reduced;
 
         // The trail starts off the left edge and walks past the right one.
         var trail = ScreenKit.Rect(root, "Footprints", Vector2.Zero, new Vector2(-700f, 150f), new Vector2(640f, 120f));
@@ -199,10 +197,8 @@ public sealed class MainMenuScreenBuilder
             print.rectTransform.pivot = new Vector2(0.5f, 0.5f);
             print.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2f);
         }
-        var walk = trail.AddComponent<FootprintBackgroundAnimation>();
-        walk.displacementDistance = _c.Vector3Ref("displacementDistance");
-        walk.displacementSpeed = _c.FloatRef("displacementSpeed");
-        walk.reducedMotion = reduced;
+        // Its distance, speed and the reduced-motion option come from the catalogue by name.
+        trail.AddComponent<FootprintBackgroundAnimation>();
         _kit.Finish(canvas, E("languageChanged"));
     }
 

@@ -16,7 +16,7 @@ public sealed class BackgroundAnimations : Component
     public Vector2 uvOffset = Vector2.Zero;
     public Image? backgroundImage;
     /// The player's reduced-motion option.
-    public BoolReference reducedMotion = BoolReference.Constant(false);
+    public BoolReference reducedMotion = new();
 
     protected override void Start()
     {
@@ -29,7 +29,7 @@ public sealed class BackgroundAnimations : Component
 
     protected override void LateUpdate()
     {
-        if (reducedMotion.Value)
+        if (reducedMotion.isSet)
         {
             return;
         }

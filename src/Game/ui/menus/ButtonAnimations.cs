@@ -19,7 +19,7 @@ public sealed class ButtonAnimations : Component
     public SceneObject? objectToDesactivate;
     public GameEvent? nextGameEvent;
     /// The player's reduced-motion option.
-    public BoolReference reducedMotion = BoolReference.Constant(false);
+    public BoolReference reducedMotion = new();
 
     private Action? _finishOnClick;
     private Action? _executeNextEvent;
@@ -52,7 +52,7 @@ public sealed class ButtonAnimations : Component
 
     public void OnClick()
     {
-        if (reducedMotion.Value)
+        if (reducedMotion.isSet)
         {
             return;
         }
@@ -66,7 +66,7 @@ public sealed class ButtonAnimations : Component
             return;
         }
         nextGameEvent = gameEvent;
-        if (reducedMotion.Value)
+        if (reducedMotion.isSet)
         {
             ExecuteNextEvent();
             return;
@@ -83,7 +83,7 @@ public sealed class ButtonAnimations : Component
             return;
         }
         objectToDesactivate = panel;
-        if (reducedMotion.Value)
+        if (reducedMotion.isSet)
         {
             ActivateDesactivatePanel();
             return;

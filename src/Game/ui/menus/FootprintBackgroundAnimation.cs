@@ -12,13 +12,13 @@ public sealed class FootprintBackgroundAnimation : Component
     public Vector3Reference displacementDistance = new();
     public FloatReference displacementSpeed = new();
     /// The player's reduced-motion option: the trail stays where it was put.
-    public BoolReference reducedMotion = BoolReference.Constant(false);
+    public BoolReference reducedMotion = new();
 
     private Tween? _walk;
 
     protected override void OnEnable()
     {
-        if (reducedMotion.Value)
+        if (reducedMotion.isSet)
         {
             return;
         }

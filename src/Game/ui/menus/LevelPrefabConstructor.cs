@@ -39,7 +39,7 @@ public sealed class LevelPrefabConstructor : Component
     public GameEvent? changeSceneEvent;
     /// Plays the "locked" sound.
     public GameEvent? playLockedSfx;
-    public BoolReference reducedMotion = BoolReference.Constant(false);
+    public BoolReference reducedMotion = new();
 
     private Tween? _shake;
     private Action<float>? _shakeStep;
@@ -88,7 +88,7 @@ public sealed class LevelPrefabConstructor : Component
     public void Refuse()
     {
         playLockedSfx?.Raise();
-        if (reducedMotion.Value || (_shake != null && _shake.isPlaying))
+        if (reducedMotion.isSet || (_shake != null && _shake.isPlaying))
         {
             return;
         }
