@@ -21,7 +21,7 @@ public sealed class GameSceneBuilder : ISceneBuilder
     public GameSceneBuilder(GameContent content)
     {
         _content = content;
-        _screens = new LevelScreensBuilder(content, content.texts);
+        _screens = new LevelScreensBuilder(content);
     }
 
     /// The scene's own copy of the long-lived handlers, when the game runs with them.

@@ -67,6 +67,15 @@ public sealed class PauseActions : Component
     /// and brings the time scale back.
     public void QuitButtonPressed() => sceneToChange.Value = Global.MainMenuScene;
 
+    /// The panel's menu button: the menu is chosen, play runs again so the music and the
+    /// clock leave the pause, and the scene changes.
+    public void QuitToMenu()
+    {
+        QuitButtonPressed();
+        TriggerPause(false);
+        changeSceneEvent.Raise();
+    }
+
     private void Apply()
     {
         if (gamePaused.Value)

@@ -1,0 +1,76 @@
+using System.Numerics;
+using HerdDash.Game.Data;
+using HerdDash.Game.Ui.Level;
+using HerdDash.Platform.Animation;
+using HerdDash.Platform.Core;
+using HerdDash.Platform.Input;
+using HerdDash.Platform.Rendering;
+using HerdDash.Platform.Scenes;
+using HerdDash.Platform.Ui;
+
+namespace HerdDash.Game.Authoring.Screens.Level;
+
+/// The lesson of the first level: a card per step, moved on by a tap or a key.
+public static class LessonScreen
+{
+    private static readonly Vector2 TopLeft = new(0f, 1f);
+    private static readonly Vector2 TopRight = new(1f, 1f);
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private static readonly Vector2 Bottom = new(0.5f, 0f);
+
+    /// `storyPanel` is the story's panel, which lies over the lesson.
+    public static TutorialBehaviour Build(ScreenContext c, Func<SceneObject> storyPanel)
+    {
+        var canvas = c.kit.Canvas("Tutorial Canvas", 25);
+        var root = canvas.transform;
+        var panel = ScreenKit.Stretch(root, "Tutorial Panel");
+        var tap = UiFactory.CreateImage(panel.transform, "Tap Area", new Color(0f, 0f, 0f, 0.18f));
+        tap.rectTransform.Stretch();
+        var tapButton = tap.AddComponent<Button>();
+        tapButton.navigable = false;
+        panel.AddComponent<ModalPanel>().dimmer = tap;
+        var animator = panel.AddComponent<Animator>();
+        animator.controller = ScreenControllers.Tutorial();
+        var steps = panel.AddComponent<AnimatorStatePanels>();
+        steps.animator = animator;
+
+        SceneObject Step(string state, string key, string sprite)
+        {
+            var card = UiFactory.CreatePanel(panel.transform, state);
+            card.raycastTarget = false;
+            card.rectTransform.Pin(Bottom, new Vector2(0f, 50f), new Vector2(1500f, 330f));
+            ScreenKit.Picture(card.transform, "Picture", sprite, new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(260f, 260f));
+            var text = c.kit.Label(card.transform, "Text", key, 54f, ScreenKit.Ink);
+            text.wrap = true;
+            text.rectTransform.Stretch(330f, 70f, 40f, 30f);
+            var hint = c.kit.Label(card.transform, "Hint", "tap.continue", 34f, ScreenKit.Soft, TextAnchor.LowerRight);
+            hint.rectTransform.Stretch(330f, 18f, 40f, 250f);
+            steps.panels.Add(card.sceneObject);
+            card.sceneObject.SetActive(false);
+            return card.sceneObject;
+        }
+        Step(TutorialBehaviour.StepOneTrigger, "tutorial.step1", "finish_gate");
+        Step(TutorialBehaviour.StepTwoTrigger, "tutorial.step2", "hand_swipe");
+        panel.sceneObject.SetActive(false);
+
+        var tutorial = canvas.sceneObject.AddComponent<TutorialBehaviour>();
+        tutorial.tutorialPanelAnimator = animator;
+        tutorial.tutorialPanel = panel.sceneObject;
+        tapButton.onClick.AddListener(tutorial.AdvanceTutorial);
+        var keys = panel.AddComponent<KeyPressAction>();
+        keys.keys.AddRange(new[] { Key.Enter, Key.Space, Key.PadA, Key.Up, Key.Down, Key.Left, Key.Right });
+        var inCutscene = c.content.BoolRef("inCutscene");
+        keys.action = () =>
+        {
+            // The cutscene lies over the lesson: its keys are its own while it is on screen,
+            // also in the moments before its first step and after its last.
+            if (!inCutscene.Value && !storyPanel().activeInHierarchy)
+            {
+                tutorial.AdvanceTutorial();
+            }
+        };
+        c.Listen(canvas.sceneObject, "showTutorial", tutorial.InitTutorial);
+        c.Finish(canvas);
+        return tutorial;
+    }
+}

@@ -1,0 +1,55 @@
+using System.Numerics;
+using HerdDash.Game.Data;
+using HerdDash.Game.Ui.Level;
+using HerdDash.Platform.Animation;
+using HerdDash.Platform.Core;
+using HerdDash.Platform.Input;
+using HerdDash.Platform.Rendering;
+using HerdDash.Platform.Scenes;
+using HerdDash.Platform.Ui;
+
+namespace HerdDash.Game.Authoring.Screens.Level;
+
+/// The pause panel: the level and its goals, resume, restart and back to the menu.
+public static class PauseScreen
+{
+    private static readonly Vector2 TopLeft = new(0f, 1f);
+    private static readonly Vector2 TopRight = new(1f, 1f);
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private static readonly Vector2 Bottom = new(0.5f, 0f);
+
+    public static PauseActions Build(ScreenContext c, GameplayCanvasActions hud)
+    {
+        // The buttons are made before the panel they press.
+        PauseActions pause = null!;
+        var canvas = c.kit.Canvas("Pause Canvas", 30);
+        var root = canvas.transform;
+        var holder = ScreenKit.Stretch(root, "Pause Holder");
+        ScreenKit.Dimmer(holder.transform);
+        var card = c.kit.Card(holder.transform, "Pause Panel", Centre, Vector2.Zero, new Vector2(900f, 820f), ScreenKit.Menu, out _, "pause.title");
+        var level = ScreenKit.Plain(card.transform, "Level", "", 58f, ScreenKit.Ink);
+        level.rectTransform.Pin(new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(760f, 80f));
+        var (gold, silver, bronze) = ScreenKit.Goals(card.transform, new Vector2(0.5f, 1f), new Vector2(0f, -250f), 780f);
+        var buttons = ScreenKit.Rect(card.transform, "Buttons", Bottom, new Vector2(0f, 40f), new Vector2(760f, 420f));
+        var stack = buttons.AddComponent<VerticalLayoutGroup>();
+        stack.spacing = 26f;
+        stack.childAlignment = TextAnchor.LowerCenter;
+        var size = new Vector2(600f, 112f);
+        c.kit.Pill(buttons.transform, "Resume", "pause.resume", ScreenKit.Success, size, () => pause.ResumeButtonPressed());
+        c.kit.Pill(buttons.transform, "Restart", "pause.restart", ScreenKit.Menu, size, () => pause.RestartButtonPressed());
+        c.kit.Pill(buttons.transform, "Quit", "pause.menu", ScreenKit.Failure, size, () => pause.QuitToMenu());
+        holder.sceneObject.SetActive(false);
+
+        pause = canvas.sceneObject.AddComponent<PauseActions>();
+        pause.pauseHolder = holder.sceneObject;
+        pause.goldenGoalText = gold;
+        pause.silverGoalText = silver;
+        pause.bronzeGoalText = bronze;
+        pause.actualLevelLabelText = level;
+        var keys = canvas.sceneObject.AddComponent<PauseKeyInput>();
+        keys.pauseActions = pause;
+        keys.zoomRaycastBlocker = hud.zoomRaycastBlockerImage.sceneObject;
+        c.Finish(canvas);
+        return pause;
+    }
+}

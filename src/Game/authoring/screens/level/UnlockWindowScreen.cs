@@ -1,0 +1,58 @@
+using System.Numerics;
+using HerdDash.Game.Data;
+using HerdDash.Game.Ui.Level;
+using HerdDash.Platform.Animation;
+using HerdDash.Platform.Core;
+using HerdDash.Platform.Input;
+using HerdDash.Platform.Rendering;
+using HerdDash.Platform.Scenes;
+using HerdDash.Platform.Ui;
+
+namespace HerdDash.Game.Authoring.Screens.Level;
+
+/// The window that shows what a level unlocked: its picture in a glow, select (for an
+/// animal) and close.
+public static class UnlockWindowScreen
+{
+    private static readonly Vector2 TopLeft = new(0f, 1f);
+    private static readonly Vector2 TopRight = new(1f, 1f);
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private static readonly Vector2 Bottom = new(0.5f, 0f);
+
+    public static Template Template(ScreenContext c) => c.content.binder.Template("Unlock Window", root =>
+    {
+        var kit = new ScreenKit(c.engine, c.texts, c.kit.actualLanguage, c.content.binder);
+        var rt = root.AddComponent<RectTransform>();
+        rt.Stretch();
+        ScreenKit.Dimmer(root.transform);
+        var card = kit.Card(root.transform, "Window", Centre, Vector2.Zero, new Vector2(900f, 820f), ScreenKit.Warm, out var title);
+        var glow = ScreenKit.Picture(card.transform, "Glow", "star", Centre, new Vector2(0f, 60f), new Vector2(460f, 460f));
+        glow.color = new Color(1f, 0.85f, 0.3f, 0.5f);
+        var picture = ScreenKit.Picture(card.transform, "Picture", "", Centre, new Vector2(0f, 60f), new Vector2(340f, 340f));
+        var buttons = ScreenKit.Rect(card.transform, "Buttons", Bottom, new Vector2(0f, 40f), new Vector2(820f, 112f));
+        var row = buttons.AddComponent<HorizontalLayoutGroup>();
+        row.spacing = 30f;
+        row.childAlignment = TextAnchor.MiddleCenter;
+        var w = root.AddComponent<UnlockableWindowActions>();
+        var select = kit.Pill(buttons.transform, "Select", "unlock.select", ScreenKit.Success, new Vector2(420f, 112f), () =>
+        {
+            w.SelectUnlockedAnimal();
+            c.engine.Destroy(root);
+        });
+        kit.Pill(buttons.transform, "Close", "unlock.ok", ScreenKit.Menu, new Vector2(260f, 112f), () => c.engine.Destroy(root));
+        w.windowTitleTextComponent = kit.Localize(title, null);
+        w.selectButton = select.sceneObject;
+        w.lockedObjectSprite = picture;
+        // The new window's labels follow the language like the canvas's own.
+        var listener = root.AddComponent<GameEventListener>();
+        listener.Event = c.Event("languageChanged");
+        var labels = root.GetComponentsInChildren<Services.LocalizedTextComponent>(includeInactive: true).ToArray();
+        listener.Response.Add(() =>
+        {
+            for (int i = 0; i < labels.Length; i++)
+            {
+                labels[i].OnLanguageChanged();
+            }
+        });
+    });
+}
