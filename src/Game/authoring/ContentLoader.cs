@@ -39,9 +39,10 @@ public static class ContentLoader
         ReadKinds(content, root.Child("obstacleKinds"), isEnemy: false);
         ReadKinds(content, root.Child("enemyKinds"), isEnemy: true);
         ReadAnimals(content, root.Child("animals"), root);
+        var milestones = new List<(Collectable collectable, CatalogueNode node)>();
         if (root.TryChild("collectables", out var collectables))
         {
-            ReadCollectables(content, collectables);
+            ReadCollectables(content, collectables, milestones);
         }
         if (root.TryChild("adsOrder", out var ads))
         {
@@ -52,6 +53,10 @@ public static class ContentLoader
         foreach (var (level, node) in rewards)
         {
             ReadRewards(content, level, node);
+        }
+        foreach (var (collectable, node) in milestones)
+        {
+            ReadMilestone(content, collectable, node);
         }
 
         content.zoomableObjects.OnEnable();
@@ -259,7 +264,7 @@ public static class ContentLoader
         content.actualAnimal.AnimalReference = selected;
     }
 
-    private static void ReadCollectables(GameContent content, CatalogueNode list)
+    private static void ReadCollectables(GameContent content, CatalogueNode list, List<(Collectable, CatalogueNode)> milestones)
     {
         var ids = new HashSet<string>(StringComparer.Ordinal);
         foreach (var item in list.Items())
@@ -272,14 +277,61 @@ public static class ContentLoader
             }
             var unlocked = new BoolVariable(item.TryChild("unlocked", out var u) && u.Bool());
             AddVariable(content, item, $"collectables.{id}.isUnlocked", unlocked);
-            content.collectables.Add(new Collectable
+            var title = TextsOrEnglish(item.Child("name"));
+            var description = item.TryChild("description", out var d) ? TextsOrEnglish(d) : EnglishOnly("");
+            var collectable = new Collectable
             {
-                collectableName = StringReference.Constant(item.Child("name").String()),
-                description = StringReference.Constant(item.TryChild("description", out var d) ? d.String() : ""),
+                id = id,
+                collectableName = StringReference.Constant(title.localizedList[0].text),
+                description = StringReference.Constant(description.localizedList[0].text),
                 isUnlocked = new BoolReference(unlocked),
                 collectableModel = Template(content, item.Child("model")),
-            });
+                title = title,
+                descriptionTexts = description,
+            };
+            content.collectables.Add(collectable);
+            milestones.Add((collectable, item.Child("earnedBy")));
         }
+    }
+
+    /// "earnedBy": {"kind": "zoneWon", "zone": 2}; read once the zones are known, so that a
+    /// zone that does not exist is named.
+    private static void ReadMilestone(GameContent content, Collectable collectable, CatalogueNode node)
+    {
+        var kindNode = node.Child("kind");
+        var name = kindNode.String();
+        MilestoneKind kind = name switch
+        {
+            "firstWin" => MilestoneKind.FirstWin,
+            "zoneWon" => MilestoneKind.ZoneWon,
+            "zoneGold" => MilestoneKind.ZoneGold,
+            "allAnimals" => MilestoneKind.AllAnimals,
+            "allWon" => MilestoneKind.AllWon,
+            "allGold" => MilestoneKind.AllGold,
+            _ => throw kindNode.Fail($"'{name}' is no milestone; use firstWin, zoneWon, zoneGold, allAnimals, allWon or allGold"),
+        };
+        collectable.milestone.kind = kind;
+        if (kind is MilestoneKind.ZoneWon or MilestoneKind.ZoneGold)
+        {
+            var zoneNode = node.Child("zone");
+            int zone = zoneNode.Int();
+            if (zone < 1 || zone > content.zones.Count)
+            {
+                throw zoneNode.Fail($"there is no zone {zone} (zones are counted from 1)");
+            }
+            collectable.milestone.zone = zone;
+        }
+    }
+
+    /// A text in several languages by their names, or a plain string that is the English text.
+    private static LocalizationTextGroup TextsOrEnglish(CatalogueNode node) =>
+        node.element.ValueKind == JsonValueKind.String ? EnglishOnly(node.String()) : Texts(node);
+
+    private static LocalizationTextGroup EnglishOnly(string text)
+    {
+        var group = new LocalizationTextGroup();
+        group.localizedList.Add(new LocalizationText(Global.Language.English, text));
+        return group;
     }
 
     private static void ReadAdsOrder(GameContent content, CatalogueNode list)

@@ -8,6 +8,7 @@ namespace HerdDash.Game.Persistence;
 [JsonSerializable(typeof(AllMedalsData))]
 [JsonSerializable(typeof(AnimalsUnlockedData))]
 [JsonSerializable(typeof(OptionsData))]
+[JsonSerializable(typeof(CollectablesUnlockedData))]
 public sealed partial class SaveJsonContext : JsonSerializerContext
 {
 }

@@ -26,11 +26,15 @@ public sealed class SaveLoadHandler : Component
     public StringReference lastAdShown = new();
     public BoolReference wholeBoardCamera = new();
     public GameEvent refreshPanels = null!;
+    /// The fifth file, of the earned collectables; without a name it is neither read nor written.
+    public StringReference collectablesRoute = new();
+    public CollectablesRuntimeSet collectableData = null!;
 
     private AllUnlockedLevelsData? _allUnlockedLevelsData;
     private AllMedalsData? _allMedalsData;
     private AnimalsUnlockedData? _animalsUnlockedData;
     private OptionsData? _optionsData;
+    private CollectablesUnlockedData? _collectablesUnlockedData;
 
     protected override void Awake() => Load();
 
@@ -46,6 +50,7 @@ public sealed class SaveLoadHandler : Component
         LoadMedals();
         LoadAnimals();
         LoadOptions();
+        LoadCollectables();
         refreshPanels.Raise();
     }
 
@@ -85,6 +90,21 @@ public sealed class SaveLoadHandler : Component
         {
             animalData[i].animalIsUnlocked.Value = record.AnimalsUnlocked[i];
         }
+    }
+
+    private void LoadCollectables()
+    {
+        if (!HasCollectablesFile)
+        {
+            return;
+        }
+        var record = LoadCollectablesData(PathOf(collectablesRoute));
+        for (int i = 0; i < record.CollectablesUnlocked.Count && i < collectableData.Count; i++)
+        {
+            collectableData[i].isUnlocked.Value = record.CollectablesUnlocked[i];
+        }
+        // Progress made before collectables were kept (or in a file that was lost) still counts.
+        EarnCollectables();
     }
 
     private void LoadOptions()
@@ -155,6 +175,17 @@ public sealed class SaveLoadHandler : Component
         return record;
     }
 
+    public CollectablesUnlockedData LoadCollectablesData(string path)
+    {
+        var record = ReadRecord(path, SaveJsonContext.Default.CollectablesUnlockedData);
+        if (record == null)
+        {
+            return ProcessCollectablesData(new CollectablesUnlockedData());
+        }
+        record.CollectablesUnlocked ??= new();
+        return record;
+    }
+
     /// The file's record (or its backup's, when the file is damaged), or null when there is
     /// none: the game then starts from the defaults.
     private T? ReadRecord<T>(string path, JsonTypeInfo<T> type) where T : class =>
@@ -200,6 +231,37 @@ public sealed class SaveLoadHandler : Component
         return record;
     }
 
+    /// Nothing is earned at first.
+    public CollectablesUnlockedData ProcessCollectablesData(CollectablesUnlockedData record)
+    {
+        for (int i = 0; i < CollectableCount; i++)
+        {
+            record.CollectablesUnlocked.Add(false);
+        }
+        return record;
+    }
+
+    /// Marks earned every collectable whose milestone the progress has reached; an earned one
+    /// stays earned until the progress is erased. Returns how many were earned now.
+    public int EarnCollectables()
+    {
+        int earned = 0;
+        for (int i = 0; i < CollectableCount; i++)
+        {
+            var c = collectableData[i];
+            if (!c.isUnlocked.Value && c.milestone.IsReached(allZones, animalData))
+            {
+                c.isUnlocked.Value = true;
+                earned++;
+            }
+        }
+        return earned;
+    }
+
+    private int CollectableCount => collectableData?.Count ?? 0;
+
+    private bool HasCollectablesFile => collectableData != null && !string.IsNullOrEmpty(collectablesRoute.Value);
+
     // ---- save ----
 
     public void Save()
@@ -212,6 +274,24 @@ public sealed class SaveLoadHandler : Component
         SaveUnlockedAnimals();
         SaveMedals();
         SaveOptions();
+        SaveCollectables();
+    }
+
+    /// Earns what the progress has reached, then writes the collectables file.
+    public void SaveCollectables()
+    {
+        if (!HasCollectablesFile)
+        {
+            return;
+        }
+        EarnCollectables();
+        var record = new CollectablesUnlockedData();
+        for (int i = 0; i < collectableData.Count; i++)
+        {
+            record.CollectablesUnlocked.Add(collectableData[i].isUnlocked.Value);
+        }
+        _collectablesUnlockedData = record;
+        SaveData(record, SaveJsonContext.Default.CollectablesUnlockedData, collectablesRoute.Value);
     }
 
     public void SaveUnlockedLevels()
@@ -302,6 +382,7 @@ public sealed class SaveLoadHandler : Component
         EraseUnlockedMedals();
         EraseUnlockedAnimals();
         EraseOptions();
+        EraseCollectables();
         Load();
     }
 
@@ -334,6 +415,19 @@ public sealed class SaveLoadHandler : Component
         EraseAndSaveData(defaults, SaveJsonContext.Default.OptionsData, optionsRoute.Value);
     }
 
+    private void EraseCollectables()
+    {
+        if (!HasCollectablesFile)
+        {
+            return;
+        }
+        for (int i = 0; i < collectableData.Count; i++)
+        {
+            collectableData[i].isUnlocked.Value = false;
+        }
+        EraseAndSaveData(ProcessCollectablesData(new CollectablesUnlockedData()), SaveJsonContext.Default.CollectablesUnlockedData, collectablesRoute.Value);
+    }
+
     public void EraseAndSaveData<T>(T record, JsonTypeInfo<T> type, string? fileName) where T : class
     {
         var file = new SaveFile<T>(PathOf(fileName), type, engine.log);
@@ -343,10 +437,14 @@ public sealed class SaveLoadHandler : Component
 
     // ---- god mode ----
 
-    /// Opens every animal and level and clears the medals, in memory only: saving is off while
-    /// god mode is on, so the files keep the real progress.
+    /// Opens every animal and level, shows every collectable earned and clears the medals, in
+    /// memory only: saving is off while god mode is on, so the files keep the real progress.
     public void TurnToGodMode()
     {
+        for (int i = 0; collectableData != null && i < collectableData.Count; i++)
+        {
+            collectableData[i].isUnlocked.Value = true;
+        }
         for (int i = 0; i < animalData.Count; i++)
         {
             animalData[i].animalIsUnlocked.Value = true;

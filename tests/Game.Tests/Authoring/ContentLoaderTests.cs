@@ -105,6 +105,9 @@ public sealed class ContentLoaderTests : IDisposable
     [InlineData("adsOrder[1]", "\"1\"", "adsOrder[1]: '1' is no ad network; use Admob, UnityAds, AudienceNetwork")]
     [InlineData("zones", "{}", "zones: expected a list, found an object")]
     [InlineData("variables", null, "variables: missing")]
+    [InlineData("collectables[1].earnedBy.zone", "9", "collectables[1].earnedBy.zone: there is no zone 9 (zones are counted from 1)")]
+    [InlineData("collectables[0].earnedBy.kind", "\"luck\"", "collectables[0].earnedBy.kind: 'luck' is no milestone; use firstWin, zoneWon, zoneGold, allAnimals, allWon or allGold")]
+    [InlineData("collectables[0].earnedBy", null, "collectables[0].earnedBy: missing")]
     public void A_broken_catalogue_stops_with_one_message_naming_the_file_and_the_key(string path, string? json, string expected)
     {
         Edit(path, json);

@@ -79,6 +79,10 @@ public sealed class NewPlayerJourneyTests : IDisposable
         Assert.True(File.Exists(Path.Combine(_folder, first.Shared<string>("unlockedLevelsRoute"))));
         int medal = first.content.zones[0][0].medalObtained.Value;
         Assert.InRange(medal, 1, 3);
+        // A first win earns the collectable that asks for one, kept in its own file.
+        var firstWin = first.content.collectables.Items.Single(c => c.milestone.kind == MilestoneKind.FirstWin);
+        Assert.True(firstWin.isUnlocked.Value);
+        Assert.Contains("true", File.ReadAllText(Path.Combine(_folder, first.Shared<string>("collectablesRoute"))));
 
         // The game is closed and started again on the same machine.
         var second = NewRun();
@@ -90,6 +94,8 @@ public sealed class NewPlayerJourneyTests : IDisposable
         Assert.False(Tile(second, 0, 2).levelButton.interactable);
         Assert.Same(secondTile.levelButton, second.engine.ui.selected);
         Assert.Equal(medal, second.content.zones[0][0].medalObtained.Value);
+        Assert.True(second.content.collectables.Items.Single(c => c.milestone.kind == MilestoneKind.FirstWin).isUnlocked.Value);
+        Assert.Equal(1, second.content.collectables.Items.Count(c => c.isUnlocked.Value));
         var menu = second.Find<MainMenuActions>();
         int shownMedals = int.Parse(menu.goldenMedalText.text) + int.Parse(menu.silverMedalText.text) + int.Parse(menu.bronzeMedalText.text);
         Assert.Equal(1, shownMedals);

@@ -158,6 +158,54 @@ public sealed class GalleriesMenuTests : IDisposable
         Assert.False(gallery.sceneObject.activeInHierarchy);
     }
 
+    [Fact]
+    public void A_collectable_not_earned_shows_as_a_dark_shape_with_how_to_earn_it_and_in_colour_once_earned()
+    {
+        var run = NewRun();
+        Tap(run, run.Named("Collectables"));
+        run.Step(2);
+        var holder = run.Find<CollectablesGridConstructor>().collectableHolder;
+        Assert.Equal(run.content.collectables.Count, holder.childCount);
+        CollectablePrefabConstructor CardOf(MilestoneKind kind)
+        {
+            for (int i = 0; i < holder.childCount; i++)
+            {
+                var card = holder.GetChild(i).sceneObject.GetComponent<CollectablePrefabConstructor>()!;
+                if (card.collectable!.milestone.kind == kind)
+                {
+                    return card;
+                }
+            }
+            throw new InvalidOperationException(kind.ToString());
+        }
+        List<HerdDash.Platform.Rendering.MeshRenderer> Parts(CollectablePrefabConstructor card) =>
+            card.collectableModel.sceneObject.GetComponentsInChildren<HerdDash.Platform.Rendering.MeshRenderer>();
+
+        var first = CardOf(MilestoneKind.FirstWin);
+        var zone = CardOf(MilestoneKind.ZoneWon);
+        var locked = run.content.Color("animalLockedColor").Value;
+        Assert.All(Parts(first), p => Assert.Equal(locked, p.color));
+        Assert.Equal("Win any level", first.collectableDescription.text);
+        Assert.Equal($"Win every level of Green Farm", zone.collectableDescription.text);
+        Assert.Equal(first.collectable!.title.localizedList[0].text, first.collectableName.text);
+
+        // A first win and a save earn it; the gallery, opened again, shows it as it is.
+        Tap(run, run.Named("Back"));
+        run.content.zones[0][0].medalObtained.Value = 1;
+        run.content.Event("saveProgressEvent").Raise();
+        Tap(run, run.Named("Collectables"));
+        run.Step(2);
+        Assert.Contains(Parts(first), p => p.color != locked);
+        Assert.Equal(first.collectable.descriptionTexts.localizedList[0].text, first.collectableDescription.text);
+        Assert.All(Parts(zone), p => Assert.Equal(locked, p.color));
+
+        // In another language, both the title and the words follow.
+        run.content.String("actualLanguage").Value = "Spanish";
+        run.content.Event("languageChanged").Raise();
+        Assert.Equal("Campana Dorada", first.collectableName.text);
+        Assert.Equal("Gana todos los niveles de Granja Verde", zone.collectableDescription.text);
+    }
+
     public void Dispose()
     {
         try

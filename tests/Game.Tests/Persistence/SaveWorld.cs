@@ -23,6 +23,9 @@ public sealed class SaveWorld : IDisposable
     public readonly BoolVariable rated = new();
     public readonly StringVariable lastAd = new() { Value = "Admob" };
     public readonly GameEvent refreshPanels = new("refreshPanels");
+    /// The collectables and the name of their file; without a name the handler keeps none.
+    public readonly CollectablesRuntimeSet collectables = new();
+    public string? collectablesRoute;
     public int refreshCount;
     public MemoryLog log = new();
     public Engine engine = null!;
@@ -94,6 +97,8 @@ public sealed class SaveWorld : IDisposable
         handler.lastAdShown = new StringReference(lastAd);
         handler.wholeBoardCamera = new BoolReference(wholeBoard);
         handler.refreshPanels = refreshPanels;
+        handler.collectablesRoute = StringReference.Constant(collectablesRoute);
+        handler.collectableData = collectables;
         refreshCount = 0;
         o.SetActive(true);
         return handler;

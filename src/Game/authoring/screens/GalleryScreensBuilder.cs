@@ -116,7 +116,17 @@ public sealed class GalleryScreensBuilder
         _menu.ChangeAnimalIcon();
     }
 
-    public void OpenCollectables() => collectablesPanel.SetActive(true);
+    /// The cards are made on the gallery's first opening; later openings show what has been
+    /// earned (or erased) since.
+    public void OpenCollectables()
+    {
+        collectablesPanel.SetActive(true);
+        var holder = collectableCards.collectableHolder;
+        for (int i = 0; i < holder.childCount; i++)
+        {
+            holder.GetChild(i).sceneObject.GetComponent<CollectablePrefabConstructor>()?.Refresh();
+        }
+    }
 
     public void CloseCollectables() => collectablesPanel.SetActive(false);
 
@@ -279,35 +289,48 @@ public sealed class GalleryScreensBuilder
 
     private SceneObject BuildCollectables(Transform root)
     {
-        var card = GridCard(root, "Collectables Gallery", "menu.collectables", new Vector2(1500f, 800f),
-            "Collectable Cards", new Vector2(420f, 480f), columns: 3, CloseCollectables, out var row);
+        // Two rows of five.
+        var card = GridCard(root, "Collectables Gallery", "menu.collectables", new Vector2(1760f, 1020f),
+            "Collectable Cards", CollectableSize, columns: 5, CloseCollectables, out var row);
+        for (int i = 0; i < _c.collectables.Count; i++)
+        {
+            _c.collectables[i].howToEarn = CollectableHints.For(_c.collectables[i].milestone, _kit.texts);
+        }
         collectableCards = card.AddComponent<CollectablesGridConstructor>();
         collectableCards.collectableHolder = row;
         collectableCards.collectablePrefab = CollectableCard();
         return HiddenPanelOf(card);
     }
 
+    private static readonly Vector2 CollectableSize = new(300f, 340f);
+
     private Template CollectableCard() => _c.binder.Template("Collectable Card", root =>
     {
+        var kit = new ScreenKit(_kit.engine, _kit.texts, _kit.actualLanguage, _kit.binder);
         var rt = root.AddComponent<RectTransform>();
-        rt.sizeDelta = new Vector2(420f, 480f);
+        rt.sizeDelta = CollectableSize;
         var bg = root.AddComponent<Image>();
         bg.color = Color.FromHex("#FFF4D6");
-        bg.cornerRadius = 36f;
+        bg.cornerRadius = 32f;
         bg.raycastTarget = false;
-        var model = ScreenKit.Rect(root.transform, "Collectable Model", new Vector2(0.5f, 1f), new Vector2(0f, -250f), new Vector2(360f, 220f));
+        var model = ScreenKit.Rect(root.transform, "Collectable Model", new Vector2(0.5f, 1f), new Vector2(0f, -196f), new Vector2(260f, 170f));
         model.pivot = new Vector2(0.5f, 0f);
         model.AddComponent<ModelView>();
-        var title = ScreenKit.Plain(root.transform, "Title", "", 48f, ScreenKit.Ink);
-        title.rectTransform.Pin(new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(380f, 70f));
-        var description = ScreenKit.Plain(root.transform, "Description", "", 32f, ScreenKit.Soft);
+        var title = ScreenKit.Plain(root.transform, "Title", "", 34f, ScreenKit.Ink);
+        title.rectTransform.Pin(new Vector2(0.5f, 0f), new Vector2(0f, 98f), new Vector2(284f, 46f));
+        var description = ScreenKit.Plain(root.transform, "Description", "", 24f, ScreenKit.Soft);
         description.bestFit = false;
         description.wrap = true;
-        description.rectTransform.Pin(new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(380f, 130f));
+        description.rectTransform.Pin(new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(280f, 90f));
         var c = root.AddComponent<CollectablePrefabConstructor>();
         c.collectableName = title;
         c.collectableDescription = description;
         c.collectableModel = model.transform;
+        c.nameLocalization = kit.Localize(title, null);
+        c.descriptionLocalization = kit.Localize(description, null);
+        c.silhouetteColor = _c.ColorRef("animalLockedColor");
+        FollowLanguage(root, c.nameLocalization);
+        FollowLanguage(root, c.descriptionLocalization);
     });
 
     /// A made object's label follows the language like the canvas's own.

@@ -64,6 +64,11 @@ public static class GameTemplates
         t.Add(CollectableTemplates.Bell("Golden Bell"));
         t.Add(CollectableTemplates.Horseshoe("Lucky Horseshoe"));
         t.Add(CollectableTemplates.Carrot("Giant Carrot"));
+        t.Add(CollectableTemplates.Pumpkin("Harvest Pumpkin"));
+        t.Add(CollectableTemplates.Acorn("Golden Acorn"));
+        t.Add(CollectableTemplates.Rosette("Blue Rosette"));
+        t.Add(CollectableTemplates.Weathervane("Rooster Weathervane"));
+        t.Add(CollectableTemplates.Trophy("Champion Trophy"));
         return t;
     }
 
