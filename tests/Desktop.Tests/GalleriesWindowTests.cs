@@ -39,9 +39,17 @@ public class GalleriesWindowTests
     [Fact]
     public void The_collectables_gallery_shows_each_collectables_model()
     {
-        // The button sits above the menu's banner strip.
-        var image = Shot("collectables", "wait 4; tap 0.11 0.87; wait 1");
+        // The golden bell earned, the horseshoe beside it not yet; the button sits above the
+        // menu's banner strip.
+        var data = ProgramRunner.TempDir();
+        File.WriteAllText(Path.Combine(data, "Collectables.json"), """{"CollectablesUnlocked":[true,false]}""");
+        var shot = Path.Combine(data, "collectables.png");
+        var run = ProgramRunner.RunInWindow(["--script", "wait 4; tap 0.11 0.87; wait 1", "--screenshot", shot, "--data-dir", data]);
+        Assert.True(run.exitCode == 0, run.stderr);
+        var image = PngImage.Load(shot);
         // The golden bell on the first card, over its cream paper.
-        Assert.True(Share(image, 280, 280, 390, 380, p => p.r > 150 && p.g > 110 && p.b < 90) > 0.1, "no golden bell");
+        Assert.True(Share(image, 150, 165, 230, 250, p => p.r > 150 && p.g > 110 && p.b < 90) > 0.1, "no golden bell");
+        // The horseshoe on the second, a dark shape until it is earned.
+        Assert.True(Share(image, 365, 175, 465, 240, p => p.r < 90 && p.g < 90 && p.b < 90) > 0.1, "no dark horseshoe");
     }
 }
