@@ -191,6 +191,8 @@ public sealed class GalleriesMenuTests : IDisposable
 
         // A first win and a save earn it; the gallery, opened again, shows it as it is.
         Tap(run, run.Named("Back"));
+        // The menu answers taps again once the window's closing has played.
+        run.Step(30);
         run.content.zones[0][0].medalObtained.Value = 1;
         run.content.Event("saveProgressEvent").Raise();
         Tap(run, run.Named("Collectables"));
