@@ -44,7 +44,7 @@ public class SceneJourneyWindowTests
         Assert.Equal("Game", level);
         Assert.True(Distinct(levelShot) > 300, "the level is drawn flat");
 
-        var (back, backShot) = Run("4-back", frames: 480, script: $"wait 1.2; {PlayFirstLevel}; wait 2; press m; wait 1.5");
+        var (back, backShot) = Run("4-back", frames: 480, script: $"wait 1.2; {PlayFirstLevel}; wait 2; press m; wait 0.2; press enter; wait 1.5");
         Assert.Equal("Main Menu", back);
         Assert.True(Share(backShot, IsMenuBlue) > 0.01, "the menu did not come back");
     }

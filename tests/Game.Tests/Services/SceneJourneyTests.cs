@@ -85,6 +85,7 @@ public sealed class SceneJourneyTests : IDisposable
         Assert.Same(handlers, SurvivingHandlers);
 
         _game.Press(Key.M);
+        _game.Press(Key.Enter);
         UntilScene(Global.MainMenuScene);
         _game.Step(2);
         Assert.Equal("music/menu", Music.clip!.name);

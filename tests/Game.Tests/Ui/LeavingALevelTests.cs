@@ -56,7 +56,9 @@ public sealed class LeavingALevelTests
         game.Seconds(6f);
         game.Press(Key.Escape);
         Assert.True(game.Shared<bool>("gamePaused"));
+        // A level in play asks first; Enter answers with the focused Leave.
         game.Press(Key.M);
+        game.Press(Key.Enter);
         game.Until(() => game.engine.sceneManager.activeScene?.name == Global.MainMenuScene, 600, "the menu");
         game.Seconds(1f);
         Assert.Equal(1f, game.engine.time.timeScale);

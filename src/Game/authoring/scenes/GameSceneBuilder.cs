@@ -3,6 +3,7 @@ using HerdDash.Game.Authoring.Screens;
 using HerdDash.Game.Authoring.Templates;
 using HerdDash.Game.Data;
 using HerdDash.Game.Levels;
+using HerdDash.Game.Ui.Level;
 using HerdDash.Platform.Core;
 using HerdDash.Platform.Rendering;
 using HerdDash.Platform.Scenes;
@@ -51,6 +52,15 @@ public sealed class GameSceneBuilder : ISceneBuilder
             back.pauseActions = _screens.pause;
             back.resultsPanel = _screens.results;
         }
+        var pauseKeys = _screens.pause.GetComponent<PauseKeyInput>();
+        if (pauseKeys != null)
+        {
+            pauseKeys.leaveConfirmation = back?.leaveConfirmation;
+        }
+        var restart = _screens.pause.sceneObject.AddComponent<RestartKeyInput>();
+        restart.pauseActions = _screens.pause;
+        restart.isGameOver = _content.BoolRef("isGameOver");
+        restart.leaveConfirmation = back?.leaveConfirmation;
         // The HUD pieces that stay on screen through play: the camera frames clear of them.
         var hud = _screens.hud.transform;
         foreach (var name in new[] { "Time", "Pause Button", "Animals" })

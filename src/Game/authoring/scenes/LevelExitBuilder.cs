@@ -1,4 +1,5 @@
 using System.Numerics;
+using HerdDash.Game.Authoring.Screens;
 using HerdDash.Game.Ui.Menus;
 using HerdDash.Platform.Core;
 using HerdDash.Platform.Ui;
@@ -6,7 +7,7 @@ using HerdDash.Platform.Ui;
 namespace HerdDash.Game.Authoring.Scenes;
 
 /// The level scene's way back to the main menu: a small button in the lower left corner and the
-/// M or Backspace key.
+/// M key, and the question they ask while the level is in play.
 public sealed class LevelExitBuilder
 {
     private readonly GameContent _content;
@@ -35,6 +36,31 @@ public sealed class LevelExitBuilder
         LocalizedLabels.Attach(_content, _app, label, "menu");
         button.onClick.AddListener(exit.BackToMenu);
         _content.binder.Activate(canvasObject);
+        exit.leaveConfirmation = BuildLeaveConfirmation(engine, exit);
         return exit;
+    }
+
+    // Above the pause panel, which the question pauses the game behind, and the story.
+    private SceneObject BuildLeaveConfirmation(Engine engine, BackToMenuActions exit)
+    {
+        var kit = new ScreenKit(engine, _content.texts, _content.StringRef("actualLanguage"), _content.binder);
+        var canvas = kit.Canvas("Leave Canvas", 65);
+        var dim = ScreenKit.Dimmer(canvas.transform, "Leave Confirmation");
+        var card = kit.Card(dim.transform, "Leave Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000f, 520f), ScreenKit.Failure, out _, "leave.title");
+        var ask = kit.Label(card.transform, "Question", "leave.ask", 50f, ScreenKit.Ink);
+        ask.wrap = true;
+        ask.rectTransform.Stretch(60f, 170f, 60f, 150f);
+        var buttons = ScreenKit.Rect(card.transform, "Buttons", new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(900f, 110f));
+        var row = buttons.AddComponent<HorizontalLayoutGroup>();
+        row.spacing = 40f;
+        row.childAlignment = TextAnchor.MiddleCenter;
+        var size = new Vector2(400f, 104f);
+        var leave = kit.Pill(buttons.transform, "Leave", "leave.yes", ScreenKit.Failure, size, exit.ConfirmLeave);
+        kit.Pill(buttons.transform, "Stay", "leave.no", ScreenKit.Success, size, exit.CancelLeave);
+        // Enter leaves: the player asked to go, and Escape is there to stay.
+        dim.GetComponent<ModalPanel>()!.focusFirst.Add(leave);
+        dim.sceneObject.SetActive(false);
+        kit.Finish(canvas, _content.Event("languageChanged"));
+        return dim.sceneObject;
     }
 }

@@ -13,13 +13,16 @@ public sealed class PauseKeyInput : Component
     /// The opening zoom's touch blocker: while it covers the pause button, the keys wait too, or
     /// a resume would start a countdown in the middle of the zoom or the lesson.
     public SceneObject? zoomRaycastBlocker;
+    /// The question asked before leaving the level: while it shows, Escape answers it.
+    public SceneObject? leaveConfirmation;
 
     protected override void Update()
     {
         var input = engine.input;
         if (input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.P) || input.GetKeyDown(Key.PadStart))
         {
-            if (!isGameOver.Value && (zoomRaycastBlocker == null || !zoomRaycastBlocker.activeInHierarchy))
+            bool asking = leaveConfirmation != null && leaveConfirmation.activeInHierarchy;
+            if (!isGameOver.Value && !asking && (zoomRaycastBlocker == null || !zoomRaycastBlocker.activeInHierarchy))
             {
                 pauseActions.TriggerPause();
             }
