@@ -31,4 +31,48 @@ public sealed class LessonUnderTheStoryTests
         game.Press(Key.Space);
         Assert.Equal(2, game.Shared<int>("currentTutorialStep"));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void One_press_of_escape_or_skip_ends_the_whole_story_and_one_more_the_whole_lesson(bool bySkipButton)
+    {
+        using var game = GameHarness.StartLevel("1-1");
+        var story = game.Find<HerdDash.Game.Ui.Level.CutsceneBehaviour>();
+        game.Until(() => game.Shared<bool>("inCutscene"), 60, "the story's first step");
+
+        if (bySkipButton)
+        {
+            Pointer.Tap(game.engine, game.input, Skip(story.cutscenePanel));
+        }
+        else
+        {
+            game.Press(Key.Escape);
+        }
+        Assert.False(game.Shared<bool>("inCutscene"));
+        Assert.False(game.Shared<bool>("gamePaused"));
+        Assert.True(story.isFinishing);
+        game.Seconds(0.6f);
+        Assert.False(story.cutscenePanel.activeSelf);
+        Assert.Equal(1, game.Shared<int>("currentTutorialStep"));
+
+        var lesson = game.Find<HerdDash.Game.Ui.Level.TutorialBehaviour>();
+        if (bySkipButton)
+        {
+            Pointer.Tap(game.engine, game.input, Skip(lesson.tutorialPanel));
+        }
+        else
+        {
+            game.Press(Key.Escape);
+        }
+        Assert.Equal(0, game.Shared<int>("currentTutorialStep"));
+        Assert.False(game.Shared<bool>("inTutorial"));
+        Assert.False(lesson.tutorialPanel.activeSelf);
+        Assert.False(game.Shared<bool>("gamePaused"));
+        // The level goes on as after a lesson gone through step by step: the countdown starts.
+        game.Until(() => game.Shared<bool>("isTimerActive"), 600, "the countdown");
+    }
+
+    private static HerdDash.Platform.Ui.Button Skip(HerdDash.Platform.Core.SceneObject panel) =>
+        panel.GetComponentsInChildren<HerdDash.Platform.Ui.Button>(includeInactive: false).Find(b => b.sceneObject.name == "Skip")!;
 }

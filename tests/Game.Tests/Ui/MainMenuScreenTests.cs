@@ -99,6 +99,36 @@ public sealed class MainMenuScreenTests
     }
 
     [Fact]
+    public void Quit_asks_first_and_a_stray_enter_or_escape_stays_in_the_game()
+    {
+        var (game, menu) = Open();
+        using var _ = game;
+        var quit = menu.menu.quitButton!;
+        var question = menu.menu.quitQuestion!;
+
+        Pointer.Tap(game.engine, game.input, quit);
+        game.Step(2);
+        Assert.True(question.activeInHierarchy);
+        Assert.False(game.services.quitRequested);
+        Assert.Equal("Stay", game.engine.ui.selected?.sceneObject.name);
+        game.Press(HerdDash.Platform.Input.Key.Enter);
+        game.Seconds(0.6f);
+        Assert.False(question.activeInHierarchy);
+        Assert.False(game.services.quitRequested);
+
+        Pointer.Tap(game.engine, game.input, quit);
+        game.Step(2);
+        game.Press(HerdDash.Platform.Input.Key.Escape);
+        Assert.False(question.activeInHierarchy);
+
+        Pointer.Tap(game.engine, game.input, quit);
+        game.Step(2);
+        var leave = question.GetComponentsInChildren<Button>(includeInactive: false).Find(b => b.sceneObject.name == "Quit For Good")!;
+        Pointer.Tap(game.engine, game.input, leave);
+        Assert.True(game.services.quitRequested);
+    }
+
+    [Fact]
     public void Three_taps_on_each_hidden_target_open_every_level()
     {
         var (game, menu) = Open();

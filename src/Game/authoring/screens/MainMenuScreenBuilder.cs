@@ -77,7 +77,7 @@ public sealed class MainMenuScreenBuilder
         icon.rectTransform.Stretch(14f, 14f, 14f, 14f);
 
         BuildSelector(root);
-        var quit = _kit.Pill(root, "Quit", "menu.quit", ScreenKit.Failure, new Vector2(260f, 88f), () => menu.QuitGame());
+        var quit = _kit.Pill(root, "Quit", "menu.quit", ScreenKit.Failure, new Vector2(260f, 88f), () => menu.AskToQuit());
         quit.GetComponent<RectTransform>()!.Pin(new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(260f, 88f));
 
         menu = canvas.sceneObject.AddComponent<MainMenuActions>();
@@ -85,6 +85,8 @@ public sealed class MainMenuScreenBuilder
         menu.silverMedalText = silver;
         menu.bronzeMedalText = bronze;
         menu.animalIconImage = icon;
+        menu.quitButton = quit;
+        menu.quitQuestion = BuildQuitQuestion(canvas.transform);
         var refresh = canvas.sceneObject.AddComponent<GameEventListener>();
         refresh.Event = E("refreshPanels");
         refresh.Response.Add(menu.ShowEarnedMedals);
@@ -98,6 +100,27 @@ public sealed class MainMenuScreenBuilder
         galleries = new GalleryScreensBuilder(_c, _kit);
         galleries.Build(root, badge, menu);
         _kit.Finish(canvas, E("languageChanged"));
+    }
+
+    /// "Leave Herd Dash?" over the menu; staying is the answer a stray Enter or Escape gives.
+    private SceneObject BuildQuitQuestion(Transform root)
+    {
+        var dim = ScreenKit.Dimmer(root, "Quit Question");
+        var card = _kit.Card(dim.transform, "Quit Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000f, 520f), ScreenKit.Failure, out _, "menu.quit");
+        var ask = _kit.Label(card.transform, "Question", "menu.quitAsk", 60f, ScreenKit.Ink);
+        ask.wrap = true;
+        ask.rectTransform.Stretch(60f, 170f, 60f, 150f);
+        var buttons = ScreenKit.Rect(card.transform, "Buttons", new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(900f, 110f));
+        var row = buttons.AddComponent<HorizontalLayoutGroup>();
+        row.spacing = 40f;
+        row.childAlignment = TextAnchor.MiddleCenter;
+        var size = new Vector2(380f, 104f);
+        var stay = _kit.Pill(buttons.transform, "Stay", "menu.stay", ScreenKit.Success, size, () => menu.StayInGame());
+        _kit.Pill(buttons.transform, "Quit For Good", "menu.quitYes", ScreenKit.Failure, size, () => menu.QuitGame());
+        dim.GetComponent<ModalPanel>()!.focusFirst.Add(stay);
+        dim.AddComponent<MenuBackKey>().back = () => menu.StayInGame();
+        dim.sceneObject.SetActive(false);
+        return dim.sceneObject;
     }
 
     private void BuildSelector(Transform root)

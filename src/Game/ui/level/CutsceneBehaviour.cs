@@ -75,6 +75,23 @@ public sealed class CutsceneBehaviour : Component
         _actualAnimator.SetTrigger(_animationName);
     }
 
+    /// Skips the whole story in one press: the same end as after its last step (the finishing
+    /// trigger, `inCutscene` false, the panels hidden 0.5 s later). A story not yet started is
+    /// ended before it begins; one already finishing is left to finish.
+    public void SkipCutscene()
+    {
+        if (!cutscenePanel.activeSelf || isFinishing)
+        {
+            return;
+        }
+        CancelInvoke(nameof(InitCutscenes));
+        _actualAnimationStep = StepsOf(actualZone.Value);
+        NextAnimationStep();
+    }
+
+    /// True between the last step and the panels' hiding.
+    public bool isFinishing => _actualAnimationStep > StepsOf(actualZone.Value);
+
     public void HideCutscene()
     {
         cutscenePanel.SetActive(false);

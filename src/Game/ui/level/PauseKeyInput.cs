@@ -22,7 +22,9 @@ public sealed class PauseKeyInput : Component
         if (input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.P) || input.GetKeyDown(Key.PadStart))
         {
             bool asking = leaveConfirmation != null && leaveConfirmation.activeInHierarchy;
-            if (!isGameOver.Value && !asking && (zoomRaycastBlocker == null || !zoomRaycastBlocker.activeInHierarchy))
+            // A story or a lesson over the board takes Escape for its own skip.
+            if (!isGameOver.Value && !asking && (zoomRaycastBlocker == null || !zoomRaycastBlocker.activeInHierarchy) &&
+                !engine.ui.IsBehindModal(sceneObject))
             {
                 pauseActions.TriggerPause();
             }

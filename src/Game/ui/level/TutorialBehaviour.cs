@@ -45,6 +45,15 @@ public sealed class TutorialBehaviour : Component
         tutorialPanel.SetActive(false);
     }
 
+    /// Skips the rest of the lesson in one press: it ends as after its last step.
+    public void SkipTutorial()
+    {
+        if (currentTutorialStep.Value != 0)
+        {
+            TutorialFinished();
+        }
+    }
+
     /// The panel's one control: the first press shows step two, the second ends the lesson.
     public void AdvanceTutorial()
     {

@@ -18,6 +18,9 @@ public sealed class MainMenuActions : Component
     public Text silverMedalText = null!;
     public Text bronzeMedalText = null!;
     public Image animalIconImage = null!;
+    /// The question asked before the game closes; without one, Quit closes at once.
+    public SceneObject? quitQuestion;
+    public Button? quitButton;
 
     protected override void Start() => InitializeData();
 
@@ -44,6 +47,26 @@ public sealed class MainMenuActions : Component
     {
         sceneToChange.Value = Global.FirstLevelScene;
         changeSceneEvent.Raise();
+    }
+
+    /// The menu's Quit: asks first, so a slip of the mouse never closes the game.
+    public void AskToQuit()
+    {
+        if (quitQuestion == null)
+        {
+            QuitGame();
+            return;
+        }
+        quitQuestion.SetActive(true);
+    }
+
+    public void StayInGame()
+    {
+        quitQuestion?.SetActive(false);
+        if (quitButton != null)
+        {
+            quitButton.Select();
+        }
     }
 
     public void QuitGame() => engine.services.Quit();

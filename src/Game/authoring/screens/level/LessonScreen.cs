@@ -69,6 +69,12 @@ public static class LessonScreen
                 tutorial.AdvanceTutorial();
             }
         };
+        // Escape or the Skip button ends the whole lesson in one press.
+        var skip = c.kit.Pill(panel.transform, "Skip", "story.skip", ScreenKit.Soft, new Vector2(240f, 90f), tutorial.SkipTutorial);
+        skip.GetComponent<RectTransform>()!.Pin(Bottom, new Vector2(620f, 400f), new Vector2(240f, 90f));
+        var skipKey = panel.AddComponent<KeyPressAction>();
+        skipKey.keys.AddRange(new[] { Key.Escape, Key.PadB });
+        skipKey.action = tutorial.SkipTutorial;
         c.Listen(canvas.sceneObject, "showTutorial", tutorial.InitTutorial);
         c.Finish(canvas);
         return tutorial;

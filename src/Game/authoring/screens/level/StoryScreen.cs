@@ -67,10 +67,12 @@ public static class StoryScreen
                 }
             }
         }
+        var cutscene = canvas.sceneObject.AddComponent<CutsceneBehaviour>();
+        var skip = c.kit.Pill(panel.transform, "Skip", "story.skip", ScreenKit.Soft, new Vector2(240f, 90f), cutscene.SkipCutscene);
+        skip.GetComponent<RectTransform>()!.Pin(TopRight, new Vector2(-40f, -40f), new Vector2(240f, 90f));
         panel.sceneObject.SetActive(false);
         hand.sceneObject.SetActive(false);
 
-        var cutscene = canvas.sceneObject.AddComponent<CutsceneBehaviour>();
         cutscene.cutscenePanel = panel.sceneObject;
         cutscene.handPanel = hand.sceneObject;
         // One sequence per zone that has pictures for its steps.
@@ -88,6 +90,10 @@ public static class StoryScreen
         var keys = panel.AddComponent<KeyPressAction>();
         keys.keys.AddRange(new[] { Key.Enter, Key.Space, Key.PadA, Key.Right });
         keys.action = cutscene.NextAnimationStep;
+        // Escape skips the whole story at once.
+        var skipKey = panel.AddComponent<KeyPressAction>();
+        skipKey.keys.AddRange(new[] { Key.Escape, Key.PadB });
+        skipKey.action = cutscene.SkipCutscene;
         c.Finish(canvas);
         return cutscene;
     }
