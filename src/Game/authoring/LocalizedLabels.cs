@@ -4,16 +4,18 @@ using HerdDash.Platform.Ui;
 
 namespace HerdDash.Game.Authoring;
 
-/// Makes a label follow the game's language: a `LocalizedTextComponent` on it with its text
-/// group, and a listener that answers `languageChanged`.
+/// The one way a label follows the game's language: a `LocalizedTextComponent` on the label with
+/// its text group, and beside it a listener that answers `languageChanged` while the label is
+/// shown (a hidden label catches up when it is shown again).
 public static class LocalizedLabels
 {
-    public static LocalizedTextComponent Attach(GameContent content, Text label, LocalizationTextGroup group)
+    public static LocalizedTextComponent Attach(GameContent content, Text label, LocalizationTextGroup? group)
     {
         var o = label.sceneObject;
-        // The component reads its fields when it wakes, so it is added while the object sleeps.
-        bool wasActive = o.activeSelf;
-        if (wasActive)
+        // The component reads its fields when it wakes, so a label already awake sleeps while
+        // it is added.
+        bool awake = o.activeInHierarchy;
+        if (awake)
         {
             o.SetActive(false);
         }
@@ -22,16 +24,17 @@ public static class LocalizedLabels
         localized.textComponent = label;
         content.binder.Bind(localized);
         content.binder.Listen(o, "languageChanged", localized.OnLanguageChanged);
-        if (wasActive)
+        if (awake)
         {
             o.SetActive(true);
         }
         return localized;
     }
 
-    public static LocalizedTextComponent Attach(GameContent content, AppCatalogue app, Text label, string key)
+    /// A label showing the text of this key, in English until its language is applied.
+    public static LocalizedTextComponent Attach(GameContent content, Text label, string key)
     {
-        label.text = app.English(key);
-        return Attach(content, label, app.Text(key));
+        label.text = content.texts.English(key);
+        return Attach(content, label, content.texts.Group(key));
     }
 }

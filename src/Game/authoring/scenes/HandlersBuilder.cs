@@ -85,7 +85,7 @@ public sealed class HandlersBuilder
         spinner.rectTransform.Pin(new Vector2(0f, 1f), new Vector2(46f, -18f), new Vector2(80f, 80f));
         spinner.rectTransform.pivot = new Vector2(0.5f, 0.5f);
         spinner.AddComponent<WaitingLoadingIconAnimation>();
-        LocalizedLabels.Attach(_content, _app, label, "loading");
+        LocalizedLabels.Attach(_content, label, "loading");
         var track = UiFactory.CreateImage(panel.transform, "Bar", Color.FromHex("#D5DCE4"));
         track.cornerRadius = UiFactory.Round;
         track.rectTransform.Stretch(60f, 44f, 60f, 146f);

@@ -33,7 +33,7 @@ public sealed class LevelExitBuilder
         var label = UiFactory.CreateText(button.transform, "Label", "", 46f, Color.White);
         label.outline = true;
         label.outlineColor = UiFactory.OutlineColor.WithAlpha(0.55f);
-        LocalizedLabels.Attach(_content, _app, label, "menu");
+        LocalizedLabels.Attach(_content, label, "menu");
         button.onClick.AddListener(exit.BackToMenu);
         _content.binder.Activate(canvasObject);
         exit.leaveConfirmation = BuildLeaveConfirmation(engine, exit);

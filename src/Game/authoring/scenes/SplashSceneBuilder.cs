@@ -76,7 +76,7 @@ public sealed class SplashSceneBuilder : ISceneBuilder
         tagline.rectTransform.anchorMin = new Vector2(0f, 0.44f);
         tagline.rectTransform.anchorMax = new Vector2(1f, 0.56f);
         tagline.rectTransform.sizeDelta = Vector2.Zero;
-        LocalizedLabels.Attach(_content, _app, tagline, "tagline");
+        LocalizedLabels.Attach(_content, tagline, "tagline");
         return sky;
     }
 }

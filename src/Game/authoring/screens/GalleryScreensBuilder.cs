@@ -181,7 +181,7 @@ public sealed class GalleryScreensBuilder
 
     private Template AnimalCard() => _c.binder.Template("Animal Card", root =>
     {
-        var kit = new ScreenKit(_kit.engine, _kit.texts, _kit.actualLanguage, _kit.binder);
+        var kit = _kit;
         var rt = root.AddComponent<RectTransform>();
         rt.sizeDelta = Window;
         var bg = root.AddComponent<Image>();
@@ -207,7 +207,6 @@ public sealed class GalleryScreensBuilder
         c.animalModel = model.transform;
         button.onClick.AddListener(c.SetAnimal);
         button.onClick.AddListener(CloseAnimalSelector);
-        FollowLanguage(root, label);
     });
 
     private SceneObject BuildAnimalGrid(Transform root)
@@ -250,7 +249,7 @@ public sealed class GalleryScreensBuilder
 
     private Template AnimalTile() => _c.binder.Template("Animal Tile", root =>
     {
-        var kit = new ScreenKit(_kit.engine, _kit.texts, _kit.actualLanguage, _kit.binder);
+        var kit = _kit;
         var rt = root.AddComponent<RectTransform>();
         rt.sizeDelta = TileSize;
         var bg = root.AddComponent<Image>();
@@ -283,8 +282,6 @@ public sealed class GalleryScreensBuilder
         unselected.Event = otherAnimalIsSelected;
         unselected.Response.Add(t.AnimalUnselected);
         ScreenKit.Stepping(button, t.SetAnimal);
-        FollowLanguage(root, label);
-        FollowLanguage(root, hintLabel);
     });
 
     private SceneObject BuildCollectables(Transform root)
@@ -332,12 +329,4 @@ public sealed class GalleryScreensBuilder
         FollowLanguage(root, c.nameLocalization);
         FollowLanguage(root, c.descriptionLocalization);
     });
-
-    /// A made object's label follows the language like the canvas's own.
-    private void FollowLanguage(SceneObject root, LocalizedTextComponent label)
-    {
-        var listener = root.AddComponent<GameEventListener>();
-        listener.Event = E("languageChanged");
-        listener.Response.Add(label.OnLanguageChanged);
-    }
 }

@@ -40,7 +40,7 @@ public sealed class MainMenuScreenBuilder
     public void Build(Engine engine)
     {
         _engine = engine;
-        _kit = new ScreenKit(engine, _texts, _c.StringRef("actualLanguage"), _c.binder);
+        _kit = new ScreenKit(engine, _c);
         BuildBackdrop();
         var canvas = _kit.Canvas("Menu Canvas", 0);
         var root = canvas.transform;
@@ -99,7 +99,7 @@ public sealed class MainMenuScreenBuilder
         options.BuildMenu(engine, root);
         galleries = new GalleryScreensBuilder(_c, _kit);
         galleries.Build(root, badge, menu);
-        _kit.Finish(canvas, E("languageChanged"));
+        _kit.Finish(canvas);
     }
 
     /// "Leave Herd Dash?" over the menu; staying is the answer a stray Enter or Escape gives.
@@ -152,7 +152,7 @@ public sealed class MainMenuScreenBuilder
         }
         return _c.binder.Template("Zone Panel", root =>
         {
-            var kit = new ScreenKit(_engine, _texts, _kit.actualLanguage, _c.binder);
+            var kit = _kit;
             int rows = 3;
             var rt = root.AddComponent<RectTransform>();
             rt.sizeDelta = new Vector2(1360f, 260f + rows * 200f);
@@ -186,7 +186,6 @@ public sealed class MainMenuScreenBuilder
             zoneName.grid = g;
             zoneName.label = label;
             zoneName.names = names;
-            FollowLanguage(root);
         });
     }
 
@@ -200,7 +199,7 @@ public sealed class MainMenuScreenBuilder
         var farm = UiFactory.CreateImage(still.transform, "Backdrop", Color.White, new Sprite("zone-1"));
         farm.raycastTarget = false;
         farm.rectTransform.Stretch();
-        _kit.Finish(still, E("languageChanged"));
+        _kit.Finish(still);
         var canvas = _kit.Canvas("Menu Drift Canvas", -10);
         var root = canvas.transform;
         var clouds = UiFactory.CreateImage(root, "Clouds", Color.White, new Sprite("clouds"));
@@ -222,7 +221,7 @@ public sealed class MainMenuScreenBuilder
         }
         // Its distance, speed and the reduced-motion option come from the catalogue by name.
         trail.AddComponent<FootprintBackgroundAnimation>();
-        _kit.Finish(canvas, E("languageChanged"));
+        _kit.Finish(canvas);
     }
 
     private Template LevelTile() => _c.binder.Template("Level Tile", root =>
@@ -260,7 +259,7 @@ public sealed class MainMenuScreenBuilder
 
     private Template ComingSoon() => _c.binder.Template("Coming Soon", root =>
     {
-        var kit = new ScreenKit(_engine, _texts, _kit.actualLanguage, _c.binder);
+        var kit = _kit;
         var rt = root.AddComponent<RectTransform>();
         rt.sizeDelta = new Vector2(1360f, 300f);
         var bg = root.AddComponent<Image>();
@@ -270,23 +269,7 @@ public sealed class MainMenuScreenBuilder
         bg.raycastTarget = false;
         var text = kit.Label(root.transform, "Text", "menu.comingSoon", 64f, ScreenKit.Soft);
         text.rectTransform.Pin(new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(1200f, 90f));
-        FollowLanguage(root);
     });
-
-    /// A made object's labels follow the language like the canvas's own.
-    private void FollowLanguage(SceneObject root)
-    {
-        var labels = root.GetComponentsInChildren<Services.LocalizedTextComponent>(includeInactive: true).ToArray();
-        var listener = root.AddComponent<GameEventListener>();
-        listener.Event = E("languageChanged");
-        listener.Response.Add(() =>
-        {
-            for (int i = 0; i < labels.Length; i++)
-            {
-                labels[i].OnLanguageChanged();
-            }
-        });
-    }
 
     private void BuildGodMode(Transform root, RectTransform title)
     {

@@ -51,7 +51,7 @@ public sealed class OptionsScreensBuilder
     /// of its own above the menu so its drop-down list opens over everything.
     public void BuildMenu(Engine engine, Transform menuRoot)
     {
-        _kit = new ScreenKit(engine, _texts, _c.StringRef("actualLanguage"), _c.binder);
+        _kit = new ScreenKit(engine, _c);
         gearButton = ScreenKit.Icon(menuRoot, "Options Button", "gear", ScreenKit.Soft, 150f, () => Open());
         gearButton.GetComponent<RectTransform>()!.Pin(TopRight, new Vector2(-236f, -46f), new Vector2(150f, 150f));
 
@@ -120,7 +120,6 @@ public sealed class OptionsScreensBuilder
         options = card.AddComponent<OptionsMainMenuActions>();
         // Volumes are the ones the audio handler plays at and the save file keeps.
         options.bloodEffectsActive = blood;
-        options.actualLanguage = _kit.actualLanguage;
         options.saveData = saveData;
         options.musicSlider = musicSlider;
         options.soundSlider = soundSlider;
@@ -131,7 +130,7 @@ public sealed class OptionsScreensBuilder
         keys.dropdown = dropdown;
         keys.back = Back;
         optionsPanel.SetActive(false);
-        _kit.Finish(canvas, E("languageChanged"));
+        _kit.Finish(canvas);
     }
 
     /// Opens the panel on the stored values.
@@ -240,7 +239,7 @@ public sealed class OptionsScreensBuilder
     /// The rating prompt, opened when the results panel asks for it; it sits over the results.
     public void BuildRatePrompt(Engine engine)
     {
-        _kit = new ScreenKit(engine, _texts, _c.StringRef("actualLanguage"), _c.binder);
+        _kit = new ScreenKit(engine, _c);
         var canvas = _kit.Canvas("Rate Canvas", 50);
         var dim = ScreenKit.Dimmer(canvas.transform, "Rate Panel");
         ratePanel = dim.sceneObject;
@@ -299,6 +298,6 @@ public sealed class OptionsScreensBuilder
         });
         Asking(true);
         ratePanel.SetActive(false);
-        _kit.Finish(canvas, E("languageChanged"));
+        _kit.Finish(canvas);
     }
 }

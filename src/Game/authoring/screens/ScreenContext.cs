@@ -16,7 +16,7 @@ public sealed class ScreenContext
     {
         this.engine = engine;
         this.content = content;
-        kit = new ScreenKit(engine, content.texts, content.StringRef("actualLanguage"), content.binder);
+        kit = new ScreenKit(engine, content);
     }
 
     public TextCatalogue texts => content.texts;
@@ -26,5 +26,5 @@ public sealed class ScreenContext
     public void Listen(SceneObject on, string eventName, Action response) => content.binder.Listen(on, eventName, response);
 
     /// Binds the canvas, makes its labels follow the language and switches it on.
-    public void Finish(Canvas canvas) => kit.Finish(canvas, content.Event("languageChanged"));
+    public void Finish(Canvas canvas) => kit.Finish(canvas);
 }

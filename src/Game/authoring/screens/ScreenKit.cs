@@ -9,8 +9,7 @@ using HerdDash.Platform.Ui;
 namespace HerdDash.Game.Authoring.Screens;
 
 /// The look shared by every screen: colours, panels with a header band, pill buttons that
-/// punch, translated labels. One kit per built canvas: it collects the canvas's translated
-/// labels so one listener refreshes them all when the language changes.
+/// punch, translated labels.
 public sealed class ScreenKit
 {
     public static readonly Color Ink = Color.FromHex("#2E3440");
@@ -24,20 +23,17 @@ public sealed class ScreenKit
     public static readonly Color Bronze = Color.FromHex("#CD7F32");
     public static readonly Color Dim = new(0.08f, 0.1f, 0.16f, 0.55f);
 
-    private readonly List<LocalizedTextComponent> _labels = new();
-
     public readonly Engine engine;
-    public readonly TextCatalogue texts;
-    public readonly StringReference actualLanguage;
-    public readonly Binder binder;
+    public readonly GameContent content;
 
-    public ScreenKit(Engine engine, TextCatalogue texts, StringReference actualLanguage, Binder binder)
+    public ScreenKit(Engine engine, GameContent content)
     {
         this.engine = engine;
-        this.texts = texts;
-        this.actualLanguage = actualLanguage;
-        this.binder = binder;
+        this.content = content;
     }
+
+    public TextCatalogue texts => content.texts;
+    public Binder binder => content.binder;
 
     /// A canvas whose objects are built while it is inactive; `Finish` switches it on.
     public Canvas Canvas(string name, int sortingOrder)
@@ -49,22 +45,8 @@ public sealed class ScreenKit
         return c;
     }
 
-    /// Switches the canvas on and makes its labels answer language changes.
-    public void Finish(Canvas canvas, GameEvent languageChanged)
-    {
-        var labels = _labels.ToArray();
-        _labels.Clear();
-        var listener = canvas.sceneObject.AddComponent<GameEventListener>();
-        listener.Event = languageChanged;
-        listener.Response.Add(() =>
-        {
-            for (int i = 0; i < labels.Length; i++)
-            {
-                labels[i].OnLanguageChanged();
-            }
-        });
-        binder.Activate(canvas.sceneObject);
-    }
+    /// Binds the canvas's components and switches it on.
+    public void Finish(Canvas canvas) => binder.Activate(canvas.sceneObject);
 
     public static RectTransform Rect(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
     {
@@ -120,19 +102,7 @@ public sealed class ScreenKit
     }
 
     /// Makes a label translatable; returns its component for code that swaps the group.
-    public LocalizedTextComponent Localize(Text text, LocalizationTextGroup? group)
-    {
-        var l = text.sceneObject.AddComponent<LocalizedTextComponent>();
-        l.actualLanguage = actualLanguage;
-        l.textComponent = text;
-        l.textGroup = group;
-        if (group != null && text.sceneObject.activeInHierarchy)
-        {
-            l.SetLocalizedText();
-        }
-        _labels.Add(l);
-        return l;
-    }
+    public LocalizedTextComponent Localize(Text text, LocalizationTextGroup? group) => LocalizedLabels.Attach(content, text, group);
 
     public static Text Plain(Transform parent, string name, string text, float size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter)
     {

@@ -45,7 +45,7 @@ public sealed class StatsScreenBuilder
 
     public void Build(Engine engine, Transform menuRoot, string statisticsFolder)
     {
-        var kit = new ScreenKit(engine, _texts, _c.StringRef("actualLanguage"), _c.binder);
+        var kit = new ScreenKit(engine, _c);
 
         // A strip along the bottom, built asleep: the labels wake with their texts set.
         var controls = ScreenKit.Rect(menuRoot, "Online Controls", Vector2.Zero, Vector2.Zero, new Vector2(0f, 120f));
@@ -171,7 +171,7 @@ public sealed class StatsScreenBuilder
         }
 
         dim.sceneObject.SetActive(false);
-        kit.Finish(canvas, _c.Event("languageChanged"));
+        kit.Finish(canvas);
     }
 
     private (Sprite? picture, string name) AnimalOf(string name)

@@ -21,7 +21,7 @@ public static class UnlockWindowScreen
 
     public static Template Template(ScreenContext c) => c.content.binder.Template("Unlock Window", root =>
     {
-        var kit = new ScreenKit(c.engine, c.texts, c.kit.actualLanguage, c.content.binder);
+        var kit = c.kit;
         var rt = root.AddComponent<RectTransform>();
         rt.Stretch();
         ScreenKit.Dimmer(root.transform);
@@ -43,16 +43,5 @@ public static class UnlockWindowScreen
         w.windowTitleTextComponent = kit.Localize(title, null);
         w.selectButton = select.sceneObject;
         w.lockedObjectSprite = picture;
-        // The new window's labels follow the language like the canvas's own.
-        var listener = root.AddComponent<GameEventListener>();
-        listener.Event = c.Event("languageChanged");
-        var labels = root.GetComponentsInChildren<Services.LocalizedTextComponent>(includeInactive: true).ToArray();
-        listener.Response.Add(() =>
-        {
-            for (int i = 0; i < labels.Length; i++)
-            {
-                labels[i].OnLanguageChanged();
-            }
-        });
     });
 }
