@@ -303,7 +303,7 @@ public sealed class GalleryScreensBuilder
 
     private Template CollectableCard() => _c.binder.Template("Collectable Card", root =>
     {
-        var kit = new ScreenKit(_kit.engine, _kit.texts, _kit.actualLanguage, _kit.binder);
+        var kit = _kit;
         var rt = root.AddComponent<RectTransform>();
         rt.sizeDelta = CollectableSize;
         var bg = root.AddComponent<Image>();
@@ -326,7 +326,5 @@ public sealed class GalleryScreensBuilder
         c.nameLocalization = kit.Localize(title, null);
         c.descriptionLocalization = kit.Localize(description, null);
         c.silhouetteColor = _c.ColorRef("animalLockedColor");
-        FollowLanguage(root, c.nameLocalization);
-        FollowLanguage(root, c.descriptionLocalization);
     });
 }
