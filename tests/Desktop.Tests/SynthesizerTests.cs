@@ -29,6 +29,7 @@ public class SynthesizerTests
     [InlineData("music/menu")]
     [InlineData("music/zone1")]
     [InlineData("music/zone2")]
+    [InlineData("music/zone3")]
     [InlineData("music/zone5")]
     public void A_theme_is_whole_bars_long_and_joins_its_start_without_a_click(string name)
     {
@@ -56,6 +57,58 @@ public class SynthesizerTests
         Assert.NotEqual(one.root, two.root);
         Assert.NotEqual((one.swing, one.bassStyle), (two.swing, two.bassStyle));
         Assert.NotEqual(ThemeStyle.Menu.root, one.root);
+    }
+
+    private static readonly (string clip, ThemeStyle style)[] Themes =
+    [
+        ("music/menu", ThemeStyle.Menu), ("music/zone1", ThemeStyle.Zone(1)), ("music/zone2", ThemeStyle.Zone(2)), ("music/zone3", ThemeStyle.Zone(3)),
+    ];
+
+    [Theory]
+    [InlineData("music/menu")]
+    [InlineData("music/zone1")]
+    [InlineData("music/zone2")]
+    [InlineData("music/zone3")]
+    public void A_theme_plays_at_least_30_seconds_before_any_of_it_comes_round_again(string name)
+    {
+        var samples = ClipSynthesizer.Make(name)!;
+        var style = Themes.Single(t => t.clip == name).style;
+        Assert.True(samples.Length >= Synth.Samples(30), $"{name} loops after {samples.Length / (float)Synth.SampleRate:0.0} s");
+
+        // Laid over itself a whole number of bars later, for every lag under 30 s, the theme
+        // differs from itself by much: it does not go round in a shorter loop of its own.
+        int bar = Synth.Samples(4 * 60.0 / style.bpm);
+        double level = samples.Average(x => Math.Abs(x));
+        for (int lag = bar; lag < Synth.Samples(30); lag += bar)
+        {
+            double apart = 0;
+            for (int i = 0; i < samples.Length; i++)
+            {
+                apart += Math.Abs(samples[i] - samples[(i + lag) % samples.Length]);
+            }
+            apart /= samples.Length;
+            Assert.True(apart > 0.3 * level, $"{name} comes round again after {lag / bar} bars ({apart:0.000} apart, level {level:0.000})");
+        }
+    }
+
+    [Fact]
+    public void The_menu_and_each_zone_have_a_mood_of_their_own()
+    {
+        // Mode, tempo, lead voice and kit: no two themes share all four, and both modes are heard.
+        var moods = Themes.Select(t => (t.style.minor, tempo: t.style.bpm < 100 ? "slow" : t.style.bpm < 115 ? "easy" : "quick", t.style.lead, t.style.drumStyle)).ToList();
+        Assert.Equal(moods.Count, moods.Distinct().Count());
+        Assert.Contains(moods, m => m.minor);
+        Assert.Contains(moods, m => !m.minor);
+        // Every pair differs in at least two of the four, so no theme is another one retuned.
+        for (int a = 0; a < moods.Count; a++)
+        {
+            for (int b = a + 1; b < moods.Count; b++)
+            {
+                int same = (moods[a].minor == moods[b].minor ? 1 : 0) + (moods[a].tempo == moods[b].tempo ? 1 : 0)
+                    + (moods[a].lead == moods[b].lead ? 1 : 0) + (moods[a].drumStyle == moods[b].drumStyle ? 1 : 0);
+                Assert.True(same <= 2, $"{Themes[a].clip} and {Themes[b].clip} share {same} of mode, tempo, lead and kit");
+            }
+        }
     }
 
     [Theory]

@@ -9,7 +9,7 @@ public static class ClipSynthesizer
     /// Every clip the game's content plays, the menu theme first.
     public static readonly string[] KnownClips =
     [
-        "music/menu", "sfx/click", "music/zone1", "music/zone2", "sfx/step", "sfx/animal_saved", "sfx/level_won",
+        "music/menu", "sfx/click", "music/zone1", "music/zone2", "music/zone3", "sfx/step", "sfx/animal_saved", "sfx/level_won",
         "sfx/level_lost", "sfx/unlock", "sfx/countdown", "sfx/countdown_go", "sfx/enemy_hit", "sfx/locked",
     ];
 

@@ -1,11 +1,13 @@
 namespace HerdDash.Desktop.Audio;
 
-/// Writes a small, cheerful loop: a whistled lead over a bouncy bass, off-beat chord stabs and a
-/// light kit, in a major pentatonic melody over I-vi-IV-V. Sixteen bars in four phrases (A A' B A),
-/// rendered into a circular buffer so that the end joins the start without a click.
+/// Writes a small loop for one theme: a pentatonic lead (major or minor) over a bass, off-beat
+/// chord stabs or bell arpeggios, and a light kit, following the theme's phrases of four chords
+/// in its form's order; each distinct phrase has its own melody. Rendered into a circular buffer
+/// so that the end joins the start without a click.
 public static class MusicComposer
 {
     private static readonly int[] Pentatonic = [0, 2, 4, 7, 9];
+    private static readonly int[] MinorPentatonic = [0, 3, 5, 7, 10];
 
     // Rhythms of one bar in eighths: (start, length).
     private static readonly (int start, int length)[][] Rhythms =
@@ -28,32 +30,37 @@ public static class MusicComposer
         var random = new Random(style.seed);
         uint noise = (uint)(style.seed * 2654435761u) | 1u;
 
-        // Chord roots of each phrase, as offsets from the key's root; minor on the sixth.
-        int[][] phrases =
-        [
-            [0, 9, 5, 7],
-            [0, 9, 5, 7],
-            [5, 0, 5, 7],
-            [0, 9, 5, 7],
-        ];
-        var motifA = MakeMotif(random);
-        var motifB = MakeMotif(random);
+        var motifs = new int[style.phrases.Length][][];
+        for (int m = 0; m < motifs.Length; m++)
+        {
+            motifs[m] = MakeMotif(random);
+        }
+        var scale = style.minor ? MinorPentatonic : Pentatonic;
 
         for (int bar = 0; bar < style.bars; bar++)
         {
-            int phrase = (bar / 4) % 4;
+            int place = bar / 4;
+            int phrase = style.form[place];
             int inPhrase = bar % 4;
-            int chord = phrases[phrase][inPhrase];
+            var chord = style.phrases[phrase][inPhrase];
             int barStart = bar * barSamples;
-            var motif = phrase == 2 ? motifB : motifA;
+            // A phrase heard before ends a step higher, so no two passes sound quite the same.
+            bool repeated = Array.IndexOf(style.form, phrase) < place;
 
-            Lead(buffer, barStart, eighth, style, motif, inPhrase, chord, phrase == 1 && inPhrase == 3);
+            Lead(buffer, barStart, eighth, style, scale, motifs[phrase], inPhrase, chord, repeated && inPhrase == 3);
             Bass(buffer, barStart, eighth, style, chord);
-            Stabs(buffer, barStart, eighth, style, chord);
+            if (style.arpeggios)
+            {
+                Arpeggio(buffer, barStart, eighth, style, chord, bar);
+            }
+            else
+            {
+                Stabs(buffer, barStart, eighth, style, chord);
+            }
             Drums(buffer, barStart, eighth, style, bar, ref noise);
         }
 
-        Synth.Echo(buffer, Synth.Samples(eighth * 3), 0.28f, 3, circular: true);
+        Synth.Echo(buffer, Synth.Samples(eighth * 3), style.echo, 3, circular: true);
         Synth.Normalize(buffer, 0.82f);
         return buffer;
     }
@@ -81,7 +88,7 @@ public static class MusicComposer
         return bars;
     }
 
-    private static void Lead(float[] buffer, int barStart, float eighth, ThemeStyle style, int[][] motif, int inPhrase, int chord, bool variation)
+    private static void Lead(float[] buffer, int barStart, float eighth, ThemeStyle style, int[] scale, int[][] motif, int inPhrase, Chord chord, bool variation)
     {
         var notes = motif[inPhrase];
         int count = notes.Length / 3;
@@ -94,26 +101,26 @@ public static class MusicComposer
             {
                 step += 2;
             }
-            int pitch = style.root + PentatonicNote(step);
+            int pitch = style.root + ScaleNote(scale, step);
             // Strong beats lean to the chord so the tune sits on its harmony.
             if (start % 4 == 0)
             {
-                pitch = NearestChordTone(pitch, style.root + chord, chord == 9);
+                pitch = NearestChordTone(pitch, style.root + chord.offset, chord.minor);
             }
             float at = EighthTime(start, eighth, style.swing);
             float gate = (length * eighth) - 0.03f;
-            Synth.Note(buffer, barStart + Synth.Samples(at), gate, pitch, Instrument.Whistle, 0.3f, circular: true);
+            Synth.Note(buffer, barStart + Synth.Samples(at), gate, pitch, style.lead, LeadGain(style.lead), circular: true);
         }
     }
 
-    private static void Bass(float[] buffer, int barStart, float eighth, ThemeStyle style, int chord)
+    private static void Bass(float[] buffer, int barStart, float eighth, ThemeStyle style, Chord chord)
     {
-        int root = style.root - 12 + chord;
-        if (chord >= 7)
+        int root = style.root - 12 + chord.offset;
+        if (chord.offset >= 7)
         {
             root -= 12;
         }
-        int third = chord == 9 ? 3 : 4;
+        int third = chord.minor ? 3 : 4;
         int[] line = style.bassStyle switch
         {
             0 => [0, 12, 7, 12, 0, 12, 7, 12],
@@ -131,14 +138,14 @@ public static class MusicComposer
         }
     }
 
-    private static void Stabs(float[] buffer, int barStart, float eighth, ThemeStyle style, int chord)
+    private static void Stabs(float[] buffer, int barStart, float eighth, ThemeStyle style, Chord chord)
     {
-        int root = style.root + chord;
+        int root = style.root + chord.offset;
         if (root > style.root + 6)
         {
             root -= 12;
         }
-        int third = chord == 9 ? 3 : 4;
+        int third = chord.minor ? 3 : 4;
         for (int e = 1; e < 8; e += 2)
         {
             int at = barStart + Synth.Samples(EighthTime(e, eighth, style.swing));
@@ -149,28 +156,70 @@ public static class MusicComposer
         }
     }
 
+    /// Bells running up and down the chord, an eighth apart, an octave over the stabs' place.
+    private static void Arpeggio(float[] buffer, int barStart, float eighth, ThemeStyle style, Chord chord, int bar)
+    {
+        int root = style.root + chord.offset;
+        if (root > style.root + 6)
+        {
+            root -= 12;
+        }
+        int[] tones = [0, chord.minor ? 3 : 4, 7, 12, 7, chord.minor ? 3 : 4, 0, 7];
+        for (int e = 0; e < 8; e++)
+        {
+            int tone = tones[(e + (bar % 2 * 2)) % tones.Length];
+            int at = barStart + Synth.Samples(EighthTime(e, eighth, style.swing));
+            Synth.Note(buffer, at, eighth * 0.5f, root + 12 + tone, Instrument.Bell, 0.06f, circular: true);
+        }
+    }
+
     private static void Drums(float[] buffer, int barStart, float eighth, ThemeStyle style, int bar, ref uint noise)
     {
         for (int e = 0; e < 8; e++)
         {
             int at = barStart + Synth.Samples(EighthTime(e, eighth, style.swing));
-            bool kick = e == 0 || e == 4 || (style.drumStyle == 1 && (e == 3 || (e == 7 && bar % 2 == 1)));
+            bool kick = style.drumStyle switch
+            {
+                1 => e == 0 || e == 4 || e == 3 || (e == 7 && bar % 2 == 1),
+                2 => e == 0 || (e == 5 && bar % 2 == 1),
+                3 => e % 2 == 0,
+                _ => e == 0 || e == 4,
+            };
             if (kick)
             {
-                Synth.Kick(buffer, at, 0.42f, circular: true);
+                Synth.Kick(buffer, at, style.drumStyle == 2 ? 0.3f : 0.42f, circular: true);
             }
-            if (e == 2 || e == 6)
+            bool snare = style.drumStyle == 2 ? e == 4 : e == 2 || e == 6;
+            if (snare)
             {
-                Synth.Snare(buffer, at, 0.2f, circular: true, ref noise);
+                Synth.Snare(buffer, at, style.drumStyle == 2 ? 0.12f : 0.2f, circular: true, ref noise);
             }
-            Synth.Hat(buffer, at, e % 2 == 0 ? 0.07f : 0.05f, circular: true, ref noise);
+            if (style.drumStyle == 2)
+            {
+                if (e % 2 == 0)
+                {
+                    Synth.Hat(buffer, at, 0.04f, circular: true, ref noise);
+                }
+            }
+            else
+            {
+                Synth.Hat(buffer, at, e % 2 == 0 ? 0.07f : style.drumStyle == 3 ? 0.06f : 0.05f, circular: true, ref noise);
+            }
         }
     }
+
+    // The voices differ in loudness at the same gain; these keep the tune level between themes.
+    private static float LeadGain(Instrument lead) => lead switch
+    {
+        Instrument.Square => 0.2f,
+        Instrument.Triangle => 0.32f,
+        _ => 0.3f,
+    };
 
     private static float EighthTime(int eighthIndex, float eighth, float swing) =>
         (eighthIndex * eighth) + (eighthIndex % 2 == 1 ? swing * eighth : 0f);
 
-    private static int PentatonicNote(int step)
+    private static int ScaleNote(int[] scale, int step)
     {
         int octave = Math.DivRem(step, 5, out int degree);
         if (degree < 0)
@@ -178,7 +227,7 @@ public static class MusicComposer
             degree += 5;
             octave--;
         }
-        return (octave * 12) + Pentatonic[degree];
+        return (octave * 12) + scale[degree];
     }
 
     private static int NearestChordTone(int pitch, int chordRoot, bool minor)
