@@ -121,6 +121,18 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         }
     }
 
+    public void Release(int voice)
+    {
+        if (_voiceClip.TryGetValue(voice, out var name))
+        {
+            if (isAvailable)
+            {
+                StopOwned(voice, name);
+            }
+            _voiceClip.Remove(voice);
+        }
+    }
+
     public bool IsPlaying(int voice)
     {
         if (!isAvailable || !_voiceClip.TryGetValue(voice, out var name))

@@ -20,6 +20,9 @@ public sealed class GameEvent
 
     public int listenerCount => listeners.Count;
 
+    /// The listener at this place of the list, in the order they registered.
+    public GameEventListener GetListener(int index) => listeners[index];
+
     public void RegisterListener(GameEventListener listener)
     {
         if (!listeners.Contains(listener))

@@ -65,4 +65,15 @@ public sealed class AudioSource : Component
     }
 
     protected override void OnDisable() => Stop();
+
+    // The channels of every scene's own copy of the handlers come and go; each gives its voice
+    // back, or the backend would keep one per scene load for the whole run.
+    protected override void OnDestroy()
+    {
+        if (_voice != 0)
+        {
+            engine.audio.backend.Release(_voice);
+            _voice = 0;
+        }
+    }
 }

@@ -19,6 +19,9 @@ public interface IAudioBackend
 
     bool IsPlaying(int voice);
 
+    /// The voice's channel is gone: stop what it plays and forget it.
+    void Release(int voice);
+
     /// Once a frame: keeps streamed music fed.
     void Update();
 }

@@ -26,6 +26,11 @@ public sealed class NullAudioBackend : IAudioBackend
 
     public bool IsPlaying(int voice) => _voices.TryGetValue(voice, out var v) && v.playing;
 
+    public void Release(int voice) => _voices.Remove(voice);
+
+    /// The voices it remembers: one per channel that has played and not been destroyed.
+    public int voiceCount => _voices.Count;
+
     public void Update()
     {
     }

@@ -52,5 +52,12 @@ internal sealed class RenderList<T>
     {
         member.leavingList = true;
         _leaving++;
+        // Without a window nothing reads the lists each frame; dropping the leavers once they
+        // are half the list keeps a headless run from holding every board it ever built, and
+        // still costs one pass per teardown.
+        if (_leaving > _items.Count / 2)
+        {
+            _ = items;
+        }
     }
 }

@@ -855,6 +855,8 @@ public sealed class UiSystem
     internal void RemoveSelectable(Selectable s)
     {
         _selectables.Remove(s);
+        // Scratch, collected again before each use; left filled it would keep a gone scene alive.
+        _tabOrder.Clear();
         if (selected == s)
         {
             selected = null;

@@ -23,6 +23,8 @@ public class AudioChannelTests
 
         public bool IsPlaying(int voice) => false;
 
+        public void Release(int voice) => calls++;
+
         public void Update() => calls++;
     }
 
@@ -104,5 +106,27 @@ public class AudioChannelTests
         channel.volume = asked;
         Assert.Equal(kept, channel.volume);
         Assert.Equal(kept, Silence.Voice(channel.voice).volume);
+    }
+
+    [Fact]
+    public void A_destroyed_channel_gives_its_voice_back_so_voices_do_not_pile_up_over_scene_loads()
+    {
+        var clip = new AudioClip("theme", 1f);
+        for (int load = 0; load < 20; load++)
+        {
+            var channel = Channel();
+            channel.clip = clip;
+            channel.Play();
+            _engine.Destroy(channel.sceneObject);
+            _engine.Tick(1 / 60f);
+        }
+        Assert.Equal(0, Silence.voiceCount);
+
+        var kept = Channel();
+        kept.clip = clip;
+        kept.Play();
+        _engine.Tick(1 / 60f);
+        Assert.Equal(1, Silence.voiceCount);
+        Assert.True(Silence.Voice(kept.voice).playing);
     }
 }

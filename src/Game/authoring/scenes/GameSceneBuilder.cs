@@ -17,12 +17,10 @@ public sealed class GameSceneBuilder : ISceneBuilder
     public const string LevelGeneratorName = "Level Generator";
 
     private readonly GameContent _content;
-    private readonly LevelScreensBuilder _screens;
 
     public GameSceneBuilder(GameContent content)
     {
         _content = content;
-        _screens = new LevelScreensBuilder(content);
     }
 
     /// The scene's own copy of the long-lived handlers, when the game runs with them.
@@ -43,14 +41,16 @@ public sealed class GameSceneBuilder : ISceneBuilder
         play.BuildInput(engine, generator);
         var size = GridSize.Of(_content.actualLevel.levelReference.csvLevel.text);
         var camera = play.BuildCamera(engine, size.rows, size.columns);
-        _screens.Build(engine);
+        // A screen builder a play, so that nothing of this level is held once its scene has gone.
+        var screens = new LevelScreensBuilder(_content);
+        screens.Build(engine);
         handlers?.Build(engine);
         handlers?.online?.BuildAdsHandler(engine);
         var back = exit?.Build(engine);
         if (back != null)
         {
-            back.pauseActions = _screens.pause;
-            back.resultsPanel = _screens.results;
+            back.pauseActions = screens.pause;
+            back.resultsPanel = screens.results;
         }
         var pauseKeys = _screens.pause.GetComponent<PauseKeyInput>();
         if (pauseKeys != null)
@@ -62,7 +62,7 @@ public sealed class GameSceneBuilder : ISceneBuilder
         restart.isGameOver = _content.BoolRef("isGameOver");
         restart.leaveConfirmation = back?.leaveConfirmation;
         // The HUD pieces that stay on screen through play: the camera frames clear of them.
-        var hud = _screens.hud.transform;
+        var hud = screens.hud.transform;
         foreach (var name in new[] { "Time", "Pause Button", "Animals" })
         {
             AddHudRect(camera, hud.Find(name));

@@ -9,7 +9,6 @@ namespace HerdDash.Game.Authoring.Scenes;
 public sealed class MainMenuSceneBuilder : ISceneBuilder
 {
     private readonly HandlersBuilder _handlers;
-    private readonly MainMenuScreenBuilder _screens;
     private readonly GameContent _content;
     private readonly TextCatalogue _texts;
 
@@ -18,7 +17,6 @@ public sealed class MainMenuSceneBuilder : ISceneBuilder
         _handlers = handlers;
         _content = content;
         _texts = content.texts;
-        _screens = new MainMenuScreenBuilder(content, _texts);
     }
 
     public string sceneName => Global.MainMenuScene;
@@ -27,11 +25,14 @@ public sealed class MainMenuSceneBuilder : ISceneBuilder
     {
         _handlers.Build(engine);
         _handlers.online?.BuildAdsHandler(engine, menu: true);
-        _screens.Build(engine);
+        // A screen builder a visit: one kept for the whole run would hold on to the last menu
+        // (and gather the hidden targets of every menu) after the scene has gone.
+        var screens = new MainMenuScreenBuilder(_content, _texts);
+        screens.Build(engine);
         if (_handlers.online != null)
         {
-            new StatsScreenBuilder(_content, _texts).Build(engine, _screens.menu.transform, _handlers.online.online.statisticsFolder);
-            _handlers.online.KeepClearOfBanner(_screens.menu.sceneObject);
+            new StatsScreenBuilder(_content, _texts).Build(engine, screens.menu.transform, _handlers.online.online.statisticsFolder);
+            _handlers.online.KeepClearOfBanner(screens.menu.sceneObject);
         }
     }
 }
