@@ -74,7 +74,7 @@ done
 # Two minutes of game time played headless through menus and levels: no exception, no warning,
 # nothing of a gone scene left reachable, a flat live heap (bench/Soak; longer runs: --hours N).
 echo "== soak: 2 minutes of game time"
-if ! dotnet run --project bench/Soak -c Release -nologo -v quiet -- --minutes 2; then
+if ! dotnet bench/Soak/bin/Debug/net10.0/Soak.dll --minutes 2; then
     echo "!! soak failed"
     status=1
 fi

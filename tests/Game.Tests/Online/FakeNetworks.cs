@@ -48,6 +48,7 @@ public sealed class FakeNetworks : IAdmobNetwork, IUnityAdsNetwork, IAudienceNet
     // UnityAds
     public void Initialize(string gameId, bool testMode) => calls.Add($"unity.Initialize {gameId} {testMode}");
     public void AddListener(IUnityAdsListener listener) => listeners.Add(listener);
+    public void RemoveListener(IUnityAdsListener listener) => listeners.Remove(listener);
     public bool IsReady() => unityReady;
     public bool IsReady(string placementId) => rewardedReady;
     public void Show(Action<ShowResult> resultCallback)

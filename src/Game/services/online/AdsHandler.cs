@@ -69,7 +69,15 @@ public sealed class AdsHandler : Component, IUnityAdsListener
 
     // A banner belongs to the scene that asked for it: the level's own handler holds none, so
     // the menu's would otherwise stay over the board for good.
-    protected override void OnDestroy() => DestroyBannerAd();
+    // Each scene brings its own handler; one that stayed a network's listener, or its
+    // interstitial's owner, would keep its whole scene alive for the rest of the run.
+    protected override void OnDestroy()
+    {
+        DestroyBannerAd();
+        networks.unityAds.RemoveListener(this);
+        _facebookInterstitial?.Dispose();
+        _facebookInterstitial = null;
+    }
 
     private void InitializeAllAds()
     {

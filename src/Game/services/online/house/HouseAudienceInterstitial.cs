@@ -86,5 +86,13 @@ public sealed class HouseAudienceInterstitial : IAudienceInterstitial
     {
         _disposed = true;
         _loaded = false;
+        // A disposed ad calls nobody back, so it holds on to nobody either.
+        owner = null;
+        InterstitialAdDidLoad = null;
+        InterstitialAdDidFailWithError = null;
+        InterstitialAdWillLogImpression = null;
+        InterstitialAdDidClick = null;
+        InterstitialAdDidClose = null;
+        InterstitialAdActivityDestroyed = null;
     }
 }

@@ -53,6 +53,8 @@ public sealed class HouseUnityAds : IUnityAdsNetwork
         }
     }
 
+    public void RemoveListener(IUnityAdsListener listener) => _listeners.Remove(listener);
+
     public bool IsReady() => _ready && _desk.showing == null;
 
     public bool IsReady(string placementId) => IsReady();

@@ -6,6 +6,7 @@ public interface IUnityAdsNetwork
 {
     void Initialize(string gameId, bool testMode);
     void AddListener(IUnityAdsListener listener);
+    void RemoveListener(IUnityAdsListener listener);
     bool IsReady();
     bool IsReady(string placementId);
     void Show(Action<ShowResult> resultCallback);
