@@ -52,13 +52,13 @@ public sealed class GameSceneBuilder : ISceneBuilder
             back.pauseActions = screens.pause;
             back.resultsPanel = screens.results;
         }
-        var pauseKeys = _screens.pause.GetComponent<PauseKeyInput>();
+        var pauseKeys = screens.pause.GetComponent<PauseKeyInput>();
         if (pauseKeys != null)
         {
             pauseKeys.leaveConfirmation = back?.leaveConfirmation;
         }
-        var restart = _screens.pause.sceneObject.AddComponent<RestartKeyInput>();
-        restart.pauseActions = _screens.pause;
+        var restart = screens.pause.sceneObject.AddComponent<RestartKeyInput>();
+        restart.pauseActions = screens.pause;
         restart.isGameOver = _content.BoolRef("isGameOver");
         restart.leaveConfirmation = back?.leaveConfirmation;
         // The HUD pieces that stay on screen through play: the camera frames clear of them.
