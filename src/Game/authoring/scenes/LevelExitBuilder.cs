@@ -43,7 +43,7 @@ public sealed class LevelExitBuilder
     // Above the pause panel, which the question pauses the game behind, and the story.
     private SceneObject BuildLeaveConfirmation(Engine engine, BackToMenuActions exit)
     {
-        var kit = new ScreenKit(engine, _content.texts, _content.StringRef("actualLanguage"), _content.binder);
+        var kit = new ScreenKit(engine, _content);
         var canvas = kit.Canvas("Leave Canvas", 65);
         var dim = ScreenKit.Dimmer(canvas.transform, "Leave Confirmation");
         var card = kit.Card(dim.transform, "Leave Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000f, 520f), ScreenKit.Failure, out _, "leave.title");
@@ -60,7 +60,7 @@ public sealed class LevelExitBuilder
         // Enter leaves: the player asked to go, and Escape is there to stay.
         dim.GetComponent<ModalPanel>()!.focusFirst.Add(leave);
         dim.sceneObject.SetActive(false);
-        kit.Finish(canvas, _content.Event("languageChanged"));
+        kit.Finish(canvas);
         return dim.sceneObject;
     }
 }
