@@ -26,6 +26,8 @@ public sealed class CommandLine
     public int width = 1280;
     public int height = 720;
     public bool fullscreen;
+    /// Whether --width or --height was given: then the window keeps that size, not the stored one.
+    public bool sizeGiven;
     public bool verbose;
     /// Print frame-rate and CPU figures on exit.
     public bool bench;
@@ -71,9 +73,11 @@ public sealed class CommandLine
                     break;
                 case "--width":
                     cl.width = PositiveInt(flag, Value(args, ref i), max: 16384);
+                    cl.sizeGiven = true;
                     break;
                 case "--height":
                     cl.height = PositiveInt(flag, Value(args, ref i), max: 16384);
+                    cl.sizeGiven = true;
                     break;
                 case "--fullscreen":
                     cl.fullscreen = true;

@@ -144,10 +144,7 @@ else
     var sound = new RaylibAudioBackend(log);
     NativeLogRoute.quiet = false;
     engine.audio.Use(sound, log);
-    if (cli.fullscreen)
-    {
-        Raylib.ToggleBorderlessWindowed();
-    }
+    var placement = new WindowPlacement(content);
 
     // The game draws in window units, never in device pixels: high-DPI scaling is left to the
     // window library, so every size the game sees is the window's.
@@ -161,11 +158,12 @@ else
     while (!Raylib.WindowShouldClose() && !services.quitRequested && (cli.frames == 0 || frame < cli.frames))
     {
         stats.BeginWork();
-        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        if (frame == 1)
         {
-            // Borderless full screen keeps the desktop's mode, so switching is instant and safe.
-            Raylib.ToggleBorderlessWindowed();
+            // The first frame has read the options file.
+            placement.ApplyStored(cli);
         }
+        placement.Update();
         int width = Raylib.GetScreenWidth();
         int height = Raylib.GetScreenHeight();
 
@@ -197,6 +195,10 @@ else
     }
 
     // Saves are written whole within the frame that asks for them, so none is under way here.
+    if (contentFault == null)
+    {
+        placement.SaveOnExit();
+    }
     sound.Dispose();
     interfaceRenderer.Dispose();
     renderer.Dispose();

@@ -52,6 +52,7 @@ public sealed class RaylibInput : IInputSource
         int height = Raylib.GetScreenHeight();
         into.screenWidth = Raylib.GetScreenWidth();
         into.screenHeight = height;
+        into.focused = Raylib.IsWindowFocused();
 
         // Raylib counts y down from the top; the game counts it up from the bottom.
         var mouse = Raylib.GetMousePosition();

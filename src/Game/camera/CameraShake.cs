@@ -14,6 +14,8 @@ public sealed class CameraShake : Component
     public FloatReference shakeMagnitude = new();
     public BoolReference isShaking = new();
     public Transform mainCameraTransform = null!;
+    /// The player's reduced-motion option: no shake at all.
+    public BoolReference reducedMotion = new();
 
     private Routine? _running;
     private Vector3 _saved;
@@ -22,6 +24,10 @@ public sealed class CameraShake : Component
     /// so the camera always ends back on its rig.
     public void InitShake()
     {
+        if (reducedMotion.isSet)
+        {
+            return;
+        }
         bool restart = _running != null && !_running.isDone;
         if (restart)
         {

@@ -15,6 +15,15 @@ public sealed class OptionsData
     public string lastAd = "";
     /// The level camera frames the whole board instead of following the herd.
     public bool wholeBoardCamera;
+    /// The window fills the screen.
+    public bool fullScreen;
+    /// The window's size and place on the desktop when it last closed; 0 wide means none kept.
+    public int windowWidth;
+    public int windowHeight;
+    public int windowX;
+    public int windowY;
+    /// No camera shake, button punches or scrolling backdrop.
+    public bool reducedMotion;
 
     public static OptionsData Defaults() => new()
     {
@@ -26,7 +35,17 @@ public sealed class OptionsData
         rated = false,
         lastAd = "UnityAds",
         wholeBoardCamera = false,
+        fullScreen = false,
+        windowWidth = 0,
+        windowHeight = 0,
+        windowX = 0,
+        windowY = 0,
+        reducedMotion = false,
     };
+
+    /// The smallest and largest window the game opens, in pixels.
+    public const int MinWindow = 320;
+    public const int MaxWindow = 16384;
 
     /// Brings every key into range, in key order, as it is read and before it is written. A key
     /// added to the record gets its line here: the check it needs and the value it falls back to.
@@ -39,5 +58,13 @@ public sealed class OptionsData
         // -1 is what is stored when the selected animal is not in the list.
         animal = check.Index(nameof(animal), animal, animalCount, defaults.animal, none: -1);
         lastAd = check.Name<Global.AdsCompany>(nameof(lastAd), lastAd, defaults.lastAd);
+        // A window size is kept whole or not at all; a place far off any desktop is dropped.
+        if (windowWidth != 0 || windowHeight != 0)
+        {
+            windowWidth = check.Range(nameof(windowWidth), windowWidth, MinWindow, MaxWindow);
+            windowHeight = check.Range(nameof(windowHeight), windowHeight, MinWindow, MaxWindow);
+        }
+        windowX = check.Range(nameof(windowX), windowX, -MaxWindow, MaxWindow);
+        windowY = check.Range(nameof(windowY), windowY, -MaxWindow, MaxWindow);
     }
 }

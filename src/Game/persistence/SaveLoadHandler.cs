@@ -25,6 +25,12 @@ public sealed class SaveLoadHandler : Component
     public BoolReference appHasBeenRated = new();
     public StringReference lastAdShown = new();
     public BoolReference wholeBoardCamera = new();
+    public BoolReference fullScreen = new();
+    public IntReference windowWidth = new();
+    public IntReference windowHeight = new();
+    public IntReference windowX = new();
+    public IntReference windowY = new();
+    public BoolReference reducedMotion = new();
     public GameEvent refreshPanels = null!;
     /// The fifth file, of the earned collectables; without a name it is neither read nor written.
     public StringReference collectablesRoute = new();
@@ -125,6 +131,27 @@ public sealed class SaveLoadHandler : Component
         if (wholeBoardCamera.Variable != null)
         {
             wholeBoardCamera.Value = record.wholeBoardCamera;
+        }
+        LoadWindowOptions(record);
+    }
+
+    // The window's options and reduced motion; a handler made without them skips them.
+    private void LoadWindowOptions(OptionsData record)
+    {
+        if (fullScreen.Variable != null)
+        {
+            fullScreen.Value = record.fullScreen;
+        }
+        if (windowWidth.Variable != null && windowHeight.Variable != null && windowX.Variable != null && windowY.Variable != null)
+        {
+            windowWidth.Value = record.windowWidth;
+            windowHeight.Value = record.windowHeight;
+            windowX.Value = record.windowX;
+            windowY.Value = record.windowY;
+        }
+        if (reducedMotion.Variable != null)
+        {
+            reducedMotion.Value = record.reducedMotion;
         }
     }
 
@@ -352,6 +379,12 @@ public sealed class SaveLoadHandler : Component
             rated = appHasBeenRated.Value,
             lastAd = lastAdShown.Value ?? "",
             wholeBoardCamera = wholeBoardCamera.Variable != null && wholeBoardCamera.Value,
+            fullScreen = fullScreen.isSet,
+            windowWidth = windowWidth.Variable?.Value ?? 0,
+            windowHeight = windowHeight.Variable?.Value ?? 0,
+            windowX = windowX.Variable?.Value ?? 0,
+            windowY = windowY.Variable?.Value ?? 0,
+            reducedMotion = reducedMotion.isSet,
         };
         record.BringIntoRange(new SaveValueCheck(PathOf(optionsRoute), engine.log), animalData.Count);
         _optionsData = record;
@@ -412,6 +445,16 @@ public sealed class SaveLoadHandler : Component
         {
             wholeBoardCamera.Value = defaults.wholeBoardCamera;
         }
+        // The window stays as it is: erasing is about progress and play, not the desktop.
+        if (reducedMotion.Variable != null)
+        {
+            reducedMotion.Value = defaults.reducedMotion;
+        }
+        defaults.fullScreen = fullScreen.isSet;
+        defaults.windowWidth = windowWidth.Variable?.Value ?? 0;
+        defaults.windowHeight = windowHeight.Variable?.Value ?? 0;
+        defaults.windowX = windowX.Variable?.Value ?? 0;
+        defaults.windowY = windowY.Variable?.Value ?? 0;
         EraseAndSaveData(defaults, SaveJsonContext.Default.OptionsData, optionsRoute.Value);
     }
 

@@ -11,6 +11,7 @@ public sealed class InputState
 
     private readonly RawInput _raw = new();
     private readonly bool[] _previousKeys = new bool[(int)Key.Count];
+    private bool _previousFocused = true;
     private bool _previousPointerDown;
     private Touch _touch;
     private int _touchCount;
@@ -65,8 +66,15 @@ public sealed class InputState
         return v;
     }
 
+    /// Whether the window has the keyboard.
+    public bool focused => _raw.focused;
+
+    /// The window lost the keyboard this frame (the player went to another program).
+    public bool focusLost => !_raw.focused && _previousFocused;
+
     internal void Capture(IInputSource source)
     {
+        _previousFocused = _raw.focused;
         Array.Copy(_raw.keys, _previousKeys, _previousKeys.Length);
         _previousPointerDown = _raw.pointerDown;
         var last = _raw.pointerPosition;

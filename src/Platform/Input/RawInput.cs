@@ -18,6 +18,8 @@ public sealed class RawInput
     public Vector2 leftStick;
     public int screenWidth = 1280;
     public int screenHeight = 720;
+    /// Whether the window has the keyboard (false while the player is in another program).
+    public bool focused = true;
 
     public void Clear()
     {
@@ -27,5 +29,6 @@ public sealed class RawInput
         Array.Clear(keys);
         Array.Clear(keysPressed);
         leftStick = Vector2.Zero;
+        focused = true;
     }
 }

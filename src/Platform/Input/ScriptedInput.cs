@@ -15,6 +15,7 @@ public sealed class ScriptedInput : IInputSource
     public Vector2 leftStick;
     public int screenWidth = 1280;
     public int screenHeight = 720;
+    public bool focused = true;
 
     public void SetKey(Key key, bool down) => keys[(int)key] = down;
 
@@ -35,5 +36,6 @@ public sealed class ScriptedInput : IInputSource
         into.leftStick = leftStick;
         into.screenWidth = screenWidth;
         into.screenHeight = screenHeight;
+        into.focused = focused;
     }
 }

@@ -36,6 +36,20 @@ public class CameraShakeTests
     }
 
     [Fact]
+    public void With_reduced_motion_a_death_does_not_shake_the_camera()
+    {
+        var start = new Vector3(0.05f, 1.5f, -0.1f);
+        var rig = Rig(start);
+        rig.shake.reducedMotion = BoolReference.Constant(true);
+
+        rig.shake.InitShake();
+        rig.Step(10);
+
+        Assert.False(rig.isShaking.Value);
+        Assert.Equal(start, rig.camera.transform.localPosition);
+    }
+
+    [Fact]
     public void A_second_shake_during_the_first_restarts_it_and_the_camera_still_returns_to_its_rig()
     {
         var start = new Vector3(0f, 0f, 0f);

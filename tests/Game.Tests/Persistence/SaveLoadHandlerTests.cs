@@ -7,7 +7,7 @@ namespace HerdDash.Game.Tests.Persistence;
 public class SaveLoadHandlerTests : IDisposable
 {
     private const string DefaultOptions =
-        """{"bgmVolume":1,"sfxVolume":1,"blood":true,"language":"English","animal":0,"rated":false,"lastAd":"UnityAds","wholeBoardCamera":false}""";
+        """{"bgmVolume":1,"sfxVolume":1,"blood":true,"language":"English","animal":0,"rated":false,"lastAd":"UnityAds","wholeBoardCamera":false,"fullScreen":false,"windowWidth":0,"windowHeight":0,"windowX":0,"windowY":0,"reducedMotion":false}""";
 
     private readonly SaveWorld _w = new();
 
@@ -33,7 +33,7 @@ public class SaveLoadHandlerTests : IDisposable
         Assert.Equal("""{"AllUnlockedLevels":[{"UnlockedLevelsOnZone":[true,true,false]},{"UnlockedLevelsOnZone":[false,false]}]}""", _w.Read("levels.json"));
         Assert.Equal("""{"AllMedals":[{"MedalsOnZone":[2,0,0]},{"MedalsOnZone":[0,0]}]}""", _w.Read("medals.json"));
         Assert.Equal("""{"AnimalsUnlocked":[true,true,false,false]}""", _w.Read("animals.json"));
-        Assert.Equal("""{"bgmVolume":0.25,"sfxVolume":0.5,"blood":false,"language":"Catalan","animal":1,"rated":true,"lastAd":"AudienceNetwork","wholeBoardCamera":false}""", _w.Read("options.json"));
+        Assert.Equal("""{"bgmVolume":0.25,"sfxVolume":0.5,"blood":false,"language":"Catalan","animal":1,"rated":true,"lastAd":"AudienceNetwork","wholeBoardCamera":false,"fullScreen":false,"windowWidth":0,"windowHeight":0,"windowX":0,"windowY":0,"reducedMotion":false}""", _w.Read("options.json"));
     }
 
     [Fact]
@@ -42,12 +42,51 @@ public class SaveLoadHandlerTests : IDisposable
         _w.Start();
         _w.wholeBoard.Value = true;
         _w.handler.SaveOptions();
-        Assert.EndsWith(""","lastAd":"UnityAds","wholeBoardCamera":true}""", _w.Read("options.json"));
+        Assert.Contains(""","lastAd":"UnityAds","wholeBoardCamera":true,""", _w.Read("options.json"));
         _w.wholeBoard.Value = false;
         _w.Start();
         Assert.True(_w.wholeBoard.Value);
         _w.handler.Erase();
         Assert.False(_w.wholeBoard.Value);
+    }
+
+    [Fact]
+    public void The_window_and_reduced_motion_come_after_the_camera_key_and_come_back_and_an_older_file_reads_them_as_unset()
+    {
+        _w.Start();
+        _w.fullScreen.Value = true;
+        (_w.windowWidth.Value, _w.windowHeight.Value, _w.windowX.Value, _w.windowY.Value) = (1600, 900, 40, -20);
+        _w.reducedMotion.Value = true;
+        _w.handler.SaveOptions();
+        Assert.EndsWith(""","wholeBoardCamera":false,"fullScreen":true,"windowWidth":1600,"windowHeight":900,"windowX":40,"windowY":-20,"reducedMotion":true}""", _w.Read("options.json"));
+
+        _w.fullScreen.Value = false;
+        _w.windowWidth.Value = 0;
+        _w.reducedMotion.Value = false;
+        _w.Start();
+        Assert.Equal((true, 1600, 900, 40, -20, true), (_w.fullScreen.Value, _w.windowWidth.Value, _w.windowHeight.Value, _w.windowX.Value, _w.windowY.Value, _w.reducedMotion.Value));
+
+        // Erasing resets reduced motion with the other options; the window stays where it is.
+        _w.handler.Erase();
+        Assert.False(_w.reducedMotion.Value);
+        Assert.Equal((true, 1600), (_w.fullScreen.Value, _w.windowWidth.Value));
+
+        File.WriteAllText(_w.PathOf("options.json"), """{"bgmVolume":0.5,"sfxVolume":0.5,"blood":true,"language":"English","animal":0,"rated":false,"lastAd":"UnityAds"}""");
+        _w.Start();
+        Assert.Equal((false, 0, 0, false), (_w.fullScreen.Value, _w.windowWidth.Value, _w.windowHeight.Value, _w.reducedMotion.Value));
+    }
+
+    [Theory]
+    [InlineData(100, 50, 99999, 320, 320, 16384)]
+    [InlineData(0, 700, 0, 320, 700, 0)]
+    [InlineData(2000, 99999, -99999, 2000, 16384, -16384)]
+    public void A_stored_window_size_or_place_out_of_range_is_brought_into_range(int w, int h, int x, int wantW, int wantH, int wantX)
+    {
+        File.WriteAllText(_w.PathOf("options.json"),
+            $$$"""{"bgmVolume":0.5,"sfxVolume":0.5,"blood":true,"language":"English","animal":0,"rated":false,"lastAd":"UnityAds","windowWidth":{{{w}}},"windowHeight":{{{h}}},"windowX":{{{x}}}}""");
+        _w.Start();
+
+        Assert.Equal((wantW, wantH, wantX), (_w.windowWidth.Value, _w.windowHeight.Value, _w.windowX.Value));
     }
 
     [Fact]

@@ -20,6 +20,12 @@ public sealed class SaveWorld : IDisposable
     public readonly FloatVariable sound = new() { Value = 0.5f };
     public readonly BoolVariable blood = new();
     public readonly BoolVariable wholeBoard = new();
+    public readonly BoolVariable fullScreen = new();
+    public readonly IntVariable windowWidth = new();
+    public readonly IntVariable windowHeight = new();
+    public readonly IntVariable windowX = new();
+    public readonly IntVariable windowY = new();
+    public readonly BoolVariable reducedMotion = new();
     public readonly BoolVariable rated = new();
     public readonly StringVariable lastAd = new() { Value = "Admob" };
     public readonly GameEvent refreshPanels = new("refreshPanels");
@@ -96,6 +102,12 @@ public sealed class SaveWorld : IDisposable
         handler.appHasBeenRated = new BoolReference(rated);
         handler.lastAdShown = new StringReference(lastAd);
         handler.wholeBoardCamera = new BoolReference(wholeBoard);
+        handler.fullScreen = new BoolReference(fullScreen);
+        handler.windowWidth = new IntReference(windowWidth);
+        handler.windowHeight = new IntReference(windowHeight);
+        handler.windowX = new IntReference(windowX);
+        handler.windowY = new IntReference(windowY);
+        handler.reducedMotion = new BoolReference(reducedMotion);
         handler.refreshPanels = refreshPanels;
         handler.collectablesRoute = StringReference.Constant(collectablesRoute);
         handler.collectableData = collectables;

@@ -50,6 +50,26 @@ public sealed class LeavingALevelTests
     }
 
     [Fact]
+    public void A_level_in_play_pauses_itself_when_the_window_loses_the_keyboard_and_stays_paused_on_return()
+    {
+        using var game = GameHarness.StartLevel("1-2");
+        game.Seconds(6f);
+        Assert.False(game.Shared<bool>("gamePaused"));
+
+        game.input.focused = false;
+        game.Step();
+        Assert.True(game.Shared<bool>("gamePaused"));
+        game.input.focused = true;
+        game.Step(3);
+        Assert.True(game.Shared<bool>("gamePaused"));
+
+        // Going away again while paused leaves it paused.
+        game.input.focused = false;
+        game.Step();
+        Assert.True(game.Shared<bool>("gamePaused"));
+    }
+
+    [Fact]
     public void Leaving_a_paused_level_opens_a_running_menu_with_one_set_of_handlers()
     {
         using var game = GameHarness.StartLevel("1-2");

@@ -23,6 +23,8 @@ public sealed class OptionsScreensBuilder
     public SceneObject optionsPanel { get; private set; } = null!;
     public Toggle bloodToggle { get; private set; } = null!;
     public Toggle cameraToggle { get; private set; } = null!;
+    public Toggle fullScreenToggle { get; private set; } = null!;
+    public Toggle reducedMotionToggle { get; private set; } = null!;
     public Button privacyButton { get; private set; } = null!;
     public Button eraseButton { get; private set; } = null!;
     public SceneObject eraseConfirmation { get; private set; } = null!;
@@ -66,36 +68,22 @@ public sealed class OptionsScreensBuilder
         closeButton.GetComponent<RectTransform>()!.Pin(TopRight, new Vector2(-16f, -15f), new Vector2(100f, 100f));
 
         var music = Row(body, "Music", "options.music", 0);
-        var musicSlider = UiFactory.CreateSlider(music, "Music Slider", new Vector2(600f, 64f));
-        musicSlider.GetComponent<RectTransform>()!.Pin(new Vector2(1f, 0.5f), new Vector2(-60f, 0f), new Vector2(600f, 64f));
+        var musicSlider = Volume(music, "Music Slider");
         var effects = Row(body, "Effects", "options.effects", 1);
-        var soundSlider = UiFactory.CreateSlider(effects, "Effects Slider", new Vector2(600f, 64f));
-        soundSlider.GetComponent<RectTransform>()!.Pin(new Vector2(1f, 0.5f), new Vector2(-60f, 0f), new Vector2(600f, 64f));
+        var soundSlider = Volume(effects, "Effects Slider");
         var language = Row(body, "Language", "options.language", 2);
         var dropdown = UiFactory.CreateDropdown(language, "Language Dropdown", new Vector2(600f, 96f));
         dropdown.GetComponent<RectTransform>()!.Pin(new Vector2(1f, 0.5f), new Vector2(-60f, 0f), new Vector2(600f, 96f));
 
         var blood = _c.BoolRef("bloodEffectsActive");
         var saveData = E("saveData");
-        var bloodRow = Row(body, "Blood", "options.blood", 3);
-        bloodToggle = UiFactory.CreateToggle(bloodRow, "Blood Toggle", "", new Vector2(80f, 80f), blood.Value);
-        bloodToggle.GetComponent<RectTransform>()!.Pin(new Vector2(1f, 0.5f), new Vector2(-580f, 0f), new Vector2(80f, 80f));
-        bloodToggle.onValueChanged.AddListener(on =>
-        {
-            blood.Variable!.SetValue(on);
-            saveData.Raise();
-        });
-
+        bloodToggle = Switch(body, "Blood", "options.blood", 3, 0, blood, saveData);
         // Follow the herd, or show the whole board and hold still (C switches it in a level).
-        var wholeBoard = _c.BoolRef("wholeBoardCamera");
-        var cameraRow = Row(body, "Camera", "options.camera", 4);
-        cameraToggle = UiFactory.CreateToggle(cameraRow, "Camera Toggle", "", new Vector2(80f, 80f), wholeBoard.Value);
-        cameraToggle.GetComponent<RectTransform>()!.Pin(new Vector2(1f, 0.5f), new Vector2(-580f, 0f), new Vector2(80f, 80f));
-        cameraToggle.onValueChanged.AddListener(on =>
-        {
-            wholeBoard.Variable!.SetValue(on);
-            saveData.Raise();
-        });
+        cameraToggle = Switch(body, "Camera", "options.camera", 3, 1, _c.BoolRef("wholeBoardCamera"), saveData);
+        // The window follows this at once; F11 flips it too.
+        fullScreenToggle = Switch(body, "Full Screen", "options.fullScreen", 4, 0, _c.BoolRef("fullScreen"), saveData);
+        // No camera shake, button punches or drifting backdrop.
+        reducedMotionToggle = Switch(body, "Reduced Motion", "options.reducedMotion", 4, 1, _c.BoolRef("reducedMotion"), saveData);
 
         var buttons = ScreenKit.Rect(body, "Buttons", new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(1060f, 110f));
         var row = buttons.AddComponent<HorizontalLayoutGroup>();
@@ -138,6 +126,8 @@ public sealed class OptionsScreensBuilder
     {
         bloodToggle.SetIsOnWithoutNotify(_c.Bool("bloodEffectsActive").Value);
         cameraToggle.SetIsOnWithoutNotify(_c.Bool("wholeBoardCamera").Value);
+        fullScreenToggle.SetIsOnWithoutNotify(_c.Bool("fullScreen").Value);
+        reducedMotionToggle.SetIsOnWithoutNotify(_c.Bool("reducedMotion").Value);
         options.privacyPolicyPanel.SetActive(false);
         eraseConfirmation.SetActive(false);
         optionsPanel.SetActive(true);
@@ -173,6 +163,36 @@ public sealed class OptionsScreensBuilder
     /// Keyboard and pad players go on from here; a control left selected under a panel would
     /// still answer Enter.
     private void Focus(Selectable s) => s.engine.ui.SetSelected(s);
+
+    /// A volume slider with its value in percent at its right.
+    private Slider Volume(Transform row, string name)
+    {
+        var slider = UiFactory.CreateSlider(row, name, new Vector2(480f, 64f));
+        slider.GetComponent<RectTransform>()!.Pin(new Vector2(1f, 0.5f), new Vector2(-190f, 0f), new Vector2(480f, 64f));
+        var value = ScreenKit.Plain(row, name + " Percent", "", 48f, ScreenKit.Ink, TextAnchor.MiddleRight);
+        value.rectTransform.Pin(new Vector2(1f, 0.5f), new Vector2(-50f, 0f), new Vector2(130f, 80f));
+        var percent = slider.AddComponent<PercentLabel>();
+        percent.slider = slider;
+        percent.label = value;
+        return slider;
+    }
+
+    /// A switch with its label in one half of a row (column 0 left, 1 right); each change is
+    /// written to its shared value and saved.
+    private Toggle Switch(Transform body, string name, string key, int slot, int column, BoolReference value, GameEvent saveData)
+    {
+        var cell = ScreenKit.Rect(body, name, new Vector2(0.5f, 1f), new Vector2(column == 0 ? -280f : 280f, -170f - slot * 140f), new Vector2(540f, 120f));
+        var toggle = UiFactory.CreateToggle(cell.transform, name + " Toggle", "", new Vector2(80f, 80f), value.Value);
+        toggle.GetComponent<RectTransform>()!.Pin(new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(80f, 80f));
+        var label = _kit.Label(cell.transform, "Label", key, 50f, ScreenKit.Ink, TextAnchor.MiddleLeft);
+        label.rectTransform.Pin(new Vector2(0f, 0.5f), new Vector2(160f, 0f), new Vector2(360f, 100f));
+        toggle.onValueChanged.AddListener(on =>
+        {
+            value.Variable!.SetValue(on);
+            saveData.Raise();
+        });
+        return toggle;
+    }
 
     private Transform Row(Transform body, string name, string key, int slot)
     {
@@ -231,6 +251,7 @@ public sealed class OptionsScreensBuilder
         E("languageChanged").Raise();
         bloodToggle.SetIsOnWithoutNotify(_c.Bool("bloodEffectsActive").Value);
         cameraToggle.SetIsOnWithoutNotify(_c.Bool("wholeBoardCamera").Value);
+        reducedMotionToggle.SetIsOnWithoutNotify(_c.Bool("reducedMotion").Value);
         options.ShowSharedValues();
         eraseConfirmation.SetActive(false);
         Focus(eraseButton);

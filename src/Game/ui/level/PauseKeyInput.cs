@@ -4,7 +4,8 @@ using HerdDash.Platform.Input;
 
 namespace HerdDash.Game.Ui.Level;
 
-/// The keyboard's Escape (or P) and a game pad's start button work the pause button.
+/// The keyboard's Escape (or P) and a game pad's start button work the pause button, and a
+/// level in play pauses itself when the window loses the keyboard (the player went elsewhere).
 public sealed class PauseKeyInput : Component
 {
     public PauseActions pauseActions = null!;
@@ -19,6 +20,12 @@ public sealed class PauseKeyInput : Component
     protected override void Update()
     {
         var input = engine.input;
+        if (input.focusLost && !pauseActions.gamePaused.Value && !isGameOver.Value &&
+            (zoomRaycastBlocker == null || !zoomRaycastBlocker.activeInHierarchy) && !engine.ui.IsBehindModal(sceneObject))
+        {
+            pauseActions.TriggerPause();
+            return;
+        }
         if (input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.P) || input.GetKeyDown(Key.PadStart))
         {
             bool asking = leaveConfirmation != null && leaveConfirmation.activeInHierarchy;
