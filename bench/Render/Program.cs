@@ -261,11 +261,13 @@ public static class Program
 
     private static void Shoot(Entry s, string path, int width, int height)
     {
-        for (int i = 0; i < 3; i++)
+        // Enough frames for the board to be baked and the canvases kept, as a player sees them.
+        const int frames = 10;
+        for (int i = 0; i < frames; i++)
         {
             Raylib.BeginDrawing();
             s.screen.Frame(width, height);
-            if (i == 2 && !Screenshot.SavePng(path))
+            if (i == frames - 1 && !Screenshot.SavePng(path))
             {
                 Console.Error.WriteLine($"could not write {path}");
             }

@@ -117,12 +117,43 @@ public class RenderingMathTests
         }
     }
 
+    [Theory]
+    [InlineData(Primitive.Cube, 1f, 24 - 4, 12 - 2)]
+    [InlineData(Primitive.Cylinder, 1f, 26 + 14, 48 - 12)]
+    [InlineData(Primitive.Cone, 1f, 26, 36 - 12)]
+    [InlineData(Primitive.Sphere, 1f, 115, 168)]
+    [InlineData(Primitive.Sphere, 0.2f, 52, 64)]
+    [InlineData(Primitive.Cylinder, 0.2f, 18 + 10, 32 - 8)]
+    public void Baked_pieces_leave_out_faces_turned_down_and_small_ones_take_fewer_sides(Primitive shape, float size, int vertices, int triangles)
+    {
+        var shapes = Enum.GetValues<Primitive>().Select(PrimitiveGeometry.Build).ToArray();
+        var coarse = Enum.GetValues<Primitive>().Select(p => PrimitiveGeometry.Build(p, coarse: true)).ToArray();
+        var merger = new StaticMeshMerger(shapes, coarse);
+
+        merger.Add(shape, Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(3f, 0.5f, 2f), Raylib_cs.Color.White);
+
+        var data = Assert.Single(merger.chunks).data;
+        Assert.Equal((vertices, triangles), (data.vertexCount, data.indices.Count / 3));
+        for (int i = 0; i < data.indices.Count; i += 3)
+        {
+            bool down = true;
+            for (int k = 0; k < 3; k++)
+            {
+                down &= data.normals[data.indices[i + k]].Y < -0.999f;
+            }
+            Assert.False(down, "a face turned down was kept");
+        }
+    }
+
     [Fact]
     public void Merged_meshes_split_before_their_16_bit_indices_overflow()
     {
         var shapes = Enum.GetValues<Primitive>().Select(PrimitiveGeometry.Build).ToArray();
         var merger = new StaticMeshMerger(shapes);
-        int perSphere = shapes[(int)Primitive.Sphere].vertexCount;
+        // What one sphere adds once merged: the vertices its kept faces use.
+        var one = new StaticMeshMerger(shapes);
+        one.Add(Primitive.Sphere, Matrix4x4.Identity, Raylib_cs.Color.White);
+        int perSphere = one.chunks[0].data.vertexCount;
         int count = StaticMeshMerger.MaxVertices / perSphere * 2 + 3;
         for (int i = 0; i < count; i++)
         {

@@ -9,16 +9,26 @@ public static class PrimitiveGeometry
 {
     private const int Segments = 12;
     private const int Rings = 8;
+    // For pieces a few pixels across, where the facets of the finer shapes cannot be told apart.
+    private const int CoarseSegments = 8;
+    private const int CoarseRings = 5;
 
-    public static MeshData Build(Primitive shape) => shape switch
+    public static MeshData Build(Primitive shape) => Build(shape, coarse: false);
+
+    /// `coarse`: fewer sides round the rounded shapes, for small pieces.
+    public static MeshData Build(Primitive shape, bool coarse)
     {
-        Primitive.Cube => Cube(),
-        Primitive.Sphere => Sphere(),
-        Primitive.Cylinder => Cylinder(),
-        Primitive.Cone => Cone(),
-        Primitive.Plane => Plane(),
-        _ => Cube(),
-    };
+        int segments = coarse ? CoarseSegments : Segments;
+        return shape switch
+        {
+            Primitive.Cube => Cube(),
+            Primitive.Sphere => Sphere(segments, coarse ? CoarseRings : Rings),
+            Primitive.Cylinder => Cylinder(segments),
+            Primitive.Cone => Cone(segments),
+            Primitive.Plane => Plane(),
+            _ => Cube(),
+        };
+    }
 
     private static MeshData Cube()
     {
@@ -42,23 +52,23 @@ public static class PrimitiveGeometry
         return m;
     }
 
-    private static MeshData Sphere()
+    private static MeshData Sphere(int segments, int rings)
     {
         var m = new MeshData();
-        for (int r = 0; r <= Rings; r++)
+        for (int r = 0; r <= rings; r++)
         {
-            float phi = MathF.PI * r / Rings;
-            for (int s = 0; s <= Segments; s++)
+            float phi = MathF.PI * r / rings;
+            for (int s = 0; s <= segments; s++)
             {
-                float theta = 2f * MathF.PI * s / Segments;
+                float theta = 2f * MathF.PI * s / segments;
                 var n = new Vector3(MathF.Sin(phi) * MathF.Cos(theta), MathF.Cos(phi), MathF.Sin(phi) * MathF.Sin(theta));
                 m.AddVertex(n * 0.5f, n);
             }
         }
-        int row = Segments + 1;
-        for (int r = 0; r < Rings; r++)
+        int row = segments + 1;
+        for (int r = 0; r < rings; r++)
         {
-            for (int s = 0; s < Segments; s++)
+            for (int s = 0; s < segments; s++)
             {
                 int a = r * row + s;
                 int b = a + row;
@@ -68,7 +78,7 @@ public static class PrimitiveGeometry
                 {
                     m.AddTriangle(a, a + 1, b);
                 }
-                if (r != Rings - 1)
+                if (r != rings - 1)
                 {
                     m.AddTriangle(a + 1, b + 1, b);
                 }
@@ -77,39 +87,39 @@ public static class PrimitiveGeometry
         return m;
     }
 
-    private static MeshData Cylinder()
+    private static MeshData Cylinder(int segments)
     {
         var m = new MeshData();
-        AddSide(m, 0.5f, 0.5f);
-        AddCap(m, 0.5f, up: true);
-        AddCap(m, -0.5f, up: false);
+        AddSide(m, 0.5f, 0.5f, segments);
+        AddCap(m, 0.5f, up: true, segments);
+        AddCap(m, -0.5f, up: false, segments);
         return m;
     }
 
-    private static MeshData Cone()
+    private static MeshData Cone(int segments)
     {
         var m = new MeshData();
-        AddSide(m, 0.5f, 0f);
-        AddCap(m, -0.5f, up: false);
+        AddSide(m, 0.5f, 0f, segments);
+        AddCap(m, -0.5f, up: false, segments);
         return m;
     }
 
     /// The side of a cylinder or cone from y = -0.5 (radius `bottom`) to y = 0.5 (radius `top`).
-    private static void AddSide(MeshData m, float bottom, float top)
+    private static void AddSide(MeshData m, float bottom, float top, int segments)
     {
         // Slanted sides lean their normals up by the slope.
         float slope = bottom - top;
         int start = m.vertexCount;
-        for (int s = 0; s <= Segments; s++)
+        for (int s = 0; s <= segments; s++)
         {
-            float theta = 2f * MathF.PI * s / Segments;
+            float theta = 2f * MathF.PI * s / segments;
             float c = MathF.Cos(theta);
             float sn = MathF.Sin(theta);
             var n = Vector3.Normalize(new Vector3(c, slope, sn));
             m.AddVertex(new Vector3(c * bottom, -0.5f, sn * bottom), n);
             m.AddVertex(new Vector3(c * top, 0.5f, sn * top), n);
         }
-        for (int s = 0; s < Segments; s++)
+        for (int s = 0; s < segments; s++)
         {
             int b0 = start + s * 2;
             int t0 = b0 + 1;
@@ -120,16 +130,16 @@ public static class PrimitiveGeometry
         }
     }
 
-    private static void AddCap(MeshData m, float y, bool up)
+    private static void AddCap(MeshData m, float y, bool up, int segments)
     {
         var n = up ? Vector3.UnitY : -Vector3.UnitY;
         int centre = m.AddVertex(new Vector3(0, y, 0), n);
-        for (int s = 0; s <= Segments; s++)
+        for (int s = 0; s <= segments; s++)
         {
-            float theta = 2f * MathF.PI * s / Segments;
+            float theta = 2f * MathF.PI * s / segments;
             m.AddVertex(new Vector3(MathF.Cos(theta) * 0.5f, y, MathF.Sin(theta) * 0.5f), n);
         }
-        for (int s = 0; s < Segments; s++)
+        for (int s = 0; s < segments; s++)
         {
             int a = centre + 1 + s;
             if (up)

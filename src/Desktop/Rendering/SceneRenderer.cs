@@ -53,7 +53,12 @@ public sealed unsafe class SceneRenderer : IDisposable
             _shapes[i] = PrimitiveGeometry.Build((Primitive)i);
             _primitives[i] = GpuMesh.Upload(_shapes[i]);
         }
-        _static = new StaticBatch(_shapes);
+        var coarse = new MeshData[count];
+        for (int i = 0; i < count; i++)
+        {
+            coarse[i] = PrimitiveGeometry.Build((Primitive)i, coarse: true);
+        }
+        _static = new StaticBatch(_shapes, coarse);
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _lit.shader;
         var shadow = Raylib.GenImageGradientRadial(64, 64, 0.15f, new RlColor(0, 0, 0, 255), new RlColor(0, 0, 0, 0));

@@ -21,9 +21,9 @@ public sealed class StaticBatch : IDisposable
     private readonly List<Mesh> _meshes = new(4);
     private readonly Comparison<int> _byHeight;
 
-    public StaticBatch(MeshData[] shapes)
+    public StaticBatch(MeshData[] shapes, MeshData[] coarse)
     {
-        _merger = new StaticMeshMerger(shapes);
+        _merger = new StaticMeshMerger(shapes, coarse);
         var members = _tracker.members;
         _byHeight = (a, b) => Top(members[b]).CompareTo(Top(members[a]));
     }

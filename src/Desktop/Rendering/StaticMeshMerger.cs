@@ -10,10 +10,25 @@ public sealed class StaticMeshMerger
 {
     public const int MaxVertices = 65535;
 
-    private readonly MeshData[] _shapes;
-    private readonly List<MergedChunk> _chunks = new();
+    // Pieces smaller than this (world units across) use the coarse shapes: a flower or a pebble
+    // is a few pixels wide, and most of a board's static vertices are such decorations.
+    public const float CoarseBelow = 0.3f;
 
-    public StaticMeshMerger(MeshData[] shapes) => _shapes = shapes;
+    private readonly MeshData[] _shapes;
+    private readonly MeshData[] _coarse;
+    private readonly List<MergedChunk> _chunks = new();
+    private int[] _remap = new int[256];
+
+    public StaticMeshMerger(MeshData[] shapes)
+        : this(shapes, shapes)
+    {
+    }
+
+    public StaticMeshMerger(MeshData[] shapes, MeshData[] coarse)
+    {
+        _shapes = shapes;
+        _coarse = coarse;
+    }
 
     public IReadOnlyList<MergedChunk> chunks => _chunks;
 
@@ -21,7 +36,9 @@ public sealed class StaticMeshMerger
 
     public void Add(Primitive shape, Matrix4x4 world, Color color)
     {
-        var src = _shapes[(int)shape];
+        float size = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(),
+            MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
+        var src = size < CoarseBelow ? _coarse[(int)shape] : _shapes[(int)shape];
         var chunk = _chunks.Count == 0 ? null : _chunks[^1];
         if (chunk == null || chunk.data.vertexCount + src.vertexCount > MaxVertices)
         {
@@ -29,23 +46,29 @@ public sealed class StaticMeshMerger
             _chunks.Add(chunk);
         }
         var dst = chunk.data;
-        int start = dst.vertexCount;
         Matrix4x4.Invert(world, out var inverse);
         var normalMatrix = Matrix4x4.Transpose(inverse);
-        for (int i = 0; i < src.vertexCount; i++)
+        if (_remap.Length < src.vertexCount)
         {
-            var n = Vector3.TransformNormal(src.normals[i], normalMatrix);
-            float len = n.Length();
-            dst.AddVertex(Vector3.Transform(src.positions[i], world), len > 1e-8f ? n / len : Vector3.UnitY);
-            chunk.colors.Add(color);
+            _remap = new int[src.vertexCount * 2];
         }
+        Array.Fill(_remap, -1, 0, src.vertexCount);
         // A mirrored piece turns its triangles inside out; swap two corners to keep them facing out.
         bool mirrored = world.GetDeterminant() < 0f;
         for (int i = 0; i < src.indices.Count; i += 3)
         {
-            int a = start + src.indices[i];
-            int b = start + src.indices[i + 1];
-            int c = start + src.indices[i + 2];
+            int ia = src.indices[i];
+            int ib = src.indices[i + 1];
+            int ic = src.indices[i + 2];
+            // A face turned straight down is never seen: the cameras look down on the board
+            // from above everything on it. Its vertices are not sent either.
+            if (Down(src.normals[ia], normalMatrix) && Down(src.normals[ib], normalMatrix) && Down(src.normals[ic], normalMatrix))
+            {
+                continue;
+            }
+            int a = Vertex(dst, chunk, src, ia, world, normalMatrix, color);
+            int b = Vertex(dst, chunk, src, ib, world, normalMatrix, color);
+            int c = Vertex(dst, chunk, src, ic, world, normalMatrix, color);
             if (mirrored)
             {
                 dst.AddTriangle(a, c, b);
@@ -55,5 +78,26 @@ public sealed class StaticMeshMerger
                 dst.AddTriangle(a, b, c);
             }
         }
+    }
+
+    private static bool Down(Vector3 normal, Matrix4x4 normalMatrix)
+    {
+        var n = Vector3.TransformNormal(normal, normalMatrix);
+        float len = n.Length();
+        return len > 1e-8f && n.Y / len < -0.999f;
+    }
+
+    private int Vertex(MeshData dst, MergedChunk chunk, MeshData src, int index, Matrix4x4 world, Matrix4x4 normalMatrix, Color color)
+    {
+        if (_remap[index] >= 0)
+        {
+            return _remap[index];
+        }
+        var n = Vector3.TransformNormal(src.normals[index], normalMatrix);
+        float len = n.Length();
+        int at = dst.AddVertex(Vector3.Transform(src.positions[index], world), len > 1e-8f ? n / len : Vector3.UnitY);
+        chunk.colors.Add(color);
+        _remap[index] = at;
+        return at;
     }
 }

@@ -62,15 +62,29 @@ public static class UiShapes
         Raylib.DrawRectangleRoundedLinesEx(r, half > 0f ? radius / half : 0f, Segments(radius + thickness), thickness, color);
     }
 
-    /// A soft shadow: a few widening, fading copies of the shape.
+    /// A soft shadow: four widening, fading copies of the shape, drawn as one filled shape and
+    /// three rings. Each band between two copies is covered by that copy and every wider one,
+    /// so it is filled once with their coverage combined: the same pixels as the stacked copies,
+    /// a quarter of the shading.
     public static void Shadow(Rectangle r, float radius, Vector2 offset, Color color, float spread)
     {
         const int Layers = 4;
+        float clear = 1f;
         for (int i = Layers - 1; i >= 0; i--)
         {
-            float e = spread * i / Layers;
-            var s = new Rectangle(r.X + offset.X - e, r.Y + offset.Y - e, r.Width + 2f * e, r.Height + 2f * e);
-            Rounded(s, radius + e, Fade(color, 1f / Layers * 1.6f * (1f - i / (float)Layers)));
+            // The alpha one copy would have had, rounded as a faded colour is.
+            float a = Fade(color, 1f / Layers * 1.6f * (1f - i / (float)Layers)).A / 255f;
+            clear *= 1f - a;
+            var band = new Color(color.R, color.G, color.B, (byte)((1f - clear) * 255f + 0.5f));
+            if (i == 0)
+            {
+                Rounded(new Rectangle(r.X + offset.X, r.Y + offset.Y, r.Width, r.Height), radius, band);
+                break;
+            }
+            float inner = spread * (i - 1) / Layers;
+            float outer = spread * i / Layers;
+            var s = new Rectangle(r.X + offset.X - inner, r.Y + offset.Y - inner, r.Width + 2f * inner, r.Height + 2f * inner);
+            RoundedRing(s, radius + inner, outer - inner, band);
         }
     }
 
