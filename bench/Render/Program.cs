@@ -128,7 +128,8 @@ public static class Program
         foreach (var level in new[] { "1-1", "1-8" })
         {
             long start = Stopwatch.GetTimestamp();
-            var screen = new GameScreen(level, contentDir, new LaunchOptions { level = level }, timeToComplete: 100_000f);
+            // The level's own clock: a long one would time the clock labels made for every second.
+            var screen = new GameScreen(level, contentDir, new LaunchOptions { level = level });
             double setUp = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{level} open: set-up before the first frame {setUp:F1} ms; {Frames(screen, 60, width, height, times)}"));
             for (int i = 0; i < 3; i++)
@@ -148,10 +149,12 @@ public static class Program
         {
             long start = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
+            long ticking = Stopwatch.GetTimestamp();
             screen.engine.Tick(GameScreen.Step);
-            double tick = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            double tick = Stopwatch.GetElapsedTime(ticking).TotalMilliseconds;
+
             screen.Draw(width, height);
-            double draw = Stopwatch.GetElapsedTime(start).TotalMilliseconds - tick;
+            double draw = Stopwatch.GetElapsedTime(ticking).TotalMilliseconds - tick;
             Raylib.EndDrawing();
             double total = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             times.Add(total);
