@@ -152,6 +152,28 @@ public sealed class CanvasCacheTrackerTests : IDisposable
     }
 
     [Fact]
+    public void Canvases_that_settle_together_are_drawn_into_their_pictures_one_frame_after_another()
+    {
+        _tracker.Update(_engine.ui, Width, Height);
+        int still = 0;
+        for (int frame = 0; frame < 40; frame++)
+        {
+            Frame();
+            int rendered = 0;
+            for (int i = 0; i < _tracker.count; i++)
+            {
+                rendered += _tracker.GetDraw(i) == CanvasDraw.Render ? 1 : 0;
+            }
+            Assert.True(rendered <= CanvasCacheTracker.RendersPerFrame, $"{rendered} pictures drawn in frame {frame}");
+        }
+        for (int i = 0; i < _tracker.count; i++)
+        {
+            still += _tracker.GetDraw(i) == CanvasDraw.Reuse ? 1 : 0;
+        }
+        Assert.True(still > 1, "the menu's still canvases are all kept in the end");
+    }
+
+    [Fact]
     public void A_new_window_size_draws_every_kept_canvas_afresh()
     {
         var title = Title();

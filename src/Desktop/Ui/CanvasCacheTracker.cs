@@ -10,6 +10,9 @@ namespace HerdDash.Desktop.Ui;
 public sealed class CanvasCacheTracker
 {
     public const int SettleFrames = 2;
+    /// Pictures drawn in one frame at most: a screen that opens with many still canvases draws
+    /// them over a few frames instead of all in one long one.
+    public const int RendersPerFrame = 1;
 
     private readonly Dictionary<Canvas, Entry> _entries = new();
     private readonly List<Canvas> _gone = new();
@@ -53,6 +56,7 @@ public sealed class CanvasCacheTracker
     {
         _frame++;
         _count = ui.drawnCanvasCount;
+        int rendersLeft = RendersPerFrame;
         if (_draws.Length < _count)
         {
             Array.Resize(ref _draws, _count * 2);
@@ -83,10 +87,11 @@ public sealed class CanvasCacheTracker
                 {
                     _draws[i] = CanvasDraw.Reuse;
                 }
-                else if (++e.still >= SettleFrames)
+                else if (++e.still >= SettleFrames && rendersLeft > 0)
                 {
                     e.kept = true;
                     renders++;
+                    rendersLeft--;
                     _draws[i] = CanvasDraw.Render;
                 }
                 else
