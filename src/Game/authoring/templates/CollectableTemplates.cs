@@ -112,4 +112,35 @@ public static class CollectableTemplates
         Parts.Add(root, "Handle B", Primitive.Cube, Palette.Gold, new Vector3(-0.26f, 0.54f, 0), new Vector3(0.05f, 0.2f, 0.05f), new Vector3(0, 0, -20));
         Parts.Add(root, "Star", Primitive.Sphere, Palette.PortalGlow, new Vector3(0, 0.5f, -0.17f), new Vector3(0.09f, 0.09f, 0.03f));
     });
+
+    /// A snow globe: a little pine and snowman under glass, on a wooden base.
+    public static Template SnowGlobe(string name) => new(name, root =>
+    {
+        Parts.Add(root, "Base", Primitive.Cylinder, Palette.Trunk, new Vector3(0, 0.07f, 0), new Vector3(0.5f, 0.14f, 0.5f));
+        Parts.Add(root, "Band", Primitive.Cylinder, Palette.Gold, new Vector3(0, 0.15f, 0), new Vector3(0.44f, 0.03f, 0.44f));
+        Parts.Add(root, "Snow", Primitive.Cylinder, Palette.FlowerWhite, new Vector3(0, 0.18f, 0), new Vector3(0.4f, 0.03f, 0.4f));
+        Parts.Add(root, "Pine", Primitive.Cone, Palette.LeafDark, new Vector3(-0.08f, 0.33f, 0), new Vector3(0.16f, 0.26f, 0.16f));
+        Parts.Add(root, "Snowman", Primitive.Sphere, Palette.FlowerWhite, new Vector3(0.09f, 0.25f, 0), new Vector3(0.11f));
+        Parts.Add(root, "Snowman Head", Primitive.Sphere, Palette.FlowerWhite, new Vector3(0.09f, 0.34f, 0), new Vector3(0.07f));
+        Parts.Add(root, "Glass", Primitive.Sphere, GlassBlue, new Vector3(0, 0.4f, 0), new Vector3(0.46f));
+    });
+
+    /// A six-pointed ice crystal, a star of thin spars around a bright heart.
+    public static Template IceCrystal(string name) => new(name, root =>
+    {
+        for (int i = 0; i < 3; i++)
+        {
+            Parts.Add(root, "Spar", Primitive.Cube, Ice, new Vector3(0, 0.45f, 0), new Vector3(0.08f, 0.8f, 0.06f), new Vector3(0, 0, i * 60f));
+        }
+        for (int i = 0; i < 6; i++)
+        {
+            float a = MathF.PI * 2f * i / 6f;
+            var at = new Vector3(MathF.Sin(a) * 0.26f, 0.45f + MathF.Cos(a) * 0.26f, 0);
+            Parts.Add(root, "Twig", Primitive.Cube, Ice, at, new Vector3(0.05f, 0.16f, 0.05f), new Vector3(0, 0, -i * 60f + 45f));
+        }
+        Parts.Add(root, "Heart", Primitive.Sphere, Palette.FlowerWhite, new Vector3(0, 0.45f, 0), new Vector3(0.14f, 0.14f, 0.08f));
+    });
+
+    private static readonly Color GlassBlue = Color.FromHex("#CFEFFF");
+    private static readonly Color Ice = Color.FromHex("#8FD3F4");
 }

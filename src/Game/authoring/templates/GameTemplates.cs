@@ -69,6 +69,8 @@ public static class GameTemplates
         t.Add(CollectableTemplates.Rosette("Blue Rosette"));
         t.Add(CollectableTemplates.Weathervane("Rooster Weathervane"));
         t.Add(CollectableTemplates.Trophy("Champion Trophy"));
+        t.Add(CollectableTemplates.SnowGlobe("Snow Globe"));
+        t.Add(CollectableTemplates.IceCrystal("Ice Crystal"));
         return t;
     }
 
