@@ -45,6 +45,8 @@ public sealed class AnimalBehaviour : Component
     public SceneObject? holdIndicator;
     public Animator? animalAnimator;
     public ParticleEffect? dustTrail;
+    /// Played once, when the animal dies.
+    public ParticleEffect? deathBurst;
     private Transform _animalTransform = null!;
     private float _sqrMinimumExtent;
     private float _goalDistance;
@@ -363,6 +365,10 @@ public sealed class AnimalBehaviour : Component
 
     private void DestroyerReached(StepTowardsTo stepType)
     {
+        if (!_animalIsDead)
+        {
+            deathBurst?.Play();
+        }
         _animalCanMove = false;
         _animalIsDead = true;
         animalAnimator?.SetTrigger(Global.DeathAnimationTrigger);

@@ -37,6 +37,8 @@ public sealed class BehaviourRigs
         a.holdIndicator = HoldSign(root);
         a.animalAnimator = animator;
         a.dustTrail = Effects.Dust(root);
+        // Its own burst, so every death reads, also one that no enemy's burst marks.
+        a.deathBurst = Explosion(root, new Vector3(0f, 0.35f, 0f));
 
         var handler = model.AddComponent<AnimationHandler>();
         handler.animalAnimator = animator;
@@ -89,9 +91,13 @@ public sealed class BehaviourRigs
         root.AddComponent<DiggerEnemy>().explosionParticleSystem = Explosion(root);
 
     /// The burst of an enemy that catches an animal, coloured by the blood-effects option.
-    private ParticleEffect Explosion(SceneObject root)
+    private ParticleEffect Explosion(SceneObject root) => Explosion(root, EnemyBurstAt);
+
+    private ParticleEffect Explosion(SceneObject root, Vector3 at)
     {
-        var p = Effects.Explosion(root, EnemyBurstAt);
+        var p = Effects.Explosion(root, at);
+        // In the world, so the burst stays whole while the piece that bursts shrinks away.
+        p.simulationSpace = ParticleSpace.World;
         var colour = root.AddComponent<BloodEffectsColour>();
         colour.effect = p;
         colour.bloodColor = p.startColor;

@@ -20,6 +20,8 @@ public sealed class ModelPoser : Component
     /// The species' own showcase moves; without one the showcase state only breathes.
     public ShowcasePose? showcasePose;
     public float hopHeight = 0.1f;
+    // How far a dying animal sinks on the board; the lying body is raised by as much.
+    private const float BodyLift = 0.22f;
     public float legSwing = 35f;
 
     private readonly List<Transform> _legs = new(4);
@@ -91,9 +93,11 @@ public sealed class ModelPoser : Component
         }
         else if (animator.IsInState(restState))
         {
-            // It rolls onto its side, then sinks into the ground.
+            // It rolls onto its side and stays lying there, raised by the drop its animal took
+            // on dying, so the body stays on the grass in view (a fall into a manhole, a whole
+            // unit, still leaves it in the hole).
             rotation = Quaternion.Normalize(rotation * Mathf.Euler(90f * Smooth(t / 0.35f), 0f, 0f));
-            position.Y -= Smooth((t - 0.4f) / 0.6f) * 0.35f;
+            position.Y += Smooth(t / 0.35f) * BodyLift;
             _squash = 0f;
         }
         else if (showcasePose != null && animator.IsInState(showcaseState))
