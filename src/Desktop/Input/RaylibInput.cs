@@ -76,6 +76,7 @@ public sealed class RaylibInput : IInputSource
         const int pad = 0;
         if (Raylib.IsGamepadAvailable(pad))
         {
+            into.padConnected = true;
             for (int i = 0; i < Buttons.Length; i++)
             {
                 if (Raylib.IsGamepadButtonDown(pad, Buttons[i].button))

@@ -24,6 +24,7 @@ public sealed class InputState
     public int screenWidth => _raw.screenWidth;
     public int screenHeight => _raw.screenHeight;
     public int touchCount => _touchCount;
+    public bool padConnected => _raw.padConnected;
 
     public Touch GetTouch(int index)
     {

@@ -16,6 +16,8 @@ public sealed class RawInput
     /// The same for the pointer's button (a quick click or a touchpad tap).
     public bool pointerPressed;
     public Vector2 leftStick;
+    /// A game pad is plugged in (the game then teaches its buttons).
+    public bool padConnected;
     public int screenWidth = 1280;
     public int screenHeight = 720;
     /// Whether the window has the keyboard (false while the player is in another program).
@@ -29,6 +31,7 @@ public sealed class RawInput
         Array.Clear(keys);
         Array.Clear(keysPressed);
         leftStick = Vector2.Zero;
+        padConnected = false;
         focused = true;
     }
 }

@@ -13,6 +13,7 @@ public sealed class ScriptedInput : IInputSource
     public readonly bool[] keysPressed = new bool[(int)Key.Count];
     public bool pointerPressed;
     public Vector2 leftStick;
+    public bool padConnected;
     public int screenWidth = 1280;
     public int screenHeight = 720;
     public bool focused = true;
@@ -34,6 +35,7 @@ public sealed class ScriptedInput : IInputSource
         into.pointerPressed = pointerPressed;
         pointerPressed = false;
         into.leftStick = leftStick;
+        into.padConnected = padConnected;
         into.screenWidth = screenWidth;
         into.screenHeight = screenHeight;
         into.focused = focused;

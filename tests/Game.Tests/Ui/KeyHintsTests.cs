@@ -1,0 +1,55 @@
+using HerdDash.Game.Ui.Level;
+using HerdDash.Platform.Input;
+using HerdDash.Platform.Ui;
+
+namespace HerdDash.Game.Tests.Ui;
+
+/// Where the game teaches, it shows the keys, or a pad's buttons while a pad is connected.
+public sealed class KeyHintsTests
+{
+    private static Text Line(KeyHints hints) => hints.transform.Find("Text")!.sceneObject.GetComponent<Text>()!;
+
+    private static KeyHints HintsUnder(HerdDash.Platform.Core.SceneObject panel) =>
+        panel.GetComponentInChildren<KeyHints>(includeInactive: true)!;
+
+    [Fact]
+    public void The_pause_panel_shows_the_keys_and_a_connected_pad_s_buttons()
+    {
+        using var game = GameHarness.StartLevel("1-2");
+        game.Step();
+        game.Until(() => !game.Shared<bool>("isZooming") && !game.Shared<bool>("isTimerActive"), 600, "the start of play");
+        game.Press(Key.Escape);
+        var pause = game.Find<PauseActions>();
+        Assert.True(pause.pauseHolder.activeInHierarchy);
+        var hints = HintsUnder(pause.pauseHolder);
+        Assert.True(hints.sceneObject.activeInHierarchy);
+        var text = Line(hints).text;
+        foreach (var part in new[] { "WASD", "hold to dash", "R: restart", "Esc or P", "C: camera", "F11" })
+        {
+            Assert.Contains(part, text);
+        }
+        game.input.padConnected = true;
+        game.Step(2);
+        Assert.True(hints.showsPad);
+        Assert.Contains("Start: pause", Line(hints).text);
+        Assert.Contains("Y: camera", Line(hints).text);
+        game.input.padConnected = false;
+        game.Step(2);
+        Assert.Contains("R: restart", Line(hints).text);
+    }
+
+    [Fact]
+    public void The_lesson_shows_the_keys_in_the_player_s_language()
+    {
+        using var game = new GameHarness();
+        game.Start("1-1");
+        game.Step();
+        ((HerdDash.Game.Data.StringVariable)game.content.Variable("actualLanguage")).Value = "German";
+        game.content.Event("languageChanged").Raise();
+        var lesson = game.Find<TutorialBehaviour>();
+        game.Until(() => lesson.tutorialPanel.activeInHierarchy, 600, "the lesson");
+        var hints = HintsUnder(lesson.tutorialPanel);
+        Assert.True(hints.sceneObject.activeInHierarchy);
+        Assert.Contains("Pfeile oder WASD", Line(hints).text);
+    }
+}
