@@ -334,8 +334,8 @@ public sealed class GalleriesComponentTests
         Assert.Same(_animals[2], _actual.AnimalReference);
         Assert.Equal(2, _lastAnimal.Value);
         Assert.Equal(Unselected, Paint(tiles[0]));
-        // Unselected paint makes no test of the lock, but the locked tile stays shut.
-        Assert.Equal(Unselected, Paint(tiles[1]));
+        // The locked tile keeps its locked look and stays shut.
+        Assert.Equal(Locked, Paint(tiles[1]));
         Assert.False(tiles[1].GetComponent<Button>()!.interactable);
         Assert.Equal(Selected, Paint(tiles[2]));
         Assert.Equal(0, save.raised);

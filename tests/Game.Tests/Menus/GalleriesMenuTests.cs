@@ -129,6 +129,12 @@ public sealed class GalleriesMenuTests : IDisposable
         Tap(run, run.Named("Animal Badge"));
         var carousel = run.Find<CarouselView>();
         run.Until(() => carousel.uiElements.Count == 2 && !carousel.chargingAnimals, 30, "the cards to be collected");
+        run.Step();
+        // The carousel opens on the animal played with, marked; one step left is the pig.
+        Assert.Equal(1, carousel.carouselCurrentIndex.Value);
+        Assert.True(carousel.uiElements[1].sceneObject.activeSelf);
+        Assert.True(carousel.uiElements[1].transform.Find("Chosen Mark")!.sceneObject.activeSelf);
+        run.Press(Key.Left);
         Tap(run, carousel.uiElements[0].GetComponent<Button>()!);
         Assert.Same(AnimalOf(run, "pig"), run.content.actualAnimal.AnimalReference);
         Tap(run, run.Named("Animal Badge"));

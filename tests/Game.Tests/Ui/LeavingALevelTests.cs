@@ -124,6 +124,8 @@ public sealed class LeavingALevelTests
         game.Step(2);
         var window = results.lockedWindowsHolder.transform.GetChild(0).sceneObject;
         Assert.Equal("Select", game.engine.ui.selected?.sceneObject.name);
+        // Under the animal's name, what it is: an animal to play with.
+        Assert.True(window.GetComponent<UnlockableWindowActions>()!.animalLine!.activeInHierarchy);
 
         game.Press(Key.Enter);
         game.Seconds(0.7f);

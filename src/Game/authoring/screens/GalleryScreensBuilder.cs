@@ -172,6 +172,7 @@ public sealed class GalleryScreensBuilder
         curtain.group.alpha = 0f;
 
         card.AddComponent<CarouselKeys>().carousel = carousel;
+        card.AddComponent<CarouselOpensOnChoice>().carousel = carousel;
         card.AddComponent<MenuBackKey>().back = CloseAnimalSelector;
 
         var panel = card.transform.parent!.sceneObject;
@@ -205,6 +206,13 @@ public sealed class GalleryScreensBuilder
         var c = root.AddComponent<Animal3DPrefabConstructor>();
         c.animalNameLocalizationComponent = label;
         c.animalModel = model.transform;
+        // The animal played with wears a check mark in its card's corner.
+        var mark = ScreenKit.Picture(root.transform, "Chosen Mark", "check", new Vector2(1f, 1f), new Vector2(-24f, -24f), new Vector2(96f, 96f));
+        mark.color = ScreenKit.Success;
+        mark.sceneObject.SetActive(false);
+        var chosen = root.AddComponent<ChosenAnimalMark>();
+        chosen.card = c;
+        chosen.mark = mark.sceneObject;
         button.onClick.AddListener(c.SetAnimal);
         button.onClick.AddListener(CloseAnimalSelector);
     });

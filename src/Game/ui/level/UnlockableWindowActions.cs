@@ -18,6 +18,9 @@ public sealed class UnlockableWindowActions : Component
 
     public Animal? newAnimal => _newAnimal;
 
+    /// The line under the title that says the reward is an animal to play with.
+    public SceneObject? animalLine;
+
     public void Setup(Animal? newAnimal, LocalizationTextGroup lockedObjectTitle, Sprite? lockedObjectImage)
     {
         if (newAnimal != null)
@@ -29,6 +32,8 @@ public sealed class UnlockableWindowActions : Component
         {
             selectButton.SetActive(false);
         }
+        // Under the name: what the reward is, for an animal one to play with.
+        animalLine?.SetActive(newAnimal != null);
         windowTitleTextComponent.SetupTextGroup(lockedObjectTitle);
         lockedObjectSprite.sprite = lockedObjectImage;
     }

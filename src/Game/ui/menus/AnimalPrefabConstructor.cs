@@ -72,7 +72,9 @@ public sealed class AnimalPrefabConstructor : Component
         }
     }
 
-    public void AnimalUnselected() => Paint(animalUnselectedColor.Value);
+    /// Another tile was picked: this one is painted unselected, unless its animal is locked,
+    /// which keeps its locked look whatever is pressed.
+    public void AnimalUnselected() => Paint(_animal != null && !_animal.animalIsUnlocked.Value ? animalLockedColor.Value : animalUnselectedColor.Value);
 
     private void Paint(Color color)
     {

@@ -58,6 +58,14 @@ public sealed class CarouselView : Component
         GoToIndex();
     }
 
+    /// Shows the element at `index` (clamped to the elements), as the arrows would.
+    public void GoTo(int index)
+    {
+        carouselCurrentIndex.Value = Math.Clamp(index, 0, Math.Max(0, _uiElements.Count - 1));
+        HideAndShowElements();
+        GoToIndex();
+    }
+
     /// Collects the elements again shortly, once this frame's destructions are done.
     public void ResetSetupLocation()
     {

@@ -26,9 +26,11 @@ public static class UnlockWindowScreen
         rt.Stretch();
         ScreenKit.Dimmer(root.transform);
         var card = kit.Card(root.transform, "Window", Centre, Vector2.Zero, new Vector2(900f, 820f), ScreenKit.Warm, out var title);
-        var glow = ScreenKit.Picture(card.transform, "Glow", "star", Centre, new Vector2(0f, 60f), new Vector2(460f, 460f));
+        var line = kit.Label(card.transform, "Animal Line", "unlock.animalLine", 44f, ScreenKit.Soft);
+        line.rectTransform.Pin(new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(800f, 70f));
+        var glow = ScreenKit.Picture(card.transform, "Glow", "star", Centre, new Vector2(0f, 40f), new Vector2(420f, 420f));
         glow.color = new Color(1f, 0.85f, 0.3f, 0.5f);
-        var picture = ScreenKit.Picture(card.transform, "Picture", "", Centre, new Vector2(0f, 60f), new Vector2(340f, 340f));
+        var picture = ScreenKit.Picture(card.transform, "Picture", "", Centre, new Vector2(0f, 40f), new Vector2(320f, 320f));
         var buttons = ScreenKit.Rect(card.transform, "Buttons", Bottom, new Vector2(0f, 40f), new Vector2(820f, 112f));
         var row = buttons.AddComponent<HorizontalLayoutGroup>();
         row.spacing = 30f;
@@ -43,5 +45,6 @@ public static class UnlockWindowScreen
         w.windowTitleTextComponent = kit.Localize(title, null);
         w.selectButton = select.sceneObject;
         w.lockedObjectSprite = picture;
+        w.animalLine = line.sceneObject;
     });
 }
