@@ -12,6 +12,8 @@ public sealed class CommandLine
         "[--screenshot PATH] [--headless] [--report PATH] [--script TEXT|FILE] [--width W --height H] " +
         "[--fullscreen] [--verbose] [--bench] [--house-ads admob|unity|audience=MODE,show|load|close=SECONDS]";
 
+    public const int MaxScriptBytes = 1024 * 1024;
+
     public string? level;
     public string? levelFile;
     public string? dataDir;
@@ -197,6 +199,11 @@ public sealed class CommandLine
         {
             try
             {
+                // A script is a few lines; anything much larger is not one.
+                if (new FileInfo(textOrFile).Length > MaxScriptBytes)
+                {
+                    throw new UsageException($"--script: '{textOrFile}' is larger than {MaxScriptBytes / 1024} KB; a script is a few lines of steps. {Usage}");
+                }
                 return File.ReadAllText(textOrFile);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)

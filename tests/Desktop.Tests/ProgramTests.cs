@@ -24,6 +24,20 @@ public class ProgramTests
     }
 
     [Fact]
+    public void A_script_file_of_binary_junk_is_refused_with_its_line_and_a_short_escaped_excerpt()
+    {
+        var path = Path.Combine(ProgramRunner.TempDir(), "junk.script");
+        File.WriteAllBytes(path, [0x77, 0x61, 0x69, 0x74, 0x20, 0x31, 0x0a, 0x00, 0x1b, 0x5b, 0x32, 0x4a, 0xff, 0xfe, 0x07, .. new byte[5000]]);
+
+        var run = ProgramRunner.Run("--headless", "--frames", "5", "--script", path);
+
+        Assert.Equal(2, run.exitCode);
+        var line = Assert.Single(run.stderr.TrimEnd().Split('\n'));
+        Assert.StartsWith("--script: line 2: step '\\x00\\x1b[2J", line);
+        Assert.DoesNotContain(line, c => c < ' ' || c > '~');
+    }
+
+    [Fact]
     public void A_missing_level_file_stops_start_up_with_one_clear_line()
     {
         var missing = Path.Combine(ProgramRunner.TempDir(), "my-level.txt");

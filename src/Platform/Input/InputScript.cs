@@ -14,21 +14,55 @@ public sealed class InputScript
     public int count => _steps.Count;
     public ScriptStep this[int index] => _steps[index];
 
-    /// Reads a script from its text. A bad step throws a `FormatException` naming it.
+    /// Reads a script from its text. A bad step throws a `FormatException` naming its line and
+    /// quoting it short and escaped, so that a damaged or binary file prints one readable line.
     public static InputScript Parse(string text)
     {
         var steps = new List<ScriptStep>();
-        var parts = text.Split(new[] { ';', '\n' });
-        for (int i = 0; i < parts.Length; i++)
+        var lines = text.Split('\n');
+        for (int l = 0; l < lines.Length; l++)
         {
-            var part = parts[i].Trim();
-            if (part.Length == 0 || part[0] == '#')
+            var parts = lines[l].Split(';');
+            for (int i = 0; i < parts.Length; i++)
             {
-                continue;
+                var part = parts[i].Trim();
+                if (part.Length == 0 || part[0] == '#')
+                {
+                    continue;
+                }
+                try
+                {
+                    steps.Add(ParseStep(part));
+                }
+                catch (FormatException e)
+                {
+                    throw new FormatException($"line {l + 1}: {e.Message}");
+                }
             }
-            steps.Add(ParseStep(part));
         }
         return new InputScript(steps);
+    }
+
+    /// A piece of a script as it may be shown: at most 32 characters, anything but printable
+    /// ASCII escaped.
+    public static string Excerpt(string text)
+    {
+        const int Max = 32;
+        var sb = new System.Text.StringBuilder("'");
+        for (int i = 0; i < text.Length && i < Max; i++)
+        {
+            char c = text[i];
+            if (c < ' ' || c > '~' || c == '\'' || c == '\\')
+            {
+                sb.Append(CultureInfo.InvariantCulture, $"\\x{(int)c:x2}");
+            }
+            else
+            {
+                sb.Append(c);
+            }
+        }
+        sb.Append(text.Length > Max ? "'..." : "'");
+        return sb.ToString();
     }
 
     /// The argument of `--script`: the name of an existing file holds the script, anything else
@@ -83,7 +117,7 @@ public sealed class InputScript
                 Expect(step, words, 2);
                 return new ScriptStep(KeyNamed(step, words[1]));
             default:
-                throw new FormatException($"script step '{step}': unknown action '{words[0]}' (use wait, swipe, hold, key, tap or press)");
+                throw new FormatException($"step {Excerpt(step)}: unknown action {Excerpt(words[0])} (use wait, swipe, hold, key, tap or press)");
         }
     }
 
@@ -91,7 +125,7 @@ public sealed class InputScript
     {
         if (words.Length != n)
         {
-            throw new FormatException($"script step '{step}': expected {n - 1} value(s) after '{words[0]}'");
+            throw new FormatException($"step {Excerpt(step)}: expected {n - 1} value(s) after {Excerpt(words[0])}");
         }
     }
 
@@ -101,14 +135,14 @@ public sealed class InputScript
         "down" => ScriptDirection.Down,
         "left" => ScriptDirection.Left,
         "right" => ScriptDirection.Right,
-        _ => throw new FormatException($"script step '{step}': '{word}' is not up, down, left or right"),
+        _ => throw new FormatException($"step {Excerpt(step)}: {Excerpt(word)} is not up, down, left or right"),
     };
 
     private static float Fraction(string step, string word)
     {
         if (!float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out float f) || !(f >= 0f && f <= 1f))
         {
-            throw new FormatException($"script step '{step}': '{word}' is not a fraction of the screen from 0 to 1");
+            throw new FormatException($"step {Excerpt(step)}: {Excerpt(word)} is not a fraction of the screen from 0 to 1");
         }
         return f;
     }
@@ -122,14 +156,14 @@ public sealed class InputScript
                 return k;
             }
         }
-        throw new FormatException($"script step '{step}': no key is named '{word}'");
+        throw new FormatException($"step {Excerpt(step)}: no key is named {Excerpt(word)}");
     }
 
     private static float Seconds(string step, string word)
     {
         if (!float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out float s) || !float.IsFinite(s) || s < 0f)
         {
-            throw new FormatException($"script step '{step}': '{word}' is not a number of seconds");
+            throw new FormatException($"step {Excerpt(step)}: {Excerpt(word)} is not a number of seconds");
         }
         return s;
     }

@@ -27,6 +27,28 @@ public class InputScriptTests
         Assert.Contains(step.Split(' ')[0], e.Message);
     }
 
+    [Theory]
+    [InlineData("wait 1\nswipe up\nfly away", 3, "'fly away'")]
+    [InlineData("wait 1; swipe up\n\n# a note\nkey sideways", 4, "'sideways'")]
+    [InlineData("\u0001\u0002\u00ff\u001b[31mred", 1, "'\\x01\\x02\\xff\\x1b[31mred'")]
+    [InlineData("wait 1\r\nwait \0\0\0\0", 2, "'\\x00\\x00\\x00\\x00'")]
+    public void A_script_that_cannot_be_parsed_names_the_line_and_quotes_it_short_and_escaped(string text, int line, string excerpt)
+    {
+        var e = Assert.Throws<FormatException>(() => InputScript.Parse(text));
+        Assert.StartsWith($"line {line}: ", e.Message);
+        Assert.Contains(excerpt, e.Message);
+        Assert.DoesNotContain(e.Message, c => c < ' ' || c > '~');
+    }
+
+    [Fact]
+    public void A_long_binary_line_is_quoted_in_a_few_characters()
+    {
+        var junk = new string(Enumerable.Range(0, 100_000).Select(i => (char)(i * 7919 % 256)).ToArray());
+        var e = Assert.Throws<FormatException>(() => InputScript.Parse(junk));
+        Assert.InRange(e.Message.Length, 10, 400);
+        Assert.DoesNotContain(e.Message, c => c < ' ' || c > '~');
+    }
+
     private static List<string> Play(string script, int frames, out ScriptInputSource source)
     {
         var engine = new Engine();
