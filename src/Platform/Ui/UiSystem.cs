@@ -108,7 +108,9 @@ public sealed class UiSystem
             visualVersion++;
         }
         selected = s;
-        if (s != null)
+        // Never under a press: a list that scrolled to show a control chosen for the keyboard
+        // while the finger is down would move another tile under it, and the tap would miss.
+        if (s != null && !_engine.input.pointerDown && !_engine.input.pointerReleased)
         {
             s.sceneObject.GetComponentInParent<ScrollRect>()?.ScrollIntoView(s.rectTransform);
         }
