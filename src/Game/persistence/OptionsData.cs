@@ -24,6 +24,8 @@ public sealed class OptionsData
     public int windowY;
     /// No camera shake, button punches or scrolling backdrop.
     public bool reducedMotion;
+    /// The player switched the local statistics off: nothing is written to them.
+    public bool statisticsOff;
 
     public static OptionsData Defaults() => new()
     {
@@ -41,6 +43,7 @@ public sealed class OptionsData
         windowX = 0,
         windowY = 0,
         reducedMotion = false,
+        statisticsOff = false,
     };
 
     /// The smallest and largest window the game opens, in pixels.

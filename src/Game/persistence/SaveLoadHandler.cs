@@ -31,6 +31,7 @@ public sealed class SaveLoadHandler : Component
     public IntReference windowX = new();
     public IntReference windowY = new();
     public BoolReference reducedMotion = new();
+    public BoolReference statisticsOff = new();
     public GameEvent refreshPanels = null!;
     /// The fifth file, of the earned collectables; without a name it is neither read nor written.
     public StringReference collectablesRoute = new();
@@ -152,6 +153,10 @@ public sealed class SaveLoadHandler : Component
         if (reducedMotion.Variable != null)
         {
             reducedMotion.Value = record.reducedMotion;
+        }
+        if (statisticsOff.Variable != null)
+        {
+            statisticsOff.Value = record.statisticsOff;
         }
     }
 
@@ -385,6 +390,7 @@ public sealed class SaveLoadHandler : Component
             windowX = windowX.Variable?.Value ?? 0,
             windowY = windowY.Variable?.Value ?? 0,
             reducedMotion = reducedMotion.isSet,
+            statisticsOff = statisticsOff.Variable != null && statisticsOff.Value,
         };
         record.BringIntoRange(new SaveValueCheck(PathOf(optionsRoute), engine.log), animalData.Count);
         _optionsData = record;
@@ -455,6 +461,10 @@ public sealed class SaveLoadHandler : Component
         defaults.windowHeight = windowHeight.Variable?.Value ?? 0;
         defaults.windowX = windowX.Variable?.Value ?? 0;
         defaults.windowY = windowY.Variable?.Value ?? 0;
+        if (statisticsOff.Variable != null)
+        {
+            statisticsOff.Value = defaults.statisticsOff;
+        }
         EraseAndSaveData(defaults, SaveJsonContext.Default.OptionsData, optionsRoute.Value);
     }
 

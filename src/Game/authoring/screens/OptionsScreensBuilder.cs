@@ -25,6 +25,7 @@ public sealed class OptionsScreensBuilder
     public Toggle cameraToggle { get; private set; } = null!;
     public Toggle fullScreenToggle { get; private set; } = null!;
     public Toggle reducedMotionToggle { get; private set; } = null!;
+    public Toggle statisticsToggle { get; private set; } = null!;
     public Button privacyButton { get; private set; } = null!;
     public Button eraseButton { get; private set; } = null!;
     public SceneObject eraseConfirmation { get; private set; } = null!;
@@ -85,6 +86,22 @@ public sealed class OptionsScreensBuilder
         // No camera shake, button punches or drifting backdrop.
         reducedMotionToggle = Switch(body, "Reduced Motion", "options.reducedMotion", 4, 1, _c.BoolRef("reducedMotion"), saveData);
 
+        // The statistics, kept on this computer only; ticked while they are written.
+        var statisticsOff = _c.BoolRef("statisticsOff");
+        var statisticsCell = ScreenKit.Rect(body, "Statistics", new Vector2(0.5f, 1f), new Vector2(-280f, -170f - 5 * 120f), new Vector2(540f, 120f));
+        statisticsToggle = UiFactory.CreateToggle(statisticsCell.transform, "Statistics Toggle", "", new Vector2(80f, 80f), !statisticsOff.Value);
+        statisticsToggle.GetComponent<RectTransform>()!.Pin(new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(80f, 80f));
+        var statisticsLabel = _kit.Label(statisticsCell.transform, "Label", "options.statistics", 50f, ScreenKit.Ink, TextAnchor.MiddleLeft);
+        statisticsLabel.rectTransform.Pin(new Vector2(0f, 0.5f), new Vector2(160f, 0f), new Vector2(360f, 100f));
+        statisticsToggle.onValueChanged.AddListener(on =>
+        {
+            statisticsOff.Variable!.SetValue(!on);
+            saveData.Raise();
+        });
+        var statisticsText = _kit.Label(body, "Statistics Text", "options.statisticsText", 34f, ScreenKit.Soft, TextAnchor.MiddleLeft);
+        statisticsText.wrap = true;
+        statisticsText.rectTransform.Pin(new Vector2(0.5f, 1f), new Vector2(280f, -170f - 5 * 120f), new Vector2(500f, 110f));
+
         var buttons = ScreenKit.Rect(body, "Buttons", new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(1060f, 110f));
         var row = buttons.AddComponent<HorizontalLayoutGroup>();
         row.spacing = 40f;
@@ -128,6 +145,7 @@ public sealed class OptionsScreensBuilder
         cameraToggle.SetIsOnWithoutNotify(_c.Bool("wholeBoardCamera").Value);
         fullScreenToggle.SetIsOnWithoutNotify(_c.Bool("fullScreen").Value);
         reducedMotionToggle.SetIsOnWithoutNotify(_c.Bool("reducedMotion").Value);
+        statisticsToggle.SetIsOnWithoutNotify(!_c.Bool("statisticsOff").Value);
         options.privacyPolicyPanel.SetActive(false);
         eraseConfirmation.SetActive(false);
         optionsPanel.SetActive(true);
@@ -181,7 +199,7 @@ public sealed class OptionsScreensBuilder
     /// written to its shared value and saved.
     private Toggle Switch(Transform body, string name, string key, int slot, int column, BoolReference value, GameEvent saveData)
     {
-        var cell = ScreenKit.Rect(body, name, new Vector2(0.5f, 1f), new Vector2(column == 0 ? -280f : 280f, -170f - slot * 140f), new Vector2(540f, 120f));
+        var cell = ScreenKit.Rect(body, name, new Vector2(0.5f, 1f), new Vector2(column == 0 ? -280f : 280f, -170f - slot * 120f), new Vector2(540f, 120f));
         var toggle = UiFactory.CreateToggle(cell.transform, name + " Toggle", "", new Vector2(80f, 80f), value.Value);
         toggle.GetComponent<RectTransform>()!.Pin(new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(80f, 80f));
         var label = _kit.Label(cell.transform, "Label", key, 50f, ScreenKit.Ink, TextAnchor.MiddleLeft);
@@ -196,7 +214,7 @@ public sealed class OptionsScreensBuilder
 
     private Transform Row(Transform body, string name, string key, int slot)
     {
-        var r = ScreenKit.Rect(body, name, new Vector2(0.5f, 1f), new Vector2(0f, -170f - slot * 140f), new Vector2(1160f, 120f));
+        var r = ScreenKit.Rect(body, name, new Vector2(0.5f, 1f), new Vector2(0f, -170f - slot * 120f), new Vector2(1160f, 120f));
         var label = _kit.Label(r.transform, "Label", key, 56f, ScreenKit.Ink, TextAnchor.MiddleLeft);
         label.rectTransform.Pin(new Vector2(0f, 0.5f), new Vector2(70f, 0f), new Vector2(400f, 100f));
         return r.transform;
@@ -252,6 +270,7 @@ public sealed class OptionsScreensBuilder
         bloodToggle.SetIsOnWithoutNotify(_c.Bool("bloodEffectsActive").Value);
         cameraToggle.SetIsOnWithoutNotify(_c.Bool("wholeBoardCamera").Value);
         reducedMotionToggle.SetIsOnWithoutNotify(_c.Bool("reducedMotion").Value);
+        statisticsToggle.SetIsOnWithoutNotify(!_c.Bool("statisticsOff").Value);
         options.ShowSharedValues();
         eraseConfirmation.SetActive(false);
         Focus(eraseButton);

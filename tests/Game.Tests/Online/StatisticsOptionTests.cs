@@ -1,0 +1,70 @@
+using System.Text.Json;
+using HerdDash.Game.Data;
+using HerdDash.Game.Services.Online.Local;
+using HerdDash.Game.Tests.Ui;
+using HerdDash.Game.Ui.Menus;
+using HerdDash.Platform.Core;
+using HerdDash.Platform.Ui;
+
+namespace HerdDash.Game.Tests.Online;
+
+public sealed class StatisticsOptionTests
+{
+    private static T Find<T>(GameHarness game, string root, string name) where T : Component
+    {
+        var all = game.engine.sceneManager.activeScene!.FindRoot(root)!.GetComponentsInChildren<T>(includeInactive: true);
+        return all.Find(c => c.sceneObject.name == name) ?? throw new InvalidOperationException($"no {typeof(T).Name} '{name}'");
+    }
+
+    private static GameHarness Menu(string? dataFolder = null)
+    {
+        var game = new GameHarness(dataFolder: dataFolder).StartGame();
+        game.Until(() => game.scene == Global.MainMenuScene, 300, "the menu");
+        game.Step(5);
+        return game;
+    }
+
+    [Fact]
+    public void Switching_statistics_off_in_the_options_stops_both_channels_and_is_kept_after_the_seven_keys()
+    {
+        string folder;
+        using (var game = Menu())
+        {
+            folder = game.services.dataFolder;
+            var toggle = Find<Toggle>(game, "Options Canvas", "Statistics Toggle");
+            Assert.True(toggle.isOn);
+            Pointer.Tap(game.engine, game.input, Find<Button>(game, "Menu Canvas", "Options Button"));
+            game.Step(2);
+            Pointer.Tap(game.engine, game.input, toggle);
+            game.Step();
+            Assert.True(game.content.Bool("statisticsOff").Value);
+
+            using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(folder, "Options.json")));
+            var keys = doc.RootElement.EnumerateObject().Select(p => p.Name).ToList();
+            Assert.Equal(["bgmVolume", "sfxVolume", "blood", "language", "animal", "rated", "lastAd"], keys.Take(7));
+            Assert.True(keys.IndexOf("statisticsOff") > 6);
+            Assert.True(doc.RootElement.GetProperty("statisticsOff").GetBoolean());
+
+            var online = game.online!;
+            Assert.True(online.customEvents.file.Flush());
+            long before = File.Exists(online.customEvents.file.path) ? new FileInfo(online.customEvents.file.path).Length : 0;
+            game.content.Event("godModeActivated").Raise();
+            Assert.True(online.customEvents.file.Flush());
+            long after = File.Exists(online.customEvents.file.path) ? new FileInfo(online.customEvents.file.path).Length : 0;
+            Assert.Equal(before, after);
+        }
+    }
+
+    [Fact]
+    public void The_stats_screen_opens_from_the_menu_and_says_when_there_is_nothing_yet()
+    {
+        using var game = Menu();
+        Pointer.Tap(game.engine, game.input, Find<Button>(game, "Menu Canvas", "Statistics"));
+        game.Step(2);
+        var stats = game.Find<StatsScreenActions>();
+        Assert.True(stats.statsPanel.activeInHierarchy);
+        Assert.True(stats.emptyText.sceneObject.activeInHierarchy);
+        Assert.False(stats.plots.activeInHierarchy);
+        Assert.Equal(Path.Combine(game.services.dataFolder, AnalyticsFields.Folder), stats.statisticsFolder);
+    }
+}
