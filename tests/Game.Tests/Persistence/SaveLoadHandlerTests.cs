@@ -7,7 +7,7 @@ namespace HerdDash.Game.Tests.Persistence;
 public class SaveLoadHandlerTests : IDisposable
 {
     private const string DefaultOptions =
-        """{"bgmVolume":1,"sfxVolume":1,"blood":true,"language":"English","animal":0,"rated":false,"lastAd":"UnityAds","wholeBoardCamera":false,"fullScreen":false,"windowWidth":0,"windowHeight":0,"windowX":0,"windowY":0,"reducedMotion":false}""";
+        """{"bgmVolume":1,"sfxVolume":1,"blood":true,"language":"English","animal":0,"rated":false,"lastAd":"UnityAds","wholeBoardCamera":false,"fullScreen":false,"windowWidth":0,"windowHeight":0,"windowX":0,"windowY":0,"reducedMotion":false,"statisticsOff":false}""";
 
     private readonly SaveWorld _w = new();
 
@@ -33,7 +33,21 @@ public class SaveLoadHandlerTests : IDisposable
         Assert.Equal("""{"AllUnlockedLevels":[{"UnlockedLevelsOnZone":[true,true,false]},{"UnlockedLevelsOnZone":[false,false]}]}""", _w.Read("levels.json"));
         Assert.Equal("""{"AllMedals":[{"MedalsOnZone":[2,0,0]},{"MedalsOnZone":[0,0]}]}""", _w.Read("medals.json"));
         Assert.Equal("""{"AnimalsUnlocked":[true,true,false,false]}""", _w.Read("animals.json"));
-        Assert.Equal("""{"bgmVolume":0.25,"sfxVolume":0.5,"blood":false,"language":"Catalan","animal":1,"rated":true,"lastAd":"AudienceNetwork","wholeBoardCamera":false,"fullScreen":false,"windowWidth":0,"windowHeight":0,"windowX":0,"windowY":0,"reducedMotion":false}""", _w.Read("options.json"));
+        Assert.Equal("""{"bgmVolume":0.25,"sfxVolume":0.5,"blood":false,"language":"Catalan","animal":1,"rated":true,"lastAd":"AudienceNetwork","wholeBoardCamera":false,"fullScreen":false,"windowWidth":0,"windowHeight":0,"windowX":0,"windowY":0,"reducedMotion":false,"statisticsOff":false}""", _w.Read("options.json"));
+    }
+
+    [Fact]
+    public void The_statistics_choice_is_kept_last_and_comes_back_and_erasing_switches_them_on_again()
+    {
+        _w.Start();
+        _w.statisticsOff.Value = true;
+        _w.handler.SaveOptions();
+        Assert.EndsWith(""","reducedMotion":false,"statisticsOff":true}""", _w.Read("options.json"));
+        _w.statisticsOff.Value = false;
+        _w.Start();
+        Assert.True(_w.statisticsOff.Value);
+        _w.handler.Erase();
+        Assert.False(_w.statisticsOff.Value);
     }
 
     [Fact]

@@ -26,6 +26,7 @@ public sealed class SaveWorld : IDisposable
     public readonly IntVariable windowX = new();
     public readonly IntVariable windowY = new();
     public readonly BoolVariable reducedMotion = new();
+    public readonly BoolVariable statisticsOff = new();
     public readonly BoolVariable rated = new();
     public readonly StringVariable lastAd = new() { Value = "Admob" };
     public readonly GameEvent refreshPanels = new("refreshPanels");
@@ -108,6 +109,7 @@ public sealed class SaveWorld : IDisposable
         handler.windowX = new IntReference(windowX);
         handler.windowY = new IntReference(windowY);
         handler.reducedMotion = new BoolReference(reducedMotion);
+        handler.statisticsOff = new BoolReference(statisticsOff);
         handler.refreshPanels = refreshPanels;
         handler.collectablesRoute = StringReference.Constant(collectablesRoute);
         handler.collectableData = collectables;
