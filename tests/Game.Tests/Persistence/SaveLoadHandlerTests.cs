@@ -72,7 +72,7 @@ public class SaveLoadHandlerTests : IDisposable
         (_w.windowWidth.Value, _w.windowHeight.Value, _w.windowX.Value, _w.windowY.Value) = (1600, 900, 40, -20);
         _w.reducedMotion.Value = true;
         _w.handler.SaveOptions();
-        Assert.EndsWith(""","wholeBoardCamera":false,"fullScreen":true,"windowWidth":1600,"windowHeight":900,"windowX":40,"windowY":-20,"reducedMotion":true}""", _w.Read("options.json"));
+        Assert.EndsWith(""","wholeBoardCamera":false,"fullScreen":true,"windowWidth":1600,"windowHeight":900,"windowX":40,"windowY":-20,"reducedMotion":true,"statisticsOff":false}""", _w.Read("options.json"));
 
         _w.fullScreen.Value = false;
         _w.windowWidth.Value = 0;
