@@ -50,6 +50,14 @@ if ! dotnet build HerdDash.slnx -nologo -v quiet; then
     exit 1
 fi
 
+# Every level must lint clean, be won (the win replayed in the game) and have a gold that can
+# be had; the checker writes the winning scripts to content/solutions.txt for the tests below.
+echo "== levels: dotnet run --project tools/LevelCheck -- content"
+if ! dotnet run --project tools/LevelCheck --no-build -- content; then
+    echo "!! a level failed the check"
+    status=1
+fi
+
 total=0; passed=0; failed=0; skipped=0
 for project in tests/*/*.csproj; do
     name=$(basename "$project" .csproj)

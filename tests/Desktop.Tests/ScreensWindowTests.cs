@@ -71,7 +71,7 @@ public class ScreensWindowTests
     public void A_won_level_shows_the_results_with_a_medal()
     {
         const string Win = "wait 4.5; swipe up; wait 0.3; swipe up; wait 0.3; swipe up; wait 0.3; swipe up; wait 0.3; "
-            + "swipe right; wait 0.3; swipe right; wait 0.3; swipe right; wait 0.3; swipe right; wait 20";
+            + "swipe left; wait 0.3; swipe left; wait 0.3; swipe left; wait 0.3; swipe left; wait 20";
         var image = Shot("results", "--level", "2-3", "--script", Win, "--frames", "900");
         Assert.True(Share(image, 380, 60, 1040, 130, 76, 175, 80) > 0.4, "no green header band of the results");
         // A medal disc (bronze, silver or gold) stands on the right of the panel.

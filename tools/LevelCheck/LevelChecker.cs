@@ -70,6 +70,14 @@ public sealed class LevelChecker
                     report.bestMoves = Replay.Moves(best);
                     report.bestSeconds = (model.FrameOf(best.slots.Count - 1) + 14) / 60f;
                     Suggest(report);
+                    if (bestRun.saved != best.saved)
+                    {
+                        report.failures.Add($"the best win saves {bestRun.saved} animals in the game but {best.saved} on the model");
+                    }
+                    if (bestRun.medal < 1)
+                    {
+                        report.failures.Add($"the best win earns no medal ({bestRun.points} points)");
+                    }
                     if (!level.isPlayerFile && level.goldPoints > bestRun.points)
                     {
                         report.failures.Add($"gold cannot be reached: it asks {level.goldPoints} points, the best win scores {bestRun.points}");
