@@ -212,6 +212,19 @@ public sealed class GameHarness : IDisposable
 
     public string Report() => GameReport.ToJson(engine, content);
 
+    /// The winning script the level checker wrote for a level of the catalogue.
+    public static string Solution(string level)
+    {
+        foreach (var line in File.ReadAllLines(Path.Combine(ContentDir, "solutions.txt")))
+        {
+            if (line.StartsWith(level + ":", StringComparison.Ordinal))
+            {
+                return line[(level.Length + 1)..].Trim();
+            }
+        }
+        throw new InvalidOperationException($"content/solutions.txt has no line for {level}");
+    }
+
     public void Dispose()
     {
         // The statistics still being written reach their files before the folder goes.

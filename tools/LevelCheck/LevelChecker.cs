@@ -8,8 +8,10 @@ namespace HerdDash.LevelCheck;
 /// through the real game: only a replayed win counts.
 public sealed class LevelChecker
 {
-    // Gold asks for a win within this many points of the best (two seconds at 10 a second).
-    public const int GoldSlack = 20;
+    // Gold asks for a win within two seconds of the best, and half a second more for every
+    // move: the best is played at the checker's pace, a move every 16 frames.
+    public const float GoldSlackSeconds = 2f;
+    public const float GoldSlackSecondsPerMove = 0.5f;
 
     private readonly string _contentDir;
     private readonly int _pointsPerAnimal;
@@ -109,11 +111,12 @@ public sealed class LevelChecker
     /// under it: gold a little short of the best, silver all animals with half the spare time.
     private void Suggest(LevelReport r)
     {
-        int time = (int)(MathF.Ceiling((r.bestSeconds * 3f + 15f) / 5f) * 5f);
-        r.suggestedTime = Math.Max(20, time);
+        int time = (int)(MathF.Ceiling((r.bestSeconds * 4f + 20f) / 5f) * 5f);
+        r.suggestedTime = Math.Max(25, time);
         int spare = (int)MathF.Truncate(r.suggestedTime - r.bestSeconds);
         int best = r.bestSaved * _pointsPerAnimal + _pointsPerSecond * spare;
-        r.suggestedGold = best - GoldSlack;
+        int slack = (int)MathF.Round(_pointsPerSecond * (GoldSlackSeconds + GoldSlackSecondsPerMove * r.shortestMoves) / 10f) * 10;
+        r.suggestedGold = best - slack;
         r.suggestedSilver = r.bestSaved * _pointsPerAnimal + _pointsPerSecond * (spare / 2);
     }
 }

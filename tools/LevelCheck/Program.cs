@@ -7,9 +7,10 @@ using HerdDash.LevelCheck;
 // files given, and say per level whether it can be won, in how few moves and for how many
 // points. Exit code 1 when a level fails (a lint error, no win, a gold that cannot be had).
 
-const string Usage = "usage: LevelCheck [content [DIR] | FILE...] [--no-write]";
+const string Usage = "usage: LevelCheck [content [DIR] | FILE...] [--content DIR] [--no-write]";
 var files = new List<string>();
 string? contentDir = null;
+string? catalogueOverride = null;
 bool write = true;
 for (int i = 0; i < args.Length; i++)
 {
@@ -17,6 +18,9 @@ for (int i = 0; i < args.Length; i++)
     {
         case "--no-write":
             write = false;
+            break;
+        case "--content" when i + 1 < args.Length:
+            catalogueOverride = args[++i];
             break;
         case "-h" or "--help":
             Console.WriteLine(Usage);
@@ -38,7 +42,7 @@ if (contentDir == "" || (contentDir == null && files.Count == 0))
 {
     contentDir = FindContent();
 }
-string catalogueDir = contentDir ?? FindContent();
+string catalogueDir = catalogueOverride ?? contentDir ?? FindContent();
 GameContent content;
 try
 {

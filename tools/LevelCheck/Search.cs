@@ -23,7 +23,7 @@ public sealed class Search
         public TimeSpan time;
     }
 
-    public const int MaxStates = 3_000_000;
+    public const int MaxStates = 400_000;
     // Waiting first: a move that changes nothing then counts as the wait it is.
     private static readonly Global.MoveDirection?[] Actions =
     {

@@ -50,6 +50,19 @@ public static class ScreenPictures
         painters.Register("cutscene-2-2", (r, t) => Runaway(r, t, autumn: true));
         painters.Register("cutscene-2-3", Holes);
         painters.Register("cutscene-2-4", FirstSnow);
+        painters.Register("zone-3", WinterLandscape);
+        painters.Register("lesson-push", LessonPush);
+        painters.Register("lesson-spikes", LessonSpikes);
+        painters.Register("lesson-hold", LessonHold);
+        painters.Register("lesson-rotator", LessonRotator);
+        painters.Register("lesson-digger", LessonDigger);
+        painters.Register("lesson-manhole", LessonManhole);
+        painters.Register("lesson-wanderer", LessonWanderer);
+        painters.Register("cutscene-3-1", WinterNight);
+        painters.Register("cutscene-3-2", WhiteMorning);
+        painters.Register("cutscene-3-3", DownTheSlope);
+        painters.Register("cutscene-3-4", UnderTheSnow);
+        painters.Register("cutscene-3-5", WarmBarn);
         painters.Register("times_up", Hourglass);
         painters.Register("defeat", Defeat);
         painters.Register("finish_gate", FinishGate);
@@ -229,6 +242,162 @@ public static class ScreenPictures
         }
         Animal(r, t, 0.22f, 0.84f, 0.06f, Pig);
         Animal(r, t, 0.8f, 0.85f, 0.06f, Chick);
+    }
+
+    private static readonly Color Snow = Hex(0xEEF4FA);
+    private static readonly Color SnowShade = Hex(0xC9D8E6);
+    private static readonly Color WinterSky = Hex(0xA9C4DD);
+    private static readonly Color Pine = Hex(0x3D7F31);
+
+    private static void SnowFlakes(Rectangle r, Color t, int seed)
+    {
+        for (int i = 0; i < 14; i++)
+        {
+            float u = ((i * 37 + seed * 11) % 97) / 97f;
+            float v = ((i * 53 + seed * 7) % 89) / 89f * 0.6f;
+            Circle(r, t, u, v, 0.008f + (i % 3) * 0.003f, White);
+        }
+    }
+
+    private static void WinterLandscape(Rectangle r, Color t)
+    {
+        Backdrop(r, t, WinterSky, SkyLow);
+        Hill(r, t, 0.2f, 1.05f, 0.55f, SnowShade);
+        Hill(r, t, 0.8f, 1.1f, 0.6f, Snow);
+        Tree(r, t, 0.16f, 0.62f, 0.16f, Pine);
+        Tree(r, t, 0.3f, 0.68f, 0.12f, Pine);
+        FenceRow(r, t, 0.45f, 0.95f, 0.8f);
+        Animal(r, t, 0.62f, 0.78f, 0.08f, Pig);
+        Animal(r, t, 0.76f, 0.8f, 0.07f, Sheep);
+        SnowFlakes(r, t, 1);
+    }
+
+    private static void WinterNight(Rectangle r, Color t)
+    {
+        Backdrop(r, t, Hex(0x2B3A55), Hex(0x5A6F8F));
+        Circle(r, t, 0.8f, 0.2f, 0.07f, Glow);
+        Ground(r, t, 0.72f, SnowShade);
+        BarnAt(r, t, 0.3f, 0.72f, 0.3f);
+        SnowFlakes(r, t, 2);
+    }
+
+    private static void WhiteMorning(Rectangle r, Color t)
+    {
+        Backdrop(r, t, WinterSky, SkyLow);
+        Circle(r, t, 0.2f, 0.22f, 0.09f, Sun);
+        Ground(r, t, 0.7f, Snow);
+        Animal(r, t, 0.4f, 0.76f, 0.07f, Pig);
+        Animal(r, t, 0.55f, 0.78f, 0.08f, Sheep);
+        Animal(r, t, 0.7f, 0.77f, 0.06f, Chick);
+        Exclaim(r, t, 0.55f, 0.55f);
+    }
+
+    private static void DownTheSlope(Rectangle r, Color t)
+    {
+        Backdrop(r, t, WinterSky, SkyLow);
+        Quad(r, t, new Vector2(0f, 0.45f), new Vector2(1f, 0.9f), new Vector2(1f, 1f), new Vector2(0f, 1f), Snow);
+        Animal(r, t, 0.3f, 0.58f, 0.07f, Pig);
+        Animal(r, t, 0.5f, 0.68f, 0.07f, Sheep);
+        Animal(r, t, 0.72f, 0.8f, 0.06f, Chick);
+        Arrow(r, t, 0.2f, 0.4f, 0.85f, 0.72f);
+        SnowFlakes(r, t, 3);
+    }
+
+    private static void UnderTheSnow(Rectangle r, Color t)
+    {
+        Backdrop(r, t, WinterSky, SkyLow);
+        Ground(r, t, 0.62f, Snow);
+        Ellipse(r, t, 0.3f, 0.78f, 0.12f, 0.04f, Hole);
+        Ellipse(r, t, 0.7f, 0.74f, 0.14f, 0.05f, Hex(0xA8D8F0));
+        Circle(r, t, 0.52f, 0.86f, 0.04f, Danger);
+        FenceRow(r, t, 0.05f, 0.2f, 0.66f);
+        SnowFlakes(r, t, 4);
+    }
+
+    private static void WarmBarn(Rectangle r, Color t)
+    {
+        Backdrop(r, t, Hex(0xF2B880), Hex(0xFCE3C4));
+        Ground(r, t, 0.72f, Snow);
+        BarnAt(r, t, 0.5f, 0.72f, 0.34f);
+        Circle(r, t, 0.5f, 0.62f, 0.03f, Glow);
+        Animal(r, t, 0.22f, 0.82f, 0.06f, Pig);
+        Animal(r, t, 0.34f, 0.84f, 0.06f, Sheep);
+        Animal(r, t, 0.76f, 0.83f, 0.06f, Fox);
+    }
+
+    // ---- lesson cards: one hazard or rule on a patch of floor ----
+
+    private static void LessonFloor(Rectangle r, Color t)
+    {
+        Ellipse(r, t, 0.5f, 0.5f, 0.48f, 0.48f, Grass);
+        Ellipse(r, t, 0.5f, 0.55f, 0.4f, 0.34f, GrassDark);
+    }
+
+    private static void LessonPush(Rectangle r, Color t)
+    {
+        LessonFloor(r, t);
+        Quad(r, t, new Vector2(0.5f, 0.35f), new Vector2(0.78f, 0.35f), new Vector2(0.78f, 0.63f), new Vector2(0.5f, 0.63f), Wood);
+        Line(r, t, 0.5f, 0.35f, 0.78f, 0.63f, Post, 0.03f);
+        Animal(r, t, 0.32f, 0.58f, 0.1f, Pig);
+        Arrow(r, t, 0.55f, 0.76f, 0.85f, 0.76f);
+    }
+
+    private static void LessonSpikes(Rectangle r, Color t)
+    {
+        LessonFloor(r, t);
+        for (int i = 0; i < 4; i++)
+        {
+            float u = 0.3f + i * 0.13f;
+            Quad(r, t, new Vector2(u, 0.62f), new Vector2(u + 0.05f, 0.38f), new Vector2(u + 0.06f, 0.38f), new Vector2(u + 0.11f, 0.62f), Danger);
+        }
+        Exclaim(r, t, 0.5f, 0.2f);
+    }
+
+    private static void LessonHold(Rectangle r, Color t)
+    {
+        LessonFloor(r, t);
+        Quad(r, t, new Vector2(0.42f, 0.12f), new Vector2(0.58f, 0.12f), new Vector2(0.58f, 0.22f), new Vector2(0.42f, 0.22f), Sun);
+        Animal(r, t, 0.5f, 0.38f, 0.09f, Pig);
+        Animal(r, t, 0.3f, 0.78f, 0.08f, Sheep);
+        Animal(r, t, 0.72f, 0.76f, 0.08f, Chick);
+        Circle(r, t, 0.62f, 0.3f, 0.05f, White);
+    }
+
+    private static void LessonRotator(Rectangle r, Color t)
+    {
+        LessonFloor(r, t);
+        Circle(r, t, 0.5f, 0.5f, 0.06f, Hex(0xC9CED6));
+        Quad(r, t, new Vector2(0.22f, 0.46f), new Vector2(0.78f, 0.46f), new Vector2(0.78f, 0.54f), new Vector2(0.22f, 0.54f), Danger);
+        Swirl(r, t, 0.5f, 0.5f, 0.3f);
+    }
+
+    private static void LessonDigger(Rectangle r, Color t)
+    {
+        LessonFloor(r, t);
+        Ellipse(r, t, 0.5f, 0.66f, 0.22f, 0.07f, Hex(0x8A5C3C));
+        Circle(r, t, 0.5f, 0.52f, 0.13f, Hex(0x6B5446));
+        Circle(r, t, 0.45f, 0.48f, 0.02f, Ink);
+        Circle(r, t, 0.55f, 0.48f, 0.02f, Ink);
+        Arrow(r, t, 0.8f, 0.3f, 0.8f, 0.7f);
+    }
+
+    private static void LessonManhole(Rectangle r, Color t)
+    {
+        LessonFloor(r, t);
+        Ellipse(r, t, 0.5f, 0.56f, 0.24f, 0.14f, Hole);
+        Ellipse(r, t, 0.5f, 0.58f, 0.18f, 0.09f, Hex(0x1E2024));
+        Quad(r, t, new Vector2(0.66f, 0.2f), new Vector2(0.84f, 0.2f), new Vector2(0.84f, 0.36f), new Vector2(0.66f, 0.36f), Wood);
+        Arrow(r, t, 0.75f, 0.38f, 0.58f, 0.5f);
+    }
+
+    private static void LessonWanderer(Rectangle r, Color t)
+    {
+        LessonFloor(r, t);
+        Circle(r, t, 0.5f, 0.5f, 0.12f, Fox);
+        Circle(r, t, 0.46f, 0.46f, 0.02f, Ink);
+        Circle(r, t, 0.54f, 0.46f, 0.02f, Ink);
+        Arrow(r, t, 0.2f, 0.78f, 0.8f, 0.78f);
+        Arrow(r, t, 0.8f, 0.22f, 0.2f, 0.22f);
     }
 
     // ---- icons ----

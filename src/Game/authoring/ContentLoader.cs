@@ -410,6 +410,13 @@ public static class ContentLoader
         {
             level.enemySet.Add(Kind(content.enemyKinds, item, "enemy"));
         }
+        if (node.TryChild("lessons", out var lessons))
+        {
+            foreach (var item in lessons.Items())
+            {
+                level.lessons.Add(item.NonEmptyString());
+            }
+        }
         foreach (var item in Setting(zone, node, "obstacles").Items())
         {
             level.obstacleSet.Add(Kind(content.obstacleKinds, item, "obstacle"));

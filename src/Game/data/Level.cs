@@ -22,6 +22,8 @@ public sealed class Level
     public FloatReference timeToComplete = new();
     public List<UnlockableObject> objectLockedList = new();
     public GameEvent songToPlay = null!;
+    /// The rules and hazards this level brings first, one lesson card each ("push", "spikes").
+    public List<string> lessons = new();
 
     public override string ToString() => levelName.UseVariable && levelName.Variable == null ? "level" : levelName.Value ?? "level";
 }

@@ -9,7 +9,8 @@ using HerdDash.Platform.Ui;
 
 namespace HerdDash.Game.Tests.Ui;
 
-/// A results panel on a bare engine, with two zones of levels and the outcome of one play.
+/// A results panel on a bare engine, with two zones of levels (three when the third is given
+/// levels) and the outcome of one play.
 public sealed class ResultsPanel
 {
     public const float StepTime = 0.1f;
@@ -32,12 +33,12 @@ public sealed class ResultsPanel
     public readonly SceneObject windows;
 
     public ResultsPanel(int zone1Levels = 3, int zone2Levels = 2, int playZone = 1, int playIndex = 0,
-        int saved = 3, int total = 4, int secondsLeft = 12, int medal = 2, int targetGameOvers = 3)
+        int saved = 3, int total = 4, int secondsLeft = 12, int medal = 2, int targetGameOvers = 3, int zone3Levels = 0)
     {
-        for (int z = 1; z <= 2; z++)
+        for (int z = 1; z <= (zone3Levels > 0 ? 3 : 2); z++)
         {
             var set = new LevelRuntimeSet { zoneIndex = z };
-            int n = z == 1 ? zone1Levels : zone2Levels;
+            int n = z switch { 1 => zone1Levels, 2 => zone2Levels, _ => zone3Levels };
             for (int i = 0; i < n; i++)
             {
                 set.Add(ScreenFixture.Level((i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture)));
@@ -66,6 +67,7 @@ public sealed class ResultsPanel
         panel.sceneToChange = sceneToChange;
         panel.failedLevelResultsTitle = Group("LEVEL FAILED");
         panel.completedLevelResultsTitle = Group("LEVEL COMPLETED");
+        panel.gameCompleteResultsTitle = Group("THE WHOLE HERD IS HOME");
         panel.changeSceneEvent = changeScene;
         panel.animationResultTime = FloatReference.Constant(StepTime);
         panel.timeToChangeToOtherMedalAnimation = FloatReference.Constant(MedalTime);

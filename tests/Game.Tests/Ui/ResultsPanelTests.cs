@@ -271,6 +271,36 @@ public sealed class ResultsPanelTests
         Assert.Equal(requests, p.rate.raised);
     }
 
+    [Fact]
+    public void The_last_level_of_zone_2_moves_on_to_zone_3_when_there_is_one()
+    {
+        var p = new ResultsPanel(zone2Levels: 2, zone3Levels: 2, playZone: 2, playIndex: 1);
+        p.panel.ShowResultsInPanel();
+        Assert.Equal(3, p.actualZone.Value);
+        Assert.True(p.panel.nextLevelButton.sceneObject.activeSelf);
+        Assert.False(p.panel.gameComplete);
+        Assert.Equal(0, p.rate.raised);
+
+        p.panel.NextButtonPressed();
+        Assert.Same(p.zones[2][0], p.played);
+        Assert.Equal(3, p.actualZone.Value);
+    }
+
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 0)]
+    public void The_last_level_of_the_last_zone_says_the_game_is_complete(bool rated, int requests)
+    {
+        var p = new ResultsPanel(zone2Levels: 2, zone3Levels: 2, playZone: 3, playIndex: 1);
+        p.rated.Value = rated;
+        p.panel.ShowResultsInPanel();
+        Assert.False(p.panel.nextLevelButton.sceneObject.activeSelf);
+        Assert.True(p.panel.gameComplete);
+        Assert.Equal("THE WHOLE HERD IS HOME", p.panel.panelTitleTextComponent.textComponent.text);
+        Assert.Equal(3, p.actualZone.Value);
+        Assert.Equal(requests, p.rate.raised);
+    }
+
     [Theory]
     [InlineData(13, false, 1)]
     [InlineData(13, true, 0)]

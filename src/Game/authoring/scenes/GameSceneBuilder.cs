@@ -103,7 +103,7 @@ public sealed class GameSceneBuilder : ISceneBuilder
     {
         // The board is a raised plateau; decoration stands on this ground, half a unit lower.
         var (zone, _) = _content.PlaceOf(_content.actualLevel.levelReference);
-        var grass = zone == 2 ? Palette.MeadowAutumn : Palette.MeadowFarm;
+        var grass = zone switch { 2 => Palette.MeadowAutumn, 3 => Palette.MeadowWinter, _ => Palette.MeadowFarm };
         var ground = engine.CreateObject("Ground");
         var size = GridSize.Of(_content.actualLevel.levelReference.csvLevel.text);
         var centre = new Vector3(size.rows * 0.5f, -0.6f, size.columns * 0.5f - 1f);

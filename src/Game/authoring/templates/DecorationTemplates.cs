@@ -91,4 +91,37 @@ public static class DecorationTemplates
         uint h = (uint)((int)MathF.Round(p.X * 2f) * 73856093 ^ (int)MathF.Round(p.Z * 2f) * 19349663);
         return min + (max - min) * (h % 1000) / 999f;
     }
+    /// A pine under snow: the farm's pine with white on every tier.
+    public static Template SnowyPine(string name) => new(name, root =>
+    {
+        float s = Vary(root, 0.8f, 1.2f);
+        Parts.Add(root, "Trunk", Primitive.Cylinder, Palette.Trunk, new Vector3(0, 0.25f, -1.1f), new Vector3(0.16f, 0.5f, 0.16f), isStatic: true);
+        Parts.Add(root, "Low", Primitive.Cone, Palette.LeafDark, new Vector3(0, 0.75f * s, -1.1f), new Vector3(0.8f * s, 0.7f * s, 0.8f * s), isStatic: true);
+        Parts.Add(root, "Low Snow", Primitive.Cone, Palette.SnowLight, new Vector3(0, 0.9f * s, -1.1f), new Vector3(0.56f * s, 0.4f * s, 0.56f * s), isStatic: true);
+        Parts.Add(root, "Top", Primitive.Cone, Palette.LeafDark, new Vector3(0, 1.3f * s, -1.1f), new Vector3(0.5f * s, 0.55f * s, 0.5f * s), isStatic: true);
+        Parts.Add(root, "Top Snow", Primitive.Cone, Palette.SnowLight, new Vector3(0, 1.48f * s, -1.1f), new Vector3(0.28f * s, 0.3f * s, 0.28f * s), isStatic: true);
+    });
+
+    public static Template Snowman(string name) => new(name, root =>
+    {
+        Parts.Add(root, "Base", Primitive.Sphere, Palette.SnowLight, new Vector3(0, 0.25f, -0.9f), new Vector3(0.5f), isStatic: true);
+        Parts.Add(root, "Body", Primitive.Sphere, Palette.SnowLight, new Vector3(0, 0.62f, -0.9f), new Vector3(0.36f), isStatic: true);
+        Parts.Add(root, "Head", Primitive.Sphere, Palette.SnowLight, new Vector3(0, 0.9f, -0.9f), new Vector3(0.26f), isStatic: true);
+        Parts.Add(root, "Nose", Primitive.Cone, Palette.Carrot, new Vector3(-0.15f, 0.9f, -0.9f), new Vector3(0.06f, 0.16f, 0.06f), new Vector3(0, 0, 90), isStatic: true);
+        Parts.Add(root, "Scarf", Primitive.Cylinder, Palette.Danger, new Vector3(0, 0.78f, -0.9f), new Vector3(0.3f, 0.06f, 0.3f), isStatic: true);
+    });
+
+    /// A drift of snow with a glint of ice.
+    public static Template SnowDrift(string name) => new(name, root =>
+    {
+        float s = Vary(root, 0.8f, 1.3f);
+        Parts.Add(root, "Drift", Primitive.Sphere, Palette.SnowLight, new Vector3(0, 0.06f, -0.9f), new Vector3(0.8f * s, 0.26f * s, 0.6f * s), isStatic: true);
+        Parts.Add(root, "Ice", Primitive.Sphere, Palette.Ice, new Vector3(0.25f, 0.08f, -0.6f), new Vector3(0.22f, 0.14f, 0.2f), isStatic: true);
+    });
+
+    public static Template IcePond(string name) => new(name, root =>
+    {
+        Parts.Add(root, "Ice", Primitive.Cylinder, Palette.Ice, new Vector3(0, 0.02f, -1f), new Vector3(1.1f, 0.04f, 0.8f), isStatic: true);
+        Parts.Add(root, "Rim", Primitive.Cylinder, Palette.SnowDark, new Vector3(0, 0.01f, -1f), new Vector3(1.25f, 0.03f, 0.95f), isStatic: true);
+    });
 }

@@ -19,6 +19,7 @@ public static class GameTemplates
         // Board pieces.
         t.Add(FloorTileTemplate.Create("Floor Tile", Palette.GrassLight, Palette.GrassDark));
         t.Add(FloorTileTemplate.Create("Autumn Floor Tile", Palette.AutumnLight, Palette.AutumnDark));
+        t.Add(FloorTileTemplate.Create("Snow Floor Tile", Palette.SnowLight, Palette.SnowDark));
         t.Add(FenceTemplate.Horizontal("Fence Horizontal"));
         t.Add(FenceTemplate.Vertical("Fence Vertical"));
         t.Add(FinishTemplate.Create("Finish Gate", bound(rigs.Finish)));
@@ -45,7 +46,7 @@ public static class GameTemplates
         Animal(t, rigs, animalsOnBoard, "Rabbit", RabbitModel.Build, RabbitModel.Pose);
         Animal(t, rigs, animalsOnBoard, "Fox", FoxModel.Build, FoxModel.Pose);
 
-        // Decoration around the board: the farm, then autumn.
+        // Decoration around the board: the farm, autumn, then winter.
         t.Add(DecorationTemplates.Tree("Tree", Palette.LeafGreen));
         t.Add(DecorationTemplates.PineTree("Pine Tree"));
         t.Add(DecorationTemplates.Bush("Bush", Palette.LeafGreen, Palette.Danger));
@@ -59,6 +60,10 @@ public static class GameTemplates
         t.Add(DecorationTemplates.Bush("Autumn Bush", Palette.LeafOrange, Palette.FlowerYellow));
         t.Add(DecorationTemplates.Pumpkins("Pumpkins"));
         t.Add(DecorationTemplates.GrassTuft("Dry Grass Tuft", Palette.AutumnDark));
+        t.Add(DecorationTemplates.SnowyPine("Snowy Pine"));
+        t.Add(DecorationTemplates.Snowman("Snowman"));
+        t.Add(DecorationTemplates.SnowDrift("Snow Drift"));
+        t.Add(DecorationTemplates.IcePond("Ice Pond"));
 
         // Gallery models.
         t.Add(CollectableTemplates.Bell("Golden Bell"));

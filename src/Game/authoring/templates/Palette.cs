@@ -12,6 +12,12 @@ public static class Palette
     // The ground around the board, a shade off the floor so the board stands out.
     public static readonly Color MeadowFarm = Color.FromHex("#5A9A3C");
     public static readonly Color MeadowAutumn = Color.FromHex("#94692A");
+    // Winter: packed snow on the board, a bluer drift around it.
+    public static readonly Color SnowLight = Color.FromHex("#EEF4FA");
+    public static readonly Color SnowDark = Color.FromHex("#D6E2EE");
+    public static readonly Color MeadowWinter = Color.FromHex("#B9CCDD");
+    public static readonly Color Ice = Color.FromHex("#A8D8F0");
+    public static readonly Color Carrot = Color.FromHex("#F08A24");
     public static readonly Color Soil = Color.FromHex("#A9744F");
     public static readonly Color SoilDark = Color.FromHex("#8A5C3C");
     public static readonly Color FenceWood = Color.FromHex("#C98B4B");

@@ -28,6 +28,8 @@ public sealed class GameOverPanelActions : Component
     public StringReference sceneToChange = new();
     public LocalizationTextGroup failedLevelResultsTitle = new();
     public LocalizationTextGroup completedLevelResultsTitle = new();
+    /// The title after the last level of the last zone: the whole game is won.
+    public LocalizationTextGroup gameCompleteResultsTitle = new();
     public GameEvent changeSceneEvent = null!;
     public FloatReference animationResultTime = new();
     public FloatReference timeToChangeToOtherMedalAnimation = new();
@@ -153,26 +155,28 @@ public sealed class GameOverPanelActions : Component
 
     private void AdvanceZone()
     {
-        if (actualZone.Value == 1 && allZones.Count > 1)
+        if (actualZone.Value >= 1 && actualZone.Value < allZones.Count)
         {
-            // Next starts the first level of zone 2, which is now the current zone.
+            // Next starts the first level of the next zone, which is now the current zone.
             _nextLevelIndex = 0;
-            actualZone.Value = 2;
+            actualZone.Value++;
+            return;
         }
-        else if (actualZone.Value == 2 || allZones.Count <= 1)
+        // The last level of the last zone: there is no level after it, and the game is won.
+        nextLevelButton.sceneObject.SetActive(false);
+        gameComplete = true;
+        if (gameCompleteResultsTitle.localizedList.Count > 0)
         {
-            nextLevelButton.sceneObject.SetActive(false);
-            if (!appHasBeenRated.Value)
-            {
-                requestRateApp.Raise();
-            }
+            panelTitleTextComponent.SetupTextGroup(gameCompleteResultsTitle);
         }
-        else
+        if (!appHasBeenRated.Value)
         {
-            // The last level of any further zone has no level after it to start.
-            nextLevelButton.sceneObject.SetActive(false);
+            requestRateApp.Raise();
         }
     }
+
+    /// Set when the level just won was the last of the game.
+    public bool gameComplete { get; private set; }
 
     private void AnimateResults()
     {

@@ -10,7 +10,8 @@ using HerdDash.Platform.Ui;
 
 namespace HerdDash.Game.Authoring.Screens.Level;
 
-/// The lesson of the first level: a card per step, moved on by a tap or a key.
+/// The lesson of the first level: a card per step, moved on by a tap or a key; and the
+/// one-card lessons of the levels that bring a new rule or hazard, on the same canvas.
 public static class LessonScreen
 {
     private static readonly Vector2 TopLeft = new(0f, 1f);
@@ -75,8 +76,70 @@ public static class LessonScreen
         var skipKey = panel.AddComponent<KeyPressAction>();
         skipKey.keys.AddRange(new[] { Key.Escape, Key.PadB });
         skipKey.action = tutorial.SkipTutorial;
-        c.Listen(canvas.sceneObject, "showTutorial", tutorial.InitTutorial);
+        var lesson = BuildLessonCards(c, root, inCutscene, storyPanel);
+        // One answer, in this order: the tutorial decides first whether the board is its own.
+        c.Listen(canvas.sceneObject, "showTutorial", () =>
+        {
+            tutorial.InitTutorial();
+            lesson.InitLesson();
+        });
         c.Finish(canvas);
         return tutorial;
+    }
+
+    private static LessonBehaviour BuildLessonCards(ScreenContext c, Transform root, BoolReference inCutscene, Func<SceneObject> storyPanel)
+    {
+        var panel = ScreenKit.Stretch(root, "Lesson Panel");
+        var tap = UiFactory.CreateImage(panel.transform, "Tap Area", new Color(0f, 0f, 0f, 0.18f));
+        tap.rectTransform.Stretch();
+        var tapButton = tap.AddComponent<Button>();
+        tapButton.navigable = false;
+        panel.AddComponent<ModalPanel>().dimmer = tap;
+        var card = UiFactory.CreatePanel(panel.transform, "Lesson Card");
+        card.raycastTarget = false;
+        card.rectTransform.Pin(Bottom, new Vector2(0f, 50f), new Vector2(1500f, 330f));
+        var picture = ScreenKit.Picture(card.transform, "Picture", LessonBehaviour.PicturePrefix + "push", new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(260f, 260f));
+        var text = ScreenKit.Plain(card.transform, "Text", "", 50f, ScreenKit.Ink);
+        text.wrap = true;
+        text.rectTransform.Stretch(330f, 70f, 40f, 30f);
+        var hint = c.kit.Label(card.transform, "Hint", "lesson.continue", 34f, ScreenKit.Soft, TextAnchor.LowerRight);
+        hint.rectTransform.Stretch(330f, 18f, 40f, 250f);
+        panel.sceneObject.SetActive(false);
+
+        var lesson = panel.sceneObject.AddComponent<LessonBehaviour>();
+        lesson.lessonPanel = panel.sceneObject;
+        lesson.lessonText = c.kit.Localize(text, null);
+        lesson.lessonPicture = picture;
+        foreach (var (key, group) in c.texts.groups)
+        {
+            if (key.StartsWith(LessonBehaviour.TextPrefix, StringComparison.Ordinal) && key != "lesson.continue")
+            {
+                lesson.texts[key[LessonBehaviour.TextPrefix.Length..]] = group;
+            }
+        }
+        tapButton.onClick.AddListener(lesson.NextLesson);
+        // Escape or the Skip button ends all the level's cards in one press, as for the lesson.
+        var skip = c.kit.Pill(panel.transform, "Skip", "story.skip", ScreenKit.Soft, new Vector2(240f, 90f), lesson.SkipLessons);
+        skip.GetComponent<RectTransform>()!.Pin(Bottom, new Vector2(620f, 400f), new Vector2(240f, 90f));
+        var skipKey = panel.AddComponent<KeyPressAction>();
+        skipKey.keys.AddRange(new[] { Key.Escape, Key.PadB });
+        skipKey.action = () =>
+        {
+            if (!inCutscene.Value && !storyPanel().activeInHierarchy)
+            {
+                lesson.SkipLessons();
+            }
+        };
+        var keys = panel.AddComponent<KeyPressAction>();
+        keys.keys.AddRange(new[] { Key.Enter, Key.Space, Key.PadA, Key.Up, Key.Down, Key.Left, Key.Right });
+        keys.action = () =>
+        {
+            // The story lies over the lesson and takes its keys while it is on screen.
+            if (!inCutscene.Value && !storyPanel().activeInHierarchy)
+            {
+                lesson.NextLesson();
+            }
+        };
+        return lesson;
     }
 }

@@ -103,6 +103,7 @@ public static class ResultsScreen
         results = panel;
         panel.failedLevelResultsTitle = c.texts.Group("results.failed");
         panel.completedLevelResultsTitle = c.texts.Group("results.completed");
+        panel.gameCompleteResultsTitle = c.texts.Group("results.complete");
         panel.resultsHolder = holder.sceneObject;
         panel.lockedObjectWindowPrefab = UnlockWindowScreen.Template(c);
         panel.lockedWindowsHolder = windows.sceneObject;
