@@ -11,14 +11,14 @@ public class GridLintTests
     public static IEnumerable<object[]> Faults() => new[]
     {
         new object[] { Grid(".-.f.-.", "|.#a..|", ".-.-.-."), 2, 3, "places nothing" },
-        new object[] { Grid(".-.f.-.", "|..a..", ".-.-.-."), 2, 7, "6 characters" },
+        new object[] { Grid(".-.f.-.", "|..a..", ".-.-.-."), 2, 1, "6 characters" },
         new object[] { Grid(".-.-.-.", "|..a..|", ".-.-.-."), 1, 1, "no finish" },
-        new object[] { Grid(".-.f.-.", "|.....|", ".-.-.-."), 1, 1, "no animal" },
+        new object[] { Grid(".-.f.-.", "|.....|", ".-.-.-."), 2, 1, "no animal" },
         new object[] { Grid(".-.-.-.", "|..a..|", ".-.f.-."), 3, 4, "holds the wrong way" },
         new object[] { Grid(".-.f...", "|..a..|", ".-.-.-."), 1, 6, "open board edge" },
         new object[] { Grid(".-.f.-.", "|..a...", ".-.-.-."), 2, 7, "open board edge" },
         new object[] { Grid(".-.f.-.", "|.a...|", ".-.-.-."), 2, 3, "shifts the rest of the row" },
-        new object[] { Grid(".-.f.-.", "|..a..|", ".-.-.-.", "|.....|"), 4, 1, "odd number" },
+        new object[] { Grid(".-.f.-.", "|..a..|", ".-.-.-.", "|.....|"), 4, 1, "even number" },
         new object[] { Grid(".-,f,-.", "|..a.#|", ".-.-.-."), 2, 6, "places nothing" },
     };
 

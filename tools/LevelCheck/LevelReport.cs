@@ -6,7 +6,7 @@ namespace HerdDash.LevelCheck;
 public sealed class LevelReport
 {
     public string name = "";
-    public readonly List<GridIssue> issues = new();
+    public readonly List<GridProblem> issues = new();
     public readonly List<string> failures = new();
     public bool winnable;
     public int shortestMoves = -1;

@@ -89,7 +89,8 @@ foreach (var level in levels)
         $"{r.name,-8} {(r.winnable ? "yes" : "NO"),-8} {(r.shortestMoves < 0 ? "-" : r.shortestMoves.ToString(CultureInfo.InvariantCulture)),5} {r.statesSearched,9} {r.searchTime.TotalMilliseconds,6:0}ms {r.totalTime.TotalMilliseconds,6:0}ms {(r.bestPoints < 0 ? "-" : r.bestPoints.ToString(CultureInfo.InvariantCulture)),6} {medal,-7} {suggestion,-26} {r.bestMoves}"));
     foreach (var issue in r.issues)
     {
-        Console.WriteLine($"  {level.file ?? Path.Combine(catalogueDir, "levels", level.name + ".txt")}:{issue}");
+        string where = level.file ?? Path.Combine(catalogueDir, "levels", level.name + ".txt");
+        Console.WriteLine($"  {where}:{issue.line}:{issue.column}: {(issue.isError ? "error" : "warning")}: {issue.message}");
     }
     foreach (var failure in r.failures)
     {

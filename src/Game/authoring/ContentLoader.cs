@@ -73,16 +73,18 @@ public static class ContentLoader
     {
         string text = ReadLevelFile(path);
         var model = content.zones[0][0];
-        var codes = new List<char>();
+        var obstacles = new List<char>();
         foreach (var obstacle in model.obstacleSet.Items)
         {
-            codes.Add(obstacle.obstacleChar);
+            obstacles.Add(obstacle.obstacleChar);
         }
+        var enemies = new List<char>();
         foreach (var enemy in model.enemySet.Items)
         {
-            codes.Add(enemy.enemyChar);
+            enemies.Add(enemy.enemyChar);
         }
-        foreach (var problem in GridFileCheck.Check(text, codes))
+        // The level lint in its player's-file form: the finish's edge and an open edge warn.
+        foreach (var problem in GridLint.Check(text, obstacles, enemies, playerFile: true))
         {
             if (problem.isError)
             {

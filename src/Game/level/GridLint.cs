@@ -2,20 +2,20 @@ using HerdDash.Game.Data;
 
 namespace HerdDash.Game.Levels;
 
-/// Checks a level grid text before it is built: characters that place nothing (or that shift
-/// the rest of their line), lines of the wrong length, an open board edge, no finish, no
-/// animal, and a finish on an edge other than the one a `Left` move walks toward (the top
-/// line of the text). The hold rule makes the animal nearest the finish wait only on `Left`
-/// moves, so with the finish anywhere else it holds back the wrong animal.
-/// For a grid a player brings (`playerFile`), the open edge and the finish's edge are
+/// The level lint: `GridFileCheck`'s checks, and on top of them what makes a grid play badly
+/// though it builds: a code between two cells (placed all the same, it shifts the rest of its
+/// row), a corner that is not '.' or '-', an open board edge (the herd walks off), and a finish
+/// on an edge other than the one a `Left` move walks toward (the top line of the text). The hold
+/// rule makes the animal nearest the finish wait only on `Left` moves, so with the finish
+/// anywhere else it holds back the wrong animal.
+/// For a level of the game every finding is an error. For a grid a player brings
+/// (`playerFile`), the oddities the builder gets past, the open edge and the finish's edge are
 /// warnings: the board still builds and plays.
 public static class GridLint
 {
-    public static List<GridIssue> Check(string text, IReadOnlyCollection<char> obstacleChars, IReadOnlyCollection<char> enemyChars, bool playerFile = false)
+    public static List<GridProblem> Check(string text, IReadOnlyCollection<char> obstacleChars, IReadOnlyCollection<char> enemyChars, bool playerFile = false)
     {
-        var issues = new List<GridIssue>();
-        // Read as the builder reads: one final line break is dropped by the loader, commas go,
-        // lines split at line feeds, a carriage return at a line's end is ignored.
+        // The loader drops one final line break.
         if (text.EndsWith("\r\n", StringComparison.Ordinal))
         {
             text = text[..^2];
@@ -24,146 +24,95 @@ public static class GridLint
         {
             text = text[..^1];
         }
-        var raw = text.Split('\n');
-        var lines = new string[raw.Length];
-        var columnOf = new int[raw.Length][];
-        for (int i = 0; i < raw.Length; i++)
+        var codes = new List<char>(obstacleChars);
+        codes.AddRange(enemyChars);
+        var problems = GridFileCheck.Check(text, codes);
+        if (problems.Any(p => p.isError))
         {
-            var r = raw[i].EndsWith('\r') ? raw[i][..^1] : raw[i];
-            var kept = new System.Text.StringBuilder(r.Length);
-            var map = new List<int>(r.Length);
-            for (int p = 0; p < r.Length; p++)
-            {
-                if (r[p] != ',')
-                {
-                    kept.Append(r[p]);
-                    map.Add(p + 1);
-                }
-            }
-            lines[i] = kept.ToString();
-            columnOf[i] = map.ToArray();
-        }
-        int Column(int line, int p) => p < columnOf[line].Length ? columnOf[line][p] : raw[line].Length + 1;
-        void Error(int line, int p, string message) => issues.Add(new GridIssue(line + 1, Column(line, p), true, message));
-        void Warn(int line, int p, string message) => issues.Add(new GridIssue(line + 1, Column(line, p), false, message));
-        void EdgeIssue(int line, int p, string message)
-        {
-            if (playerFile)
-            {
-                Warn(line, p, message);
-            }
-            else
-            {
-                Error(line, p, message);
-            }
+            return Strict(problems, playerFile);
         }
 
-        if (lines.Length < 3 || lines.Length % 2 == 0)
+        var raw = text.Split('\n');
+        void Add(int line, int p, string message, bool alwaysError = false)
         {
-            Error(lines.Length - 1, 0, $"a grid has 2 × rows + 1 lines (an odd number, at least 3); this one has {lines.Length}");
-            return issues;
+            int column = Column(raw[line], p);
+            problems.Add(new GridProblem(line + 1, column, message, alwaysError || !playerFile));
         }
-        int width = lines[0].Length;
-        if (width < 3 || width % 2 == 0)
+        int last = raw.Length - 1;
+        for (int i = 0; i < raw.Length; i++)
         {
-            Error(0, width, $"a line has 2 × columns + 1 characters (an odd number, at least 3); line 1 has {width}");
-            return issues;
-        }
-        bool anyAnimal = false;
-        var finishLines = new List<(int line, int p)>();
-        for (int i = 0; i < lines.Length; i++)
-        {
-            var line = lines[i];
-            if (line.Length != width)
-            {
-                Error(i, Math.Min(line.Length, width), $"line {i + 1} has {line.Length} characters; every line must have {width}, as line 1 has");
-            }
+            var line = Cells(raw[i]);
             bool fenceLine = i % 2 == 0;
-            bool border = i == 0 || i == lines.Length - 1;
             for (int p = 0; p < line.Length; p++)
             {
                 char c = line[p];
-                bool cellPosition = p % 2 == 1;
+                bool cell = p % 2 == 1;
                 if (fenceLine)
                 {
-                    if (!cellPosition)
+                    if (!cell && c != Global.EmptyChar && c != Global.HorizontalBarrierChar)
                     {
-                        if (c != Global.EmptyChar && c != Global.HorizontalBarrierChar)
-                        {
-                            Error(i, p, $"'{c}' on a corner of a fence line is never read; write '.' or '-'");
-                        }
-                        continue;
+                        Add(i, p, $"'{c}' on a corner of a fence line is never read; write '.' or '-'");
                     }
-                    if (c == Global.FinishChar)
+                    else if (cell && c == Global.EmptyChar && (i == 0 || i == last))
                     {
-                        finishLines.Add((i, p));
+                        Add(i, p, "open board edge: the herd walks off the board here; close it with '-'");
                     }
-                    else if (c == Global.EmptyChar)
+                    else if (cell && c == Global.FinishChar && i != 0)
                     {
-                        if (border)
-                        {
-                            EdgeIssue(i, p, "open board edge: the herd walks off the board here; close it with '-'");
-                        }
-                    }
-                    else if (c != Global.HorizontalBarrierChar)
-                    {
-                        Error(i, p, $"'{c}' places nothing on a fence line and shifts the rest of the line one column; use '-', '.' or 'f'");
+                        Add(i, p, $"the finish is on line {i + 1}; the hold rule gathers the herd only on Left moves, which walk toward the top line, so here the lead animal holds the wrong way");
                     }
                     continue;
                 }
-                if (!cellPosition)
+                if (cell)
                 {
-                    if (c == Global.VerticalBarrierChar)
-                    {
-                        continue;
-                    }
-                    if (c == Global.EmptyChar)
-                    {
-                        if (p == 0 || p == line.Length - 1)
-                        {
-                            EdgeIssue(i, p, "open board edge: the herd walks off the board here; close it with '|'");
-                        }
-                        continue;
-                    }
-                    if (c == Global.AnimalChar || obstacleChars.Contains(c) || enemyChars.Contains(c))
-                    {
-                        Error(i, p, $"'{c}' stands between two cells: it is placed all the same and shifts the rest of the row one column");
-                    }
-                    else
-                    {
-                        Error(i, p, $"'{c}' places nothing between two cells; use '|' or '.'");
-                    }
                     continue;
                 }
-                if (c == Global.AnimalChar)
+                if (c == Global.EmptyChar && (p == 0 || p == line.Length - 1))
                 {
-                    anyAnimal = true;
+                    Add(i, p, "open board edge: the herd walks off the board here; close it with '|'");
                 }
-                else if (c == Global.VerticalBarrierChar)
+                else if (c == Global.AnimalChar || codes.Contains(c))
                 {
-                    Error(i, p, "'|' inside a cell places a fence and shifts the rest of the row one column");
-                }
-                else if (c != Global.EmptyChar && !obstacleChars.Contains(c) && !enemyChars.Contains(c))
-                {
-                    Error(i, p, $"'{c}' places nothing (no floor either) and shifts the rest of the row one column");
+                    Add(i, p, $"'{c}' stands between two cells: it is placed all the same and shifts the rest of the row one column");
                 }
             }
         }
-        if (finishLines.Count == 0)
+        return Strict(problems, playerFile);
+    }
+
+    // A level of the game may not lean on the builder's handling of oddities.
+    private static List<GridProblem> Strict(List<GridProblem> problems, bool playerFile)
+    {
+        if (playerFile)
         {
-            Error(0, 0, "no finish: put an 'f' on the top fence line");
+            return problems;
         }
-        foreach (var (line, p) in finishLines)
+        for (int i = 0; i < problems.Count; i++)
         {
-            if (line != 0)
+            problems[i] = problems[i] with { isError = true };
+        }
+        return problems;
+    }
+
+    private static string Cells(string raw) =>
+        (raw.EndsWith('\r') ? raw[..^1] : raw).Replace(",", "", StringComparison.Ordinal);
+
+    /// The column in the line as written of position p of the line without its commas.
+    private static int Column(string raw, int p)
+    {
+        int seen = 0;
+        for (int c = 0; c < raw.Length; c++)
+        {
+            if (raw[c] == ',')
             {
-                EdgeIssue(line, p, $"the finish is on line {line + 1}; the hold rule gathers the herd only on Left moves, which walk toward the top line, so here the lead animal holds the wrong way");
+                continue;
             }
+            if (seen == p)
+            {
+                return c + 1;
+            }
+            seen++;
         }
-        if (!anyAnimal)
-        {
-            Error(0, 0, "no animal: put at least one 'a' in a cell");
-        }
-        return issues;
+        return raw.Length + 1;
     }
 }
