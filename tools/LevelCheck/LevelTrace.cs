@@ -55,19 +55,23 @@ public sealed class LevelTrace
         var trace = new LevelTrace();
         // First pass: press Enter whenever a story or lesson holds the board, until play begins.
         var presses = new List<int>();
-        int free;
-        using (var probe = new GameRun(contentDir, level, script: null))
-        {
-            free = WaitForPlay(probe, presses);
-        }
+        var probe = new GameRun(contentDir, level, script: null);
+        int free = WaitForPlay(probe, presses);
         trace.prefix = PrefixScript(presses, out int cursor);
-        // Second pass: the same presses as a script, which is what every replay starts with.
-        using var run = new GameRun(contentDir, level, trace.prefix + (trace.prefix.Length > 0 ? "; " : "") + "wait 3600");
-        int again = WaitForPlay(run, null);
-        if (again != free)
+        var run = probe;
+        if (presses.Count > 0)
         {
-            throw new InvalidOperationException($"{level.name}: play began at frame {free} with keys but at {again} with the script");
+            // Second pass: the same presses as a script, which is what every replay starts with.
+            probe.Dispose();
+            run = new GameRun(contentDir, level, trace.prefix + "; wait 3600");
+            int again = WaitForPlay(run, null);
+            if (again != free)
+            {
+                run.Dispose();
+                throw new InvalidOperationException($"{level.name}: play began at frame {free} with keys but at {again} with the script");
+            }
         }
+        using var _ = run;
         trace.firstMove = Math.Max(free + 2, cursor);
         while (run.frame < trace.firstMove)
         {
