@@ -212,6 +212,17 @@ public sealed class GameHarness : IDisposable
 
     public string Report() => GameReport.ToJson(engine, content);
 
+    /// Closes the lesson cards a level opens with, as a player does, with Enter.
+    public GameHarness CloseLessons()
+    {
+        var lesson = Find<HerdDash.Game.Ui.Level.LessonBehaviour>();
+        for (int i = 0; i < 8 && lesson.isShowing; i++)
+        {
+            Press(Key.Enter);
+        }
+        return this;
+    }
+
     /// The winning script the level checker wrote for a level of the catalogue.
     public static string Solution(string level)
     {

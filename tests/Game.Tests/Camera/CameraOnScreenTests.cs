@@ -51,6 +51,7 @@ public class CameraOnScreenTests
         game.input.screenHeight = height;
         game.Start(level);
         game.Step();
+        game.CloseLessons();
         // After the handlers have read the options file.
         ((BoolVariable)game.content.Variable("wholeBoardCamera")).Value = wholeBoard;
         if (padding >= 0f)
@@ -94,6 +95,7 @@ public class CameraOnScreenTests
         using var game = new GameHarness();
         game.Start("1-5");
         game.Step();
+        game.CloseLessons();
         ((BoolVariable)game.content.Variable("wholeBoardCamera")).Value = true;
         game.Until(() => !game.Shared<bool>("isZooming") && !game.Shared<bool>("isTimerActive"), 600, "the start of play");
         game.Seconds(1f);
