@@ -32,6 +32,20 @@ public class LessonTests
     }
 
     [Fact]
+    public void Escape_ends_all_of_a_levels_cards_in_one_press()
+    {
+        using var game = GameHarness.StartLevel("1-3");
+        var lesson = game.Find<LessonBehaviour>();
+        game.Until(() => lesson.isShowing, 120, "the lesson");
+
+        game.Press(Key.Escape);
+
+        Assert.False(lesson.isShowing);
+        Assert.False(game.Shared<bool>("gamePaused"));
+        game.Until(() => Free(game), 600, "play to begin");
+    }
+
+    [Fact]
     public void A_level_won_before_or_without_lessons_starts_with_no_card()
     {
         using var won = new GameHarness();
