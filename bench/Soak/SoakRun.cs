@@ -329,6 +329,11 @@ public sealed class SoakRun
 
     private void Lose()
     {
+        // A lesson card holds the clock: the player reads it, then lets the time run out.
+        if (!ReachPlay())
+        {
+            return;
+        }
         bool over = Until(() => content.Bool("isGameOver").Value, 60 * 600, "the level's time to run out");
         if (!over)
         {
