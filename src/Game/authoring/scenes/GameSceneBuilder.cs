@@ -64,6 +64,7 @@ public sealed class GameSceneBuilder : ISceneBuilder
         restart.pauseActions = screens.pause;
         restart.isGameOver = _content.BoolRef("isGameOver");
         restart.leaveConfirmation = back?.leaveConfirmation;
+        _content.binder.Bind(restart);
         // The HUD pieces that stay on screen through play: the camera frames clear of them.
         var hud = screens.hud.transform;
         foreach (var name in new[] { "Time", "Pause Button", "Animals" })
