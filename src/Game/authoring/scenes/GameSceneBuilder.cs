@@ -62,7 +62,6 @@ public sealed class GameSceneBuilder : ISceneBuilder
         KeyHintsBuilder.Add(_content, screens.tutorial.tutorialPanel.transform, "Key Hints", new Vector2(0.5f, 1f), new Vector2(0f, -190f));
         var restart = screens.pause.sceneObject.AddComponent<RestartKeyInput>();
         restart.pauseActions = screens.pause;
-        restart.isGameOver = _content.BoolRef("isGameOver");
         restart.leaveConfirmation = back?.leaveConfirmation;
         _content.binder.Bind(restart);
         // The HUD pieces that stay on screen through play: the camera frames clear of them.
