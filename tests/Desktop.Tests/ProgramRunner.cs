@@ -46,7 +46,8 @@ public static class ProgramRunner
             info.ArgumentList.Add("-n");
             info.ArgumentList.Add(Random.Shared.Next(100, 30000).ToString(System.Globalization.CultureInfo.InvariantCulture));
             info.ArgumentList.Add("-s");
-            info.ArgumentList.Add("-screen 0 1280x800x24");
+            // Tall enough for a portrait window of 1000 pixels.
+            info.ArgumentList.Add("-screen 0 1280x1100x24");
             info.ArgumentList.Add(dotnet);
         }
         else

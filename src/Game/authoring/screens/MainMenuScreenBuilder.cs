@@ -50,6 +50,10 @@ public sealed class MainMenuScreenBuilder
         title.outlineColor = Color.FromHex("#7A4E2D");
         title.fontSize = 150f;
         title.rectTransform.Pin(new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(1100f, 190f));
+        // In a narrow window the title drops under the medals and the corner buttons.
+        var titleFit = title.AddComponent<NarrowWindowPlacement>();
+        titleFit.canvas = canvas;
+        titleFit.narrowOffset = new Vector2(0f, -170f);
 
         // Medals held, top left.
         var medals = UiFactory.CreatePanel(root, "Medals");
@@ -127,6 +131,10 @@ public sealed class MainMenuScreenBuilder
     {
         var card = _kit.Card(root, "Level Selector", new Vector2(0.5f, 0.5f), new Vector2(0f, -55f), new Vector2(1500f, 740f),
             ScreenKit.Menu, out _, "menu.levels");
+        var fit = card.AddComponent<NarrowWindowPlacement>();
+        fit.canvas = root.sceneObject.GetComponent<Canvas>()!;
+        fit.width = 1500f;
+        fit.narrowOffset = new Vector2(0f, -120f);
         var scroll = UiFactory.CreateScrollView(card.transform, "Zones", spacing: 36f);
         scroll.GetComponent<RectTransform>()!.Stretch(40f, 30f, 30f, 150f);
 
