@@ -49,8 +49,8 @@ public sealed class OptionsPanelTests
     }
 
     [Theory]
-    [InlineData("French", 4, "French")]
-    [InlineData("Catalan", 6, "Catalan")]
+    [InlineData("French", 4, "Français")]
+    [InlineData("Catalan", 6, "Català")]
     [InlineData("English", 0, "English")]
     [InlineData("Klingon", 0, "English")]
     [InlineData("french", 0, "English")]
@@ -59,7 +59,8 @@ public sealed class OptionsPanelTests
         _panel.actualLanguage.Value = current;
         Open();
         var d = _panel.languageDropdown;
-        Assert.Equal(new[] { "English", "Spanish", "Portuguese", "Italian", "French", "German", "Catalan" }, d.options);
+        // Each language by its own name.
+        Assert.Equal(new[] { "English", "Español", "Português", "Italiano", "Français", "Deutsch", "Català" }, d.options);
         Assert.Equal(index, d.value);
         Assert.Equal(shown, d.captionText!.text);
         // Setting up reports nothing and leaves the shared language alone.

@@ -27,6 +27,8 @@ public sealed class OptionsMainMenuActions : Component
     public SceneObject privacyPolicyPanel = null!;
 
     private static readonly List<string> LanguageNames = Names();
+    /// What the list shows: each language's name in that language, in the order of the names.
+    private static readonly List<string> NativeNames = new() { "English", "Español", "Português", "Italiano", "Français", "Deutsch", "Català" };
 
     protected override void Start() => SetupControls();
 
@@ -68,7 +70,7 @@ public sealed class OptionsMainMenuActions : Component
 
     internal void SetupDropdown()
     {
-        languageDropdown.AddOptions(LanguageNames);
+        languageDropdown.AddOptions(NativeNames);
         languageDropdown.value = IndexOfLanguage(actualLanguage.Value);
         // Attached last, so filling the list reports no language change.
         languageDropdown.onValueChanged.AddListener(_ => LanguagePicked());
@@ -76,20 +78,24 @@ public sealed class OptionsMainMenuActions : Component
 
     private void LanguagePicked()
     {
-        actualLanguage.Value = languageDropdown.options[languageDropdown.value];
+        int picked = languageDropdown.value;
+        if (picked < 0 || picked >= LanguageNames.Count)
+        {
+            return;
+        }
+        actualLanguage.Value = LanguageNames[picked];
         languageManuallyChanged.Value = true;
         languageChanged.Raise();
         languageChangedManually.Raise();
         saveData.Raise();
     }
 
-    /// The first option showing this name exactly, or -1.
-    private int IndexOfLanguage(string? name)
+    /// The position of the language of this name exactly, or -1.
+    private static int IndexOfLanguage(string? name)
     {
-        var options = languageDropdown.options;
-        for (int i = 0; i < options.Count; i++)
+        for (int i = 0; i < LanguageNames.Count; i++)
         {
-            if (string.Equals(options[i], name, StringComparison.Ordinal))
+            if (string.Equals(LanguageNames[i], name, StringComparison.Ordinal))
             {
                 return i;
             }
