@@ -19,6 +19,9 @@ public static class Synth
         float phase = 0f;
         float lowPass = 0f;
         float dt = 1f / SampleRate;
+        // The bell's overtones fade by a fixed factor a sample, kept as running products.
+        float ring6 = 1f, ring12 = 1f;
+        float fade6 = MathF.Exp(-6f * dt), fade12 = MathF.Exp(-12f * dt);
         for (int i = 0; i < total; i++)
         {
             float t = i * dt;
@@ -48,8 +51,10 @@ public static class Synth
                         break;
                     }
                 case Instrument.Bell:
-                    s = MathF.Sin(2f * MathF.PI * phase) + (0.4f * MathF.Sin(2f * MathF.PI * phase * 2.76f) * MathF.Exp(-t * 6f))
-                        + (0.2f * MathF.Sin(2f * MathF.PI * phase * 5.4f) * MathF.Exp(-t * 12f));
+                    s = MathF.Sin(2f * MathF.PI * phase) + (0.4f * MathF.Sin(2f * MathF.PI * phase * 2.76f) * ring6)
+                        + (0.2f * MathF.Sin(2f * MathF.PI * phase * 5.4f) * ring12);
+                    ring6 *= fade6;
+                    ring12 *= fade12;
                     break;
                 case Instrument.Square:
                     s = 0.6f * Square(phase, inc, 0.5f);
