@@ -138,4 +138,12 @@ public sealed class AnimalModelTests
         Assert.NotNull(level);
         Assert.Contains(level!.objectLockedList, r => ReferenceEquals(r.animalUnlocked, animal));
     }
+
+    [Fact]
+    public void Every_zone_has_an_animal_to_win()
+    {
+        var zones = Content.animals.Items.Where(a => a.unlockedByLevel.Length > 0)
+            .Select(a => Content.PlaceOf(Content.FindLevel(a.unlockedByLevel)!).zone).Distinct().Order();
+        Assert.Equal(Enumerable.Range(1, Content.zones.Count), zones);
+    }
 }
