@@ -76,7 +76,7 @@ var all = Stopwatch.StartNew();
 var reports = new List<LevelReport>();
 long states = 0;
 double searchSeconds = 0;
-Console.WriteLine($"{"level",-8} {"winnable",-8} {"moves",5} {"states",9} {"search",8} {"total",8} {"best",6} {"medal",-7} {"suggested time/gold/silver",-26} best moves");
+Console.WriteLine($"{"level",-8} {"winnable",-8} {"moves",5} {"states",9} {"search",8} {"total",8} {"best",6} {"saved",5} {"medal",-7} {"suggested time/gold/silver",-26} best moves");
 foreach (var level in levels)
 {
     var r = checker.Check(level);
@@ -86,7 +86,7 @@ foreach (var level in levels)
     string medal = r.bestPoints < 0 ? "-" : r.bestMedal switch { 3 => "gold", 2 => "silver", 1 => "bronze", _ => "none" };
     string suggestion = r.bestPoints < 0 ? "" : $"{r.suggestedTime}s {r.suggestedGold} {r.suggestedSilver}";
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-        $"{r.name,-8} {(r.winnable ? "yes" : "NO"),-8} {(r.shortestMoves < 0 ? "-" : r.shortestMoves.ToString(CultureInfo.InvariantCulture)),5} {r.statesSearched,9} {r.searchTime.TotalMilliseconds,6:0}ms {r.totalTime.TotalMilliseconds,6:0}ms {(r.bestPoints < 0 ? "-" : r.bestPoints.ToString(CultureInfo.InvariantCulture)),6} {medal,-7} {suggestion,-26} {r.bestMoves}"));
+        $"{r.name,-8} {(r.winnable ? "yes" : "NO"),-8} {(r.shortestMoves < 0 ? "-" : r.shortestMoves.ToString(CultureInfo.InvariantCulture)),5} {r.statesSearched,9} {r.searchTime.TotalMilliseconds,6:0}ms {r.totalTime.TotalMilliseconds,6:0}ms {(r.bestPoints < 0 ? "-" : r.bestPoints.ToString(CultureInfo.InvariantCulture)),6} {(r.bestPoints < 0 ? "-" : $"{r.bestSaved}/{r.animals}"),5} {medal,-7} {suggestion,-26} {r.bestMoves}"));
     foreach (var issue in r.issues)
     {
         string where = level.file ?? Path.Combine(catalogueDir, "levels", level.name + ".txt");
