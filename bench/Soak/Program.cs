@@ -6,11 +6,14 @@ using HerdDash.Soak;
 // Soak: plays scripted sessions headless for a given game time and checks that nothing is lost
 // or left behind. Exit 0 when every check held, 1 otherwise.
 //   Soak [--minutes M | --hours H] [--content DIR] [--leaks]
+//   Soak --save-drill DIR [--saves N]   saves without end (or N times) for the kill test
 // --leaks walks the heap at the end and prints what keeps destroyed scene objects reachable.
 
 double seconds = 120;
 string? contentDir = null;
 bool leaks = false;
+string? drillFolder = null;
+int drillSaves = 0;
 for (int i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -27,12 +30,22 @@ for (int i = 0; i < args.Length; i++)
         case "--leaks":
             leaks = true;
             break;
+        case "--save-drill" when i + 1 < args.Length:
+            drillFolder = args[++i];
+            break;
+        case "--saves" when i + 1 < args.Length:
+            drillSaves = int.Parse(args[++i], CultureInfo.InvariantCulture);
+            break;
         default:
-            Console.Error.WriteLine("usage: Soak [--minutes M | --hours H] [--content DIR] [--leaks]");
+            Console.Error.WriteLine("usage: Soak [--minutes M | --hours H] [--content DIR] [--leaks] | Soak --save-drill DIR [--saves N]");
             return 2;
     }
 }
 contentDir ??= FindContentDir();
+if (drillFolder != null)
+{
+    return SaveDrill.Run(contentDir, drillFolder, drillSaves);
+}
 string data = Path.Combine(Path.GetTempPath(), "herddash-soak-" + Guid.NewGuid().ToString("N"));
 var wall = Stopwatch.StartNew();
 var run = new SoakRun(contentDir, data) { takeCensus = leaks };
