@@ -38,6 +38,11 @@ public static class PlayBench
         var script = "wait 4.6; " + string.Join("; wait 0.2; ", Array.ConvertAll(Moves.ToCharArray(), Swipe)) + "; wait 3";
         GameBootstrap.Start(engine, content, new LaunchOptions { contentDir = contentDir, level = Level, script = script });
         var source = (ScriptInputSource)engine.inputSource;
+        // Steps that start in a wait (a move kept from the last part of the step before) are
+        // something starting: those frames are told apart by the steps they start.
+        int stepsStarted = 0;
+        var moving = content.Event("animalMoving");
+        var startedOfFrame = new List<int>(2048);
 
         var ticks = new List<long>(2048);
         var bytes = new List<long>(2048);
@@ -46,6 +51,16 @@ public static class PlayBench
         while (!services.quitRequested && ticks.Count < 20000)
         {
             int step = source.currentStep;
+            if (ticks.Count == 1)
+            {
+                // The level scene is open from the first frame on: listen there.
+                var o = engine.CreateObject("Step Counter", active: false);
+                var l = o.AddComponent<GameEventListener>();
+                l.Event = moving;
+                l.Response.Add(() => stepsStarted++);
+                o.SetActive(true);
+            }
+            int startedBefore = stepsStarted;
             long before = GC.GetAllocatedBytesForCurrentThread();
             sw.Restart();
             engine.Tick(1f / 60f);
@@ -53,6 +68,7 @@ public static class PlayBench
             bytes.Add(GC.GetAllocatedBytesForCurrentThread() - before);
             ticks.Add(sw.ElapsedTicks);
             stepOfFrame.Add(step);
+            startedOfFrame.Add(stepsStarted - startedBefore);
         }
         if (!print)
         {
@@ -64,6 +80,8 @@ public static class PlayBench
         int allocating = 0;
         long quietBytes = 0;
         int quietFrames = 0;
+        long keptBytes = 0;
+        int keptFrames = 0;
         int lastStep = source.count - 1;
         for (int i = 0; i < bytes.Count; i++)
         {
@@ -77,14 +95,23 @@ public static class PlayBench
             int step = stepOfFrame[i];
             if (step > 0 && step < lastStep && step % 2 == 0 && i > 0 && stepOfFrame[i - 1] == step)
             {
-                quietBytes += bytes[i];
-                quietFrames++;
+                if (startedOfFrame[i] > 0)
+                {
+                    keptBytes += bytes[i];
+                    keptFrames++;
+                }
+                else
+                {
+                    quietBytes += bytes[i];
+                    quietFrames++;
+                }
             }
         }
         Console.WriteLine($"play {Level} by script (a swipe every 0.3 s), {ticks.Count} frames: " +
                           $"median {Percentile(us, 0.5):F1} µs, p99 {Percentile(us, 0.99):F1} µs per frame; " +
                           $"{(double)total / ticks.Count:F1} bytes per frame on average, {allocating} frames allocated; " +
-                          $"{(quietFrames == 0 ? 0 : (double)quietBytes / quietFrames):F1} bytes per frame in the waits between swipes ({quietFrames} frames); " +
+                          $"{(quietFrames == 0 ? 0 : (double)quietBytes / quietFrames):F1} bytes per frame in the waits between swipes where nothing starts ({quietFrames} frames), " +
+                          $"{(keptFrames == 0 ? 0 : (double)keptBytes / keptFrames):F1} in the {keptFrames} frames of those waits where a kept move starts its steps; " +
                           $"won: {content.Bool("actualLevelResult").Value}");
     }
 
