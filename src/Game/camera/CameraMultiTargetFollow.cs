@@ -73,6 +73,12 @@ public sealed class CameraMultiTargetFollow : Component
     // Shares of the screen's height taken by the HUD at the top and the bottom.
     private float _insetTop;
     private float _insetBottom;
+    // The HUD stands still, so its bands are read again only when the window changes shape or
+    // every so often (a piece shown or hidden), not every frame.
+    private const int HudRereadFrames = 15;
+    private int _hudWidth = -1;
+    private int _hudHeight = -1;
+    private int _hudFramesLeft;
 
     // The gate's foot and top: a framing of its middle alone could leave its top under the HUD.
     private static readonly Vector3 GateFoot = new(0f, 0f, -0.5f);
@@ -110,7 +116,14 @@ public sealed class CameraMultiTargetFollow : Component
         {
             return;
         }
-        MeasureHud();
+        var input = engine.input;
+        if (input.screenWidth != _hudWidth || input.screenHeight != _hudHeight || --_hudFramesLeft <= 0)
+        {
+            _hudWidth = input.screenWidth;
+            _hudHeight = input.screenHeight;
+            _hudFramesLeft = HudRereadFrames;
+            MeasureHud();
+        }
         PositionAndRotation framing;
         if (isZooming.Value)
         {
