@@ -46,7 +46,8 @@ internal readonly struct CatalogueNode
     private static string FirstSentence(string message)
     {
         int cut = message.IndexOf(" Path:", StringComparison.Ordinal);
-        return (cut > 0 ? message[..cut] : message).TrimEnd('.', ' ');
+        // The reader quotes the file's own text; shown short and escaped, it stays one line.
+        return HerdDash.Platform.Input.InputScript.Excerpt((cut > 0 ? message[..cut] : message).TrimEnd('.', ' ')).Trim('\'');
     }
 
     public ContentException Fail(string problem) =>
