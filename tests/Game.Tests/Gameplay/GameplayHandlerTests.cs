@@ -109,7 +109,7 @@ public class GameplayHandlerTests
     }
 
     [Fact]
-    public void The_worked_example_three_saved_with_42_7_seconds_left_gives_720_points_and_gold()
+    public void Three_saved_with_42_7_seconds_left_give_720_points_and_gold()
     {
         Start(3);
         _remaining.Value = 42.7f;

@@ -5,14 +5,14 @@ namespace HerdDash.Game.Tests.Levels;
 
 public class LevelGeneratorTests
 {
-    private const string WorkedExample = ".-.-.\n|a.o|\n.....\n|.|..\n.f.-.";
+    private const string CrateGrid = ".-.-.\n|a.o|\n.....\n|.|..\n.f.-.";
 
     private static Vector3 V(float x, float y, float z) => new(x, y, z);
 
     [Fact]
-    public void The_worked_example_places_every_piece_where_and_under_what_it_should()
+    public void A_grid_with_fences_a_crate_and_a_finish_places_every_piece_where_and_under_what_it_should()
     {
-        var board = new BoardFixture(WorkedExample).Build();
+        var board = new BoardFixture(CrateGrid).Build();
         var g = board.generator;
 
         Assert.Equal(new[] { V(0, 0, 0), V(0, 0, 1), V(2, 0, 1) }, board.Positions(PieceKind.HorizontalBarrier));
@@ -48,7 +48,7 @@ public class LevelGeneratorTests
     [Fact]
     public void The_builder_reads_the_level_on_its_first_frame_and_not_before()
     {
-        var board = new BoardFixture(WorkedExample);
+        var board = new BoardFixture(CrateGrid);
         Assert.Empty(board.generator.placedPieces);
         board.Build();
         int placed = board.generator.placedPieces.Count;
@@ -62,14 +62,14 @@ public class LevelGeneratorTests
     [InlineData(".-.-.,\n|a.,,o|\n.....\n,|.|..\n.f.-.,")]
     public void Commas_anywhere_build_the_same_board_as_without_them(string withCommas)
     {
-        Assert.Equal(new BoardFixture(WorkedExample).Build().Signature(), new BoardFixture(withCommas).Build().Signature());
+        Assert.Equal(new BoardFixture(CrateGrid).Build().Signature(), new BoardFixture(withCommas).Build().Signature());
     }
 
     [Fact]
     public void Carriage_returns_at_line_ends_build_the_same_board_and_the_same_side_pieces()
     {
-        var crlf = WorkedExample.Replace("\n", "\r\n");
-        var plain = new BoardFixture(WorkedExample).Build();
+        var crlf = CrateGrid.Replace("\n", "\r\n");
+        var plain = new BoardFixture(CrateGrid).Build();
         var withCr = new BoardFixture(crlf).Build();
         // A right-side piece is read at the CR's place instead of the last cell's, so it may be
         // created before or after that line's last fence; the pieces themselves are the same,

@@ -68,6 +68,12 @@ public sealed class GameOverPanelActions : Component
     public Image goldMedalImage = null!;
     public Button nextLevelButton = null!;
     public Button skipButton = null!;
+    /// What `showGameOverPanel` shows: the panel itself, and its header band painted for a win
+    /// or a loss.
+    public SceneObject? panelRoot;
+    public Image? headerBand;
+    public Color wonColor = Color.White;
+    public Color lostColor = Color.White;
 
     public LevelRuntimeSet actualSetOfLevels = null!;
     private int _nextLevelIndex;
@@ -115,6 +121,18 @@ public sealed class GameOverPanelActions : Component
             _shownPoints = _pointsEarned;
             totalPointsText.text = _strings.Number(_pointsEarned);
         }
+    }
+
+    /// The answer to `showGameOverPanel`: the panel appears in the colour of the result and
+    /// fills itself in.
+    public void ShowPanel()
+    {
+        if (headerBand != null)
+        {
+            headerBand.color = actualLevelResult.Value ? wonColor : lostColor;
+        }
+        panelRoot?.SetActive(true);
+        ShowResultsInPanel();
     }
 
     public void ShowResultsInPanel()

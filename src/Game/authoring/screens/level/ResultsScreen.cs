@@ -121,12 +121,11 @@ public static class ResultsScreen
         panel.goldMedalImage = gold;
         panel.nextLevelButton = next;
         panel.skipButton = skip;
-        c.Listen(canvas.sceneObject, "showGameOverPanel", () =>
-        {
-            header.color = panel.actualLevelResult.Value ? ScreenKit.Success : ScreenKit.Failure;
-            shown.sceneObject.SetActive(true);
-            panel.ShowResultsInPanel();
-        });
+        panel.panelRoot = shown.sceneObject;
+        panel.headerBand = header;
+        panel.wonColor = ScreenKit.Success;
+        panel.lostColor = ScreenKit.Failure;
+        c.Listen(canvas.sceneObject, "showGameOverPanel", panel.ShowPanel);
         c.Finish(canvas);
         return panel;
     }
