@@ -56,10 +56,10 @@ public sealed class StatsScreenBuilder
         controls.anchoredPosition = Vector2.Zero;
         controls.sizeDelta = new Vector2(0f, 120f);
         statsButton = kit.Pill(controls.transform, "Statistics", "stats.button", ScreenKit.Menu, new Vector2(320f, 88f), () => stats.Open());
-        statsButton.GetComponent<RectTransform>()!.Pin(new Vector2(1f, 0f), new Vector2(-196f, 14f), new Vector2(320f, 88f));
+        statsButton.GetComponent<RectTransform>()!.Pin(new Vector2(1f, 0f), new Vector2(-36f, 14f), new Vector2(320f, 88f));
         var showRewarded = _c.Event("showRewardedAd");
         rewardedButton = kit.Pill(controls.transform, "Rewarded Card", "ads.rewarded.button", ScreenKit.Success, new Vector2(400f, 88f), showRewarded.Raise);
-        rewardedButton.GetComponent<RectTransform>()!.Pin(new Vector2(1f, 0f), new Vector2(-596f, 14f), new Vector2(400f, 88f));
+        rewardedButton.GetComponent<RectTransform>()!.Pin(new Vector2(1f, 0f), new Vector2(-380f, 14f), new Vector2(400f, 88f));
         controls.sceneObject.AddComponent<RewardedAdOffer>().button = rewardedButton;
 
         _c.binder.Activate(controls.sceneObject);
