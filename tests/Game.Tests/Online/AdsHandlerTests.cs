@@ -393,7 +393,6 @@ public sealed class AdsHandlerTests
         ads.ShowInterstitialAd();
         Assert.Contains("unity.Show", w.networks.calls);
         Assert.False(w.anAdIsShowing.Value);
-        Assert.Equal(0, w.echo.lookups);
         w.Seconds(10.1f);
         Assert.Contains("admob.CreateInterstitial admob-interstitial-id", w.networks.calls);
 

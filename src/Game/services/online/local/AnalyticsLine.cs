@@ -4,7 +4,8 @@ using System.Text.Json;
 namespace HerdDash.Game.Services.Online.Local;
 
 /// Encodes one event as a JSON line: {"event", "params": [{"name","type","value"}...], "time",
-/// "session", "user"}. One per channel, used on the frame loop only; the buffer is reused.
+/// "session", "user"}. One per channel; the buffer is reused, so callers hold the line locked
+/// while they build it (the login event comes from the dependency check's pool thread).
 public sealed class AnalyticsLine
 {
     private readonly ArrayBufferWriter<byte> _buffer = new(512);

@@ -76,8 +76,11 @@ public sealed class LocalAppAnalytics : IAppAnalytics
     {
         if (writing)
         {
-            _line.Begin(name);
-            Write();
+            lock (_line)
+            {
+                _line.Begin(name);
+                Write();
+            }
         }
     }
 
@@ -85,10 +88,13 @@ public sealed class LocalAppAnalytics : IAppAnalytics
     {
         if (writing)
         {
-            var w = _line.Begin(name);
-            AnalyticsLine.Text(w, parameterName, parameterValue);
-            AnalyticsLine.EndParam(w);
-            Write();
+            lock (_line)
+            {
+                var w = _line.Begin(name);
+                AnalyticsLine.Text(w, parameterName, parameterValue);
+                AnalyticsLine.EndParam(w);
+                Write();
+            }
         }
     }
 
@@ -96,10 +102,13 @@ public sealed class LocalAppAnalytics : IAppAnalytics
     {
         if (writing)
         {
-            var w = _line.Begin(name);
-            AnalyticsLine.Int64(w, parameterName, parameterValue);
-            AnalyticsLine.EndParam(w);
-            Write();
+            lock (_line)
+            {
+                var w = _line.Begin(name);
+                AnalyticsLine.Int64(w, parameterName, parameterValue);
+                AnalyticsLine.EndParam(w);
+                Write();
+            }
         }
     }
 
@@ -107,10 +116,13 @@ public sealed class LocalAppAnalytics : IAppAnalytics
     {
         if (writing)
         {
-            var w = _line.Begin(name);
-            AnalyticsLine.Double(w, parameterName, parameterValue);
-            AnalyticsLine.EndParam(w);
-            Write();
+            lock (_line)
+            {
+                var w = _line.Begin(name);
+                AnalyticsLine.Double(w, parameterName, parameterValue);
+                AnalyticsLine.EndParam(w);
+                Write();
+            }
         }
     }
 
@@ -120,25 +132,28 @@ public sealed class LocalAppAnalytics : IAppAnalytics
         {
             return;
         }
-        var w = _line.Begin(name);
-        for (int i = 0; i < parameters.Length; i++)
+        lock (_line)
         {
-            var p = parameters[i];
-            switch (p.kind)
+            var w = _line.Begin(name);
+            for (int i = 0; i < parameters.Length; i++)
             {
-                case AnalyticsValueKind.Text:
-                    AnalyticsLine.Text(w, p.name, p.text ?? "");
-                    break;
-                case AnalyticsValueKind.Integer:
-                    AnalyticsLine.Int64(w, p.name, p.integer);
-                    break;
-                default:
-                    AnalyticsLine.Double(w, p.name, p.number);
-                    break;
+                var p = parameters[i];
+                switch (p.kind)
+                {
+                    case AnalyticsValueKind.Text:
+                        AnalyticsLine.Text(w, p.name, p.text ?? "");
+                        break;
+                    case AnalyticsValueKind.Integer:
+                        AnalyticsLine.Int64(w, p.name, p.integer);
+                        break;
+                    default:
+                        AnalyticsLine.Double(w, p.name, p.number);
+                        break;
+                }
+                AnalyticsLine.EndParam(w);
             }
-            AnalyticsLine.EndParam(w);
+            Write();
         }
-        Write();
     }
 
     private void Write()

@@ -29,8 +29,11 @@ public sealed class LocalCustomEvents : ICustomEvents
     {
         if (_switch.on)
         {
-            _line.Begin(customEventName);
-            Write();
+            lock (_line)
+            {
+                _line.Begin(customEventName);
+                Write();
+            }
         }
     }
 
@@ -40,24 +43,27 @@ public sealed class LocalCustomEvents : ICustomEvents
         {
             return;
         }
-        var w = _line.Begin(customEventName);
-        foreach (var (name, value) in eventData)
+        lock (_line)
         {
-            switch (value)
+            var w = _line.Begin(customEventName);
+            foreach (var (name, value) in eventData)
             {
-                case int i:
-                    AnalyticsLine.Int32(w, name, i);
-                    break;
-                case float f:
-                    AnalyticsLine.Float(w, name, f);
-                    break;
-                default:
-                    AnalyticsLine.Text(w, name, value?.ToString() ?? "");
-                    break;
+                switch (value)
+                {
+                    case int i:
+                        AnalyticsLine.Int32(w, name, i);
+                        break;
+                    case float f:
+                        AnalyticsLine.Float(w, name, f);
+                        break;
+                    default:
+                        AnalyticsLine.Text(w, name, value?.ToString() ?? "");
+                        break;
+                }
+                AnalyticsLine.EndParam(w);
             }
-            AnalyticsLine.EndParam(w);
+            Write();
         }
-        Write();
     }
 
     private void Write()
