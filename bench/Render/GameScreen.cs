@@ -72,7 +72,7 @@ public sealed class GameScreen : IScreen
 
     public void Draw(int width, int height)
     {
-        renderer.Draw(engine, width, height);
+        renderer.Draw(engine, width, height, hidden: ui.CoversScreen(engine, width, height));
         ui.Draw(engine, width, height);
     }
 

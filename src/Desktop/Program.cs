@@ -176,7 +176,9 @@ else
         engine.audio.Update();
 
         Raylib.BeginDrawing();
-        renderer.Draw(engine, width, height);
+        // Behind an opaque screen over everything (a full-screen backdrop, the loading screen)
+        // the scene is not drawn at all.
+        renderer.Draw(engine, width, height, hidden: interfaceRenderer.CoversScreen(engine, width, height));
         interfaceRenderer.Draw(engine, width, height);
         frame++;
         // The last frame is the one that reached --frames or in which the game asked to quit

@@ -72,7 +72,10 @@ public sealed unsafe class SceneRenderer : IDisposable
     // Parsed once: a screen without a camera (the menus) must not allocate every frame.
     private static readonly EngineColor DefaultSky = EngineColor.FromHex("#BFE7FF");
 
-    public void Draw(Engine engine, int width, int height)
+    public void Draw(Engine engine, int width, int height) => Draw(engine, width, height, hidden: false);
+
+    /// `hidden`: the interface covers the whole target this frame, so only the clear is done.
+    public void Draw(Engine engine, int width, int height, bool hidden)
     {
         drawCalls = 0;
         var world = engine.rendering;
@@ -81,6 +84,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         var horizon = EngineColor.Lerp(sky, EngineColor.White, 0.67f);
         // Clears the depth too, which the gradient below does not.
         Raylib.ClearBackground(Colors.ToRaylib(horizon));
+        if (hidden)
+        {
+            return;
+        }
         if (camera == null)
         {
             Raylib.DrawRectangleGradientV(0, 0, width, height, Colors.ToRaylib(sky), Colors.ToRaylib(horizon));

@@ -42,6 +42,9 @@ public static class ScreenPictures
         painters.Register("pawprint", Pawprint);
         painters.Register("loading_spinner", Spinner);
         painters.Register("zone-2", (r, t) => Landscape(r, t, autumn: true));
+        // Both landscapes start with a sky over their whole area.
+        painters.MarkOpaque("zone-1");
+        painters.MarkOpaque("zone-2");
         painters.Register("cutscene-1-1", OpenGate);
         painters.Register("cutscene-1-2", (r, t) => Runaway(r, t, autumn: false));
         painters.Register("cutscene-1-3", Obstacles);

@@ -50,9 +50,10 @@ public sealed class CanvasCacheTracker
         }
     }
 
-    /// Looks at every canvas of the last layout; call once a frame, after the layout.
-    /// `freed` receives the slots of canvases that are gone.
-    public void Update(UiSystem ui, int width, int height, List<int>? freed = null)
+    /// Looks at every canvas of the last layout from `first` on (those before it are hidden
+    /// and count as gone); call once a frame, after the layout. `freed` receives the slots of
+    /// canvases that are gone.
+    public void Update(UiSystem ui, int width, int height, List<int>? freed = null, int first = 0)
     {
         _frame++;
         _count = ui.drawnCanvasCount;
@@ -62,7 +63,12 @@ public sealed class CanvasCacheTracker
             Array.Resize(ref _draws, _count * 2);
             Array.Resize(ref _drawn, _count * 2);
         }
-        for (int i = 0; i < _count; i++)
+        for (int i = 0; i < first && i < _count; i++)
+        {
+            _draws[i] = CanvasDraw.Direct;
+            _drawn[i] = null;
+        }
+        for (int i = first; i < _count; i++)
         {
             var canvas = ui.GetDrawnCanvas(i);
             int start = ui.GetDrawnCanvasStart(i);
@@ -108,7 +114,7 @@ public sealed class CanvasCacheTracker
                 _draws[i] = CanvasDraw.Direct;
             }
         }
-        if (_entries.Count > _count)
+        if (_entries.Count > _count - first)
         {
             _gone.Clear();
             foreach (var pair in _entries)

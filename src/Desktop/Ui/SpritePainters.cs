@@ -10,6 +10,7 @@ namespace HerdDash.Desktop.Ui;
 public sealed class SpritePainters
 {
     private readonly Dictionary<string, SpritePainter> _painters = new(StringComparer.OrdinalIgnoreCase);
+    private readonly HashSet<string> _opaque = new(StringComparer.OrdinalIgnoreCase);
 
     public static readonly Color Gold = Hex(0xFFC83D);
     public static readonly Color Silver = Hex(0xC0C7CF);
@@ -43,6 +44,12 @@ public sealed class SpritePainters
     }
 
     public void Register(string name, SpritePainter painter) => _painters[name] = painter;
+
+    /// Says that a picture fills every pixel of its area: over the whole screen, with an opaque
+    /// tint, it hides everything drawn before it.
+    public void MarkOpaque(string name) => _opaque.Add(name);
+
+    public bool IsOpaque(string name) => _opaque.Contains(name);
 
     /// A picture from a texture (drawn whole, stretched over the area).
     public void RegisterTexture(string name, Texture2D texture) => Register(name, (r, t) =>

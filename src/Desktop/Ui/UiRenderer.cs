@@ -73,13 +73,20 @@ public sealed class UiRenderer : IDisposable
         float k = engine.input.screenHeight > 0 ? height / (float)engine.input.screenHeight : 1f;
         _k = k;
         _height = height;
+        // Canvases wholly before one that hides the screen are not drawn at all.
+        int first = 0;
+        int cover = FindCover(ui, width, height, k);
+        while (first + 1 < ui.drawnCanvasCount && ui.GetDrawnCanvasStart(first + 1) <= cover)
+        {
+            first++;
+        }
         _freed.Clear();
-        cache.Update(ui, width, height, _freed);
+        cache.Update(ui, width, height, _freed, first);
         for (int i = 0; i < _freed.Count; i++)
         {
             _freeSlots.Add(_freed[i]);
         }
-        for (int c = 0; c < cache.count; c++)
+        for (int c = first; c < cache.count; c++)
         {
             int start = ui.GetDrawnCanvasStart(c);
             int end = c + 1 < cache.count ? ui.GetDrawnCanvasStart(c + 1) : ui.drawCount;
@@ -150,6 +157,53 @@ public sealed class UiRenderer : IDisposable
     private static readonly Color FocusGold = new(255, 200, 61, 255);
     private static readonly Color FocusEdge = new(30, 34, 44, 235);
     private static readonly Color HoverEdge = new(255, 255, 255, 200);
+
+    /// Whether the interface hides the whole target under an opaque image, so the scene behind
+    /// it need not be drawn this frame. Lays the interface out.
+    public bool CoversScreen(Engine engine, int width, int height)
+    {
+        var ui = engine.ui;
+        ui.UpdateLayout();
+        float k = engine.input.screenHeight > 0 ? height / (float)engine.input.screenHeight : 1f;
+        return FindCover(ui, width, height, k) >= 0;
+    }
+
+    /// The last graphic that hides the whole target: an image drawn opaque over all of it, plain
+    /// and square-cornered or a picture that fills its area. -1 when none does.
+    private int FindCover(UiSystem ui, int width, int height, float k)
+    {
+        for (int i = ui.drawCount - 1; i >= 0; i--)
+        {
+            if (ui.GetDrawn(i) is Image img && Covers(img, width, height, k))
+            {
+                return i;
+            }
+        }
+        return -1;
+    }
+
+    private bool Covers(Image img, int width, int height, float k)
+    {
+        if (Rgba(img.drawColor).A < 255 || img.isClipped || (img.type == ImageType.Filled && img.fillAmount < 1f))
+        {
+            return false;
+        }
+        bool opaque = img.sprite == null
+            ? img.cornerRadius <= 0.5f && img.bottomEdge <= 0f
+            : painters.IsOpaque(img.sprite.name) && !img.preserveAspect;
+        var m = img.drawMatrix;
+        if (!opaque || m.M12 != 0f || m.M21 != 0f)
+        {
+            return false;
+        }
+        var r = img.drawRect;
+        float x0 = MathF.Min(m.M11 * r.xMin, m.M11 * r.xMax) * k + m.M31 * k;
+        float x1 = MathF.Max(m.M11 * r.xMin, m.M11 * r.xMax) * k + m.M31 * k;
+        float y0 = MathF.Min(m.M22 * r.yMin, m.M22 * r.yMax) * k + m.M32 * k;
+        float y1 = MathF.Max(m.M22 * r.yMin, m.M22 * r.yMax) * k + m.M32 * k;
+        // Half a pixel short of an edge still covers every pixel centre.
+        return x0 <= 0.5f && y0 <= 0.5f && x1 >= width - 0.5f && y1 >= height - 0.5f;
+    }
 
     private void DrawRange(UiSystem ui, int start, int end, UiFont f, float k, int width, int height)
     {
