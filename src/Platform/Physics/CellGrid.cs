@@ -10,12 +10,18 @@ namespace HerdDash.Platform.Physics;
 internal sealed class CellGrid
 {
     private const int MaxCellsPerCollider = 16;
+    // Cells over the area the colliders have reached so far are made up front, so a piece that
+    // walks or slides into a cell nobody stood on yet finds its list there instead of making one
+    // in the middle of play. Past this many cells the grid only makes lists as they are needed.
+    private const long MaxPreparedCells = 160 * 160;
     // Far enough for any board, near enough that a cell index never overflows.
     private const float Reach = 1e6f;
 
     private readonly Dictionary<long, List<Collider>> _cells = new(1024);
     private readonly List<Collider> _large = new(8);
     private int _queryStamp;
+    private bool _prepared;
+    private int _px0, _pz0, _px1, _pz1;
 
     /// Files the collider under the cells of its current bounds, leaving the old ones.
     public void Place(Collider c)
@@ -30,6 +36,10 @@ internal sealed class CellGrid
         }
         (c.cellX0, c.cellZ0, c.cellX1, c.cellZ1) = (x0, z0, x1, z1);
         c.cellState = Collider.InCells;
+        if (!_prepared || x0 < _px0 || z0 < _pz0 || x1 > _px1 || z1 > _pz1)
+        {
+            Prepare(x0, z0, x1, z1);
+        }
         for (int x = x0; x <= x1; x++)
         {
             for (int z = z0; z <= z1; z++)
@@ -104,6 +114,35 @@ internal sealed class CellGrid
             }
         }
         return true;
+    }
+
+    /// Widens the prepared area to take in the given cells and makes the lists it lacks.
+    private void Prepare(int x0, int z0, int x1, int z1)
+    {
+        if (_prepared)
+        {
+            x0 = Math.Min(x0, _px0);
+            z0 = Math.Min(z0, _pz0);
+            x1 = Math.Max(x1, _px1);
+            z1 = Math.Max(z1, _pz1);
+        }
+        if ((long)(x1 - x0 + 1) * (z1 - z0 + 1) > MaxPreparedCells)
+        {
+            return; // a far stray piece: keep the area as it was
+        }
+        for (int x = x0; x <= x1; x++)
+        {
+            for (int z = z0; z <= z1; z++)
+            {
+                long key = Key(x, z);
+                if (!_cells.ContainsKey(key))
+                {
+                    _cells.Add(key, new List<Collider>(4));
+                }
+            }
+        }
+        (_px0, _pz0, _px1, _pz1) = (x0, z0, x1, z1);
+        _prepared = true;
     }
 
     private static bool CellRange(Vector3 min, Vector3 max, out int x0, out int z0, out int x1, out int z1)

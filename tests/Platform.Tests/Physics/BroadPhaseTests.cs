@@ -242,6 +242,37 @@ public sealed class BroadPhaseTests
     // on twentieths; rays run between them, off every face).
     private static float Tenth(Random random, int from, int to) => random.Next(from, to + 1) / 10f;
 
+    // A piece walking over the board into cells nobody stood on yet must not make the grid
+    // allocate in the middle of play: the board's own pieces mark out the cells to prepare.
+    [Fact]
+    public void A_piece_walking_into_fresh_cells_of_the_board_allocates_nothing()
+    {
+        var engine = new Engine();
+        foreach (var corner in new[] { new Vector3(0.5f, 0, 0.5f), new Vector3(11.5f, 0, 11.5f) })
+        {
+            var fence = engine.CreateObject("fence", active: false);
+            fence.transform.position = corner;
+            fence.AddComponent<BoxCollider>().size = new Vector3(0.2f, 1, 0.2f);
+            fence.SetActive(true);
+        }
+        var walker = engine.CreateObject("walker", active: false);
+        walker.transform.position = new Vector3(1.5f, 0, 1.5f);
+        var c = walker.AddComponent<BoxCollider>();
+        c.size = new Vector3(0.8f, 0.8f, 0.8f);
+        c.isTrigger = true;
+        walker.SetActive(true);
+        engine.Tick(1 / 60f);
+        engine.Tick(1 / 60f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int step = 0; step < 90; step++)
+        {
+            walker.transform.position = new Vector3(1.5f + step * 0.1f, 0, 1.5f + step * 0.05f);
+            engine.Tick(1 / 60f);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     private static Vector3 RandomPoint(Random random, float area) =>
         new(random.Next((int)(area * 10)) / 10f - 2f, 0f, random.Next((int)(area * 10)) / 10f - 2f);
 }
