@@ -14,6 +14,9 @@ internal sealed class CellGrid
     // walks or slides into a cell nobody stood on yet finds its list there instead of making one
     // in the middle of play. Past this many cells the grid only makes lists as they are needed.
     private const long MaxPreparedCells = 160 * 160;
+    // A tile's cell holds its fences and posts as well as whoever stands there: room for them
+    // all, so a piece stepping in does not make the list grow.
+    private const int CellCapacity = 12;
     // Far enough for any board, near enough that a cell index never overflows.
     private const float Reach = 1e6f;
 
@@ -47,7 +50,7 @@ internal sealed class CellGrid
                 long key = Key(x, z);
                 if (!_cells.TryGetValue(key, out var list))
                 {
-                    list = new List<Collider>(4);
+                    list = new List<Collider>(CellCapacity);
                     _cells.Add(key, list);
                 }
                 list.Add(c);
@@ -137,7 +140,7 @@ internal sealed class CellGrid
                 long key = Key(x, z);
                 if (!_cells.ContainsKey(key))
                 {
-                    _cells.Add(key, new List<Collider>(4));
+                    _cells.Add(key, new List<Collider>(CellCapacity));
                 }
             }
         }
