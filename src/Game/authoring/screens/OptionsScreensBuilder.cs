@@ -3,6 +3,7 @@ using HerdDash.Game.Data;
 using HerdDash.Game.Ui.Menus;
 using HerdDash.Platform.Core;
 using HerdDash.Platform.Ui;
+using static HerdDash.Game.Authoring.Screens.Anchors;
 
 namespace HerdDash.Game.Authoring.Screens;
 
@@ -11,8 +12,6 @@ namespace HerdDash.Game.Authoring.Screens;
 /// level's results.
 public sealed class OptionsScreensBuilder
 {
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
-    private static readonly Vector2 TopRight = new(1f, 1f);
 
     private readonly GameContent _c;
     private readonly TextCatalogue _texts;

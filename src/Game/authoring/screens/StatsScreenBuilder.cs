@@ -6,6 +6,7 @@ using HerdDash.Game.Ui.Menus;
 using HerdDash.Platform.Core;
 using HerdDash.Platform.Rendering;
 using HerdDash.Platform.Ui;
+using static HerdDash.Game.Authoring.Screens.Anchors;
 
 namespace HerdDash.Game.Authoring.Screens;
 
@@ -13,7 +14,6 @@ namespace HerdDash.Game.Authoring.Screens;
 /// statistics button and the rewarded card's offer, bottom right.
 public sealed class StatsScreenBuilder
 {
-    private static readonly Vector2 TopLeft = new(0f, 1f);
     private readonly GameContent _c;
     private readonly TextCatalogue _texts;
 

@@ -7,6 +7,7 @@ using HerdDash.Platform.Input;
 using HerdDash.Platform.Rendering;
 using HerdDash.Platform.Scenes;
 using HerdDash.Platform.Ui;
+using static HerdDash.Game.Authoring.Screens.Anchors;
 
 namespace HerdDash.Game.Authoring.Screens.Level;
 
@@ -15,10 +16,6 @@ namespace HerdDash.Game.Authoring.Screens.Level;
 /// makes its opening zoom.
 public static class HudScreen
 {
-    private static readonly Vector2 TopLeft = new(0f, 1f);
-    private static readonly Vector2 TopRight = new(1f, 1f);
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
-    private static readonly Vector2 Bottom = new(0.5f, 0f);
 
     public static GameplayCanvasActions Build(ScreenContext c, Action pausePressed)
     {

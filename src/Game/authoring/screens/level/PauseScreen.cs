@@ -7,16 +7,13 @@ using HerdDash.Platform.Input;
 using HerdDash.Platform.Rendering;
 using HerdDash.Platform.Scenes;
 using HerdDash.Platform.Ui;
+using static HerdDash.Game.Authoring.Screens.Anchors;
 
 namespace HerdDash.Game.Authoring.Screens.Level;
 
 /// The pause panel: the level and its goals, resume, restart and back to the menu.
 public static class PauseScreen
 {
-    private static readonly Vector2 TopLeft = new(0f, 1f);
-    private static readonly Vector2 TopRight = new(1f, 1f);
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
-    private static readonly Vector2 Bottom = new(0.5f, 0f);
 
     public static PauseActions Build(ScreenContext c, GameplayCanvasActions hud)
     {

@@ -7,16 +7,13 @@ using HerdDash.Platform.Input;
 using HerdDash.Platform.Rendering;
 using HerdDash.Platform.Scenes;
 using HerdDash.Platform.Ui;
+using static HerdDash.Game.Authoring.Screens.Anchors;
 
 namespace HerdDash.Game.Authoring.Screens.Level;
 
 /// The story shown when a zone opens: a picture and a caption a step, moved on by a tap or a key.
 public static class StoryScreen
 {
-    private static readonly Vector2 TopLeft = new(0f, 1f);
-    private static readonly Vector2 TopRight = new(1f, 1f);
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
-    private static readonly Vector2 Bottom = new(0.5f, 0f);
 
     public static CutsceneBehaviour Build(ScreenContext c)
     {

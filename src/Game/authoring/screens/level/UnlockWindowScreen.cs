@@ -7,6 +7,7 @@ using HerdDash.Platform.Input;
 using HerdDash.Platform.Rendering;
 using HerdDash.Platform.Scenes;
 using HerdDash.Platform.Ui;
+using static HerdDash.Game.Authoring.Screens.Anchors;
 
 namespace HerdDash.Game.Authoring.Screens.Level;
 
@@ -14,10 +15,6 @@ namespace HerdDash.Game.Authoring.Screens.Level;
 /// animal) and close.
 public static class UnlockWindowScreen
 {
-    private static readonly Vector2 TopLeft = new(0f, 1f);
-    private static readonly Vector2 TopRight = new(1f, 1f);
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
-    private static readonly Vector2 Bottom = new(0.5f, 0f);
 
     public static Template Template(ScreenContext c) => c.content.binder.Template("Unlock Window", root =>
     {
