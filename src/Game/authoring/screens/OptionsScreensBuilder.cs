@@ -12,7 +12,6 @@ namespace HerdDash.Game.Authoring.Screens;
 /// level's results.
 public sealed class OptionsScreensBuilder
 {
-
     private readonly GameContent _c;
     private readonly TextCatalogue _texts;
     private ScreenKit _kit = null!;

@@ -15,7 +15,6 @@ namespace HerdDash.Game.Authoring.Screens.Level;
 /// "GO!".
 public static class CountdownScreen
 {
-
     public static TimerCanvasActions Build(ScreenContext c)
     {
         var canvas = c.kit.Canvas("Countdown Canvas", 20);

@@ -16,7 +16,6 @@ namespace HerdDash.Game.Authoring.Screens.Level;
 /// makes its opening zoom.
 public static class HudScreen
 {
-
     public static GameplayCanvasActions Build(ScreenContext c, Action pausePressed)
     {
         var canvas = c.kit.Canvas("HUD Canvas", 10);

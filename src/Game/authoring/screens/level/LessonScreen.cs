@@ -15,7 +15,6 @@ namespace HerdDash.Game.Authoring.Screens.Level;
 /// one-card lessons of the levels that bring a new rule or hazard, on the same canvas.
 public static class LessonScreen
 {
-
     /// `storyPanel` is the story's panel, which lies over the lesson.
     public static TutorialBehaviour Build(ScreenContext c, Func<SceneObject> storyPanel)
     {

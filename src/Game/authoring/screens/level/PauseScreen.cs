@@ -14,7 +14,6 @@ namespace HerdDash.Game.Authoring.Screens.Level;
 /// The pause panel: the level and its goals, resume, restart and back to the menu.
 public static class PauseScreen
 {
-
     public static PauseActions Build(ScreenContext c, GameplayCanvasActions hud)
     {
         // The buttons are made before the panel they press.

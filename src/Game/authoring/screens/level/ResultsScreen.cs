@@ -15,7 +15,6 @@ namespace HerdDash.Game.Authoring.Screens.Level;
 /// right, the way on below, and the holder of the unlock windows over it.
 public static class ResultsScreen
 {
-
     public static GameOverPanelActions Build(ScreenContext c)
     {
         // The buttons are made before the panel they press.

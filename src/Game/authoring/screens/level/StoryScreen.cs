@@ -14,7 +14,6 @@ namespace HerdDash.Game.Authoring.Screens.Level;
 /// The story shown when a zone opens: a picture and a caption a step, moved on by a tap or a key.
 public static class StoryScreen
 {
-
     public static CutsceneBehaviour Build(ScreenContext c)
     {
         var canvas = c.kit.Canvas("Cutscene Canvas", 60);

@@ -15,7 +15,6 @@ namespace HerdDash.Game.Authoring.Screens.Level;
 /// animal) and close.
 public static class UnlockWindowScreen
 {
-
     public static Template Template(ScreenContext c) => c.content.binder.Template("Unlock Window", root =>
     {
         var kit = c.kit;
