@@ -22,7 +22,7 @@ public sealed class GameContent
     private static readonly Type[] OneOfAKindTypes =
     {
         typeof(ZoneRuntimeSet), typeof(AnimalRuntimeSet), typeof(CollectablesRuntimeSet), typeof(PlayersRuntimeSet),
-        typeof(ZoomableObjectsRuntimeSet), typeof(AdsRuntimeSet), typeof(ActualLevel), typeof(ActualAnimal),
+        typeof(ZoomableObjectsRuntimeSet), typeof(AdsRuntimeSet), typeof(ActualLevel), typeof(ActualAnimal), typeof(KeyBindings),
     };
 
     /// The folder the catalogue was read from.
@@ -38,6 +38,8 @@ public sealed class GameContent
     public readonly AdsRuntimeSet adsOrder = new();
     public readonly ActualLevel actualLevel = new();
     public readonly ActualAnimal actualAnimal = new();
+    /// The player's keys for the moves, pause, restart and the camera.
+    public readonly KeyBindings keyBindings = new();
     public readonly Dictionary<string, Enemy> enemyKinds = new(StringComparer.Ordinal);
     public readonly Dictionary<string, Obstacle> obstacleKinds = new(StringComparer.Ordinal);
     public readonly TemplateLibrary templates;
@@ -101,7 +103,8 @@ public sealed class GameContent
         type == typeof(ZoomableObjectsRuntimeSet) ? zoomableObjects :
         type == typeof(AdsRuntimeSet) ? adsOrder :
         type == typeof(ActualLevel) ? actualLevel :
-        type == typeof(ActualAnimal) ? actualAnimal : null;
+        type == typeof(ActualAnimal) ? actualAnimal :
+        type == typeof(KeyBindings) ? keyBindings : null;
 
     /// Level n of zone z, both counted from 1; null when there is none.
     public Level? FindLevel(int zone, int number)

@@ -4,11 +4,12 @@ using HerdDash.Platform.Input;
 
 namespace HerdDash.Game.Cameras;
 
-/// Switches the level camera between following the herd and showing the whole board, with C
-/// or a pad's top button, and keeps the choice with the options.
+/// Switches the level camera between following the herd and showing the whole board, with the
+/// camera key (C unless the player chose another) or a pad's top button, and keeps the choice with the options.
 public sealed class CameraModeKey : Component
 {
-    public Key key = Key.C;
+    /// The player's keys; without them C switches.
+    public KeyBindings? keyBindings;
     public Key padKey = Key.PadY;
     public BoolReference wholeBoardCamera = new();
     /// Asks for the options to be saved.
@@ -17,7 +18,7 @@ public sealed class CameraModeKey : Component
     protected override void Update()
     {
         var input = engine.input;
-        if (input.GetKeyDown(key) || input.GetKeyDown(padKey))
+        if ((keyBindings?.Pressed(input, KeyAction.Camera) ?? input.GetKeyDown(Key.C)) || input.GetKeyDown(padKey))
         {
             Toggle();
         }

@@ -25,6 +25,8 @@ public sealed class ControllerHandler : Component
     public GameEvent noDirectionalAxisEvent = null!;
     public BoolReference isDashing = new();
     public IntReference stationaryFrames = new();
+    /// The player's move keys; without them the arrows and WASD move.
+    public KeyBindings? keyBindings;
     // Counts resting frames, not seconds; it is never cleared between touches.
     private float _stationaryForSeconds;
     private Vector2 _firstPressPos;
@@ -112,7 +114,7 @@ public sealed class ControllerHandler : Component
 
     private void CheckingVerticalAxis()
     {
-        float value = engine.input.GetAxisRaw(Global.VerticalAxis);
+        float value = keyBindings?.Axis(engine.input, Global.VerticalAxis) ?? engine.input.GetAxisRaw(Global.VerticalAxis);
         if (value < 0f && !_isVerticalAxisInUse)
         {
             DownDirectionActions();
@@ -129,7 +131,7 @@ public sealed class ControllerHandler : Component
 
     private void CheckingHorizontalAxis()
     {
-        float value = engine.input.GetAxisRaw(Global.HorizontalAxis);
+        float value = keyBindings?.Axis(engine.input, Global.HorizontalAxis) ?? engine.input.GetAxisRaw(Global.HorizontalAxis);
         if (value < 0f && !_isHorizontalAxisInUse)
         {
             LeftDirectionActions();

@@ -36,6 +36,8 @@ public sealed class SaveLoadHandler : Component
     /// The fifth file, of the earned collectables; without a name it is neither read nor written.
     public StringReference collectablesRoute = new();
     public CollectablesRuntimeSet collectableData = null!;
+    /// The player's keys; a handler made without them leaves the keys alone.
+    public KeyBindings? keyBindings;
 
     private AllUnlockedLevelsData? _allUnlockedLevelsData;
     private AllMedalsData? _allMedalsData;
@@ -157,6 +159,10 @@ public sealed class SaveLoadHandler : Component
         if (statisticsOff.Variable != null)
         {
             statisticsOff.Value = record.statisticsOff;
+        }
+        if (keyBindings != null)
+        {
+            record.ApplyKeys(keyBindings);
         }
     }
 
@@ -391,7 +397,7 @@ public sealed class SaveLoadHandler : Component
             windowY = windowY.Variable?.Value ?? 0,
             reducedMotion = reducedMotion.isSet,
             statisticsOff = statisticsOff.Variable != null && statisticsOff.Value,
-        };
+        }.WithKeys(keyBindings ?? new KeyBindings());
         record.BringIntoRange(new SaveValueCheck(PathOf(optionsRoute), engine.log), animalData.Count);
         _optionsData = record;
         SaveData(record, SaveJsonContext.Default.OptionsData, optionsRoute.Value);
@@ -465,6 +471,8 @@ public sealed class SaveLoadHandler : Component
         {
             statisticsOff.Value = defaults.statisticsOff;
         }
+        // The question says every option but the window goes back: the keys too.
+        keyBindings?.Reset();
         EraseAndSaveData(defaults, SaveJsonContext.Default.OptionsData, optionsRoute.Value);
     }
 

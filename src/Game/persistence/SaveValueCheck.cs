@@ -71,6 +71,29 @@ public sealed class SaveValueCheck
         return fallback;
     }
 
+    /// A text the caller accepts; an empty text (a key the file lacks) and any text it refuses
+    /// become the fallback, the empty one without a warning.
+    public string Accepted(string key, string? value, Func<string, bool> accepts, string fallback)
+    {
+        if (string.IsNullOrEmpty(value))
+        {
+            return fallback;
+        }
+        if (accepts(value))
+        {
+            return value;
+        }
+        Report(key, Quote(value), Quote(fallback));
+        return fallback;
+    }
+
+    /// A value that repeats one an earlier key holds, replaced with `instead`.
+    public string Repeated(string key, string value, string instead)
+    {
+        Report(key, Quote(value) + " (already taken)", Quote(instead));
+        return instead;
+    }
+
     private void Report(string key, string was, string now)
     {
         changes++;

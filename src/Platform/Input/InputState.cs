@@ -39,19 +39,40 @@ public sealed class InputState
     public bool GetKeyDown(Key key) => _raw.keys[(int)key] && !_previousKeys[(int)key];
     public bool GetKeyUp(Key key) => !_raw.keys[(int)key] && _previousKeys[(int)key];
 
-    /// -1, 0 or +1 from the keys, the d-pad and the left stick, with no smoothing.
-    public float GetAxisRaw(string axis)
+    /// -1, 0 or +1 from the arrow keys and WASD, the d-pad and the left stick, with no smoothing.
+    public float GetAxisRaw(string axis) => axis == HorizontalAxis
+        ? GetAxisRaw(axis, Key.Left, Key.A, Key.Right, Key.D)
+        : GetAxisRaw(axis, Key.Down, Key.S, Key.Up, Key.W);
+
+    /// The same from keys of the player's choosing (two each way, None for no key); the game
+    /// pad's d-pad and stick count as always.
+    public float GetAxisRaw(string axis, Key negative, Key negative2, Key positive, Key positive2)
     {
         if (axis == HorizontalAxis)
         {
-            return Axis(Key.Left, Key.A, Key.PadLeft, Key.Right, Key.D, Key.PadRight, _raw.leftStick.X);
+            return Axis(negative, negative2, Key.PadLeft, positive, positive2, Key.PadRight, _raw.leftStick.X);
         }
         if (axis == VerticalAxis)
         {
-            return Axis(Key.Down, Key.S, Key.PadDown, Key.Up, Key.W, Key.PadUp, _raw.leftStick.Y);
+            return Axis(negative, negative2, Key.PadDown, positive, positive2, Key.PadUp, _raw.leftStick.Y);
         }
         return 0f;
     }
+
+    /// The first key of the keyboard (no pad button) that went down this frame, or None.
+    public Key FirstKeyDown()
+    {
+        for (var k = Key.None + 1; k < Key.Count; k++)
+        {
+            if (!IsPadButton(k) && GetKeyDown(k))
+            {
+                return k;
+            }
+        }
+        return Key.None;
+    }
+
+    public static bool IsPadButton(Key key) => key is >= Key.PadUp and <= Key.PadStart or Key.PadY;
 
     private float Axis(Key n1, Key n2, Key n3, Key p1, Key p2, Key p3, float stick)
     {

@@ -1,13 +1,18 @@
 using HerdDash.Game.Data;
 using HerdDash.Game.Persistence;
+using HerdDash.Platform.Input;
 using HerdDash.Platform.Services;
 
 namespace HerdDash.Game.Tests.Persistence;
 
 public class SaveLoadHandlerTests : IDisposable
 {
+    // The keys come last, after every key before them, in the order of their actions.
+    private const string DefaultKeys =
+        ""","keyUp":"Up","keyUp2":"W","keyDown":"Down","keyDown2":"S","keyLeft":"Left","keyLeft2":"A","keyRight":"Right","keyRight2":"D","keyPause":"Escape","keyPause2":"P","keyRestart":"R","keyRestart2":"None","keyCamera":"C","keyCamera2":"None"}""";
+
     private const string DefaultOptions =
-        """{"bgmVolume":1,"sfxVolume":1,"blood":true,"language":"English","animal":0,"rated":false,"lastAd":"UnityAds","wholeBoardCamera":false,"fullScreen":false,"windowWidth":0,"windowHeight":0,"windowX":0,"windowY":0,"reducedMotion":false,"statisticsOff":false}""";
+        """{"bgmVolume":1,"sfxVolume":1,"blood":true,"language":"English","animal":0,"rated":false,"lastAd":"UnityAds","wholeBoardCamera":false,"fullScreen":false,"windowWidth":0,"windowHeight":0,"windowX":0,"windowY":0,"reducedMotion":false,"statisticsOff":false""" + DefaultKeys;
 
     private readonly SaveWorld _w = new();
 
@@ -33,7 +38,7 @@ public class SaveLoadHandlerTests : IDisposable
         Assert.Equal("""{"AllUnlockedLevels":[{"UnlockedLevelsOnZone":[true,true,false]},{"UnlockedLevelsOnZone":[false,false]}]}""", _w.Read("levels.json"));
         Assert.Equal("""{"AllMedals":[{"MedalsOnZone":[2,0,0]},{"MedalsOnZone":[0,0]}]}""", _w.Read("medals.json"));
         Assert.Equal("""{"AnimalsUnlocked":[true,true,false,false]}""", _w.Read("animals.json"));
-        Assert.Equal("""{"bgmVolume":0.25,"sfxVolume":0.5,"blood":false,"language":"Catalan","animal":1,"rated":true,"lastAd":"AudienceNetwork","wholeBoardCamera":false,"fullScreen":false,"windowWidth":0,"windowHeight":0,"windowX":0,"windowY":0,"reducedMotion":false,"statisticsOff":false}""", _w.Read("options.json"));
+        Assert.Equal("""{"bgmVolume":0.25,"sfxVolume":0.5,"blood":false,"language":"Catalan","animal":1,"rated":true,"lastAd":"AudienceNetwork","wholeBoardCamera":false,"fullScreen":false,"windowWidth":0,"windowHeight":0,"windowX":0,"windowY":0,"reducedMotion":false,"statisticsOff":false""" + DefaultKeys, _w.Read("options.json"));
     }
 
     [Fact]
@@ -42,7 +47,7 @@ public class SaveLoadHandlerTests : IDisposable
         _w.Start();
         _w.statisticsOff.Value = true;
         _w.handler.SaveOptions();
-        Assert.EndsWith(""","reducedMotion":false,"statisticsOff":true}""", _w.Read("options.json"));
+        Assert.EndsWith(""","reducedMotion":false,"statisticsOff":true""" + DefaultKeys, _w.Read("options.json"));
         _w.statisticsOff.Value = false;
         _w.Start();
         Assert.True(_w.statisticsOff.Value);
@@ -72,7 +77,7 @@ public class SaveLoadHandlerTests : IDisposable
         (_w.windowWidth.Value, _w.windowHeight.Value, _w.windowX.Value, _w.windowY.Value) = (1600, 900, 40, -20);
         _w.reducedMotion.Value = true;
         _w.handler.SaveOptions();
-        Assert.EndsWith(""","wholeBoardCamera":false,"fullScreen":true,"windowWidth":1600,"windowHeight":900,"windowX":40,"windowY":-20,"reducedMotion":true,"statisticsOff":false}""", _w.Read("options.json"));
+        Assert.EndsWith(""","wholeBoardCamera":false,"fullScreen":true,"windowWidth":1600,"windowHeight":900,"windowX":40,"windowY":-20,"reducedMotion":true,"statisticsOff":false""" + DefaultKeys, _w.Read("options.json"));
 
         _w.fullScreen.Value = false;
         _w.windowWidth.Value = 0;
@@ -88,6 +93,54 @@ public class SaveLoadHandlerTests : IDisposable
         File.WriteAllText(_w.PathOf("options.json"), """{"bgmVolume":0.5,"sfxVolume":0.5,"blood":true,"language":"English","animal":0,"rated":false,"lastAd":"UnityAds"}""");
         _w.Start();
         Assert.Equal((false, 0, 0, false), (_w.fullScreen.Value, _w.windowWidth.Value, _w.windowHeight.Value, _w.reducedMotion.Value));
+    }
+
+    [Fact]
+    public void The_keys_come_after_the_statistics_key_and_come_back_and_an_older_file_plays_with_the_default_keys()
+    {
+        _w.Start();
+        _w.keys.Set(KeyAction.Up, 1, Key.Z);
+        _w.keys.Set(KeyAction.Pause, 0, Key.Q);
+        _w.keys.Set(KeyAction.Camera, 1, Key.P);
+        _w.handler.SaveOptions();
+        Assert.EndsWith(""","statisticsOff":false,"keyUp":"Up","keyUp2":"Z","keyDown":"Down","keyDown2":"S","keyLeft":"Left","keyLeft2":"A","keyRight":"Right","keyRight2":"D","keyPause":"Q","keyPause2":"None","keyRestart":"R","keyRestart2":"None","keyCamera":"C","keyCamera2":"P"}""", _w.Read("options.json"));
+
+        _w.keys.Reset();
+        _w.Start();
+        Assert.Equal((Key.Z, Key.Q, Key.None, Key.P), (_w.keys.Get(KeyAction.Up, 1), _w.keys.Get(KeyAction.Pause, 0), _w.keys.Get(KeyAction.Pause, 1), _w.keys.Get(KeyAction.Camera, 1)));
+
+        // Erasing puts the keys back with the other options.
+        _w.handler.Erase();
+        Assert.True(_w.keys.isDefault);
+
+        _w.keys.Set(KeyAction.Up, 1, Key.Z);
+        File.WriteAllText(_w.PathOf("options.json"), """{"bgmVolume":0.5,"sfxVolume":0.5,"blood":true,"language":"English","animal":0,"rated":false,"lastAd":"UnityAds","wholeBoardCamera":false,"fullScreen":false,"windowWidth":0,"windowHeight":0,"windowX":0,"windowY":0,"reducedMotion":false,"statisticsOff":false}""");
+        _w.Start();
+        Assert.True(_w.keys.isDefault);
+        Assert.Empty(_w.log.lines);
+    }
+
+    [Theory]
+    // A name the game does not know, one spelt another way, a key with its own fixed meaning and
+    // a pad button fall back to the slot's default; "None" is an empty slot; a key an earlier
+    // slot holds leaves the later one empty.
+    [InlineData("keyUp2", "Banana", KeyAction.Up, 1, Key.W, true)]
+    [InlineData("keyUp2", "w", KeyAction.Up, 1, Key.W, true)]
+    [InlineData("keyDown", "Enter", KeyAction.Down, 0, Key.Down, true)]
+    [InlineData("keyLeft", "PadA", KeyAction.Left, 0, Key.Left, true)]
+    [InlineData("keyRight", "Count", KeyAction.Right, 0, Key.Right, true)]
+    [InlineData("keyPause2", "None", KeyAction.Pause, 1, Key.None, false)]
+    [InlineData("keyRestart", "", KeyAction.Restart, 0, Key.R, false)]
+    [InlineData("keyCamera", "W", KeyAction.Camera, 0, Key.None, true)]
+    [InlineData("keyCamera2", "Keypad5", KeyAction.Camera, 1, Key.Keypad5, false)]
+    public void A_stored_key_is_brought_into_range_as_it_is_read(string field, string stored, KeyAction action, int slot, Key expected, bool warned)
+    {
+        File.WriteAllText(_w.PathOf("options.json"), DefaultOptions.Replace($"\"{field}\":\"{KeyBindings.Default(action, slot)}\"", $"\"{field}\":\"{stored}\""));
+        _w.Start();
+        Assert.Equal(expected, _w.keys.Get(action, slot));
+        Assert.Equal(warned, _w.log.lines.Any(l => l.message.Contains($"'{field}'")));
+        // The rest stay as they were.
+        Assert.Equal(Key.Up, _w.keys.Get(KeyAction.Up, 0));
     }
 
     [Theory]

@@ -32,6 +32,7 @@ public sealed class SaveWorld : IDisposable
     public readonly GameEvent refreshPanels = new("refreshPanels");
     /// The collectables and the name of their file; without a name the handler keeps none.
     public readonly CollectablesRuntimeSet collectables = new();
+    public readonly KeyBindings keys = new();
     public string? collectablesRoute;
     public int refreshCount;
     public MemoryLog log = new();
@@ -113,6 +114,7 @@ public sealed class SaveWorld : IDisposable
         handler.refreshPanels = refreshPanels;
         handler.collectablesRoute = StringReference.Constant(collectablesRoute);
         handler.collectableData = collectables;
+        handler.keyBindings = keys;
         refreshCount = 0;
         o.SetActive(true);
         return handler;

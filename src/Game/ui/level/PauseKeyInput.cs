@@ -4,7 +4,8 @@ using HerdDash.Platform.Input;
 
 namespace HerdDash.Game.Ui.Level;
 
-/// The keyboard's Escape (or P) and a game pad's start button work the pause button, and a
+/// The pause keys (Escape or P unless the player chose others) and a game pad's start button
+/// work the pause button, and a
 /// level in play pauses itself when the window loses the keyboard (the player went elsewhere).
 public sealed class PauseKeyInput : Component
 {
@@ -16,6 +17,8 @@ public sealed class PauseKeyInput : Component
     public SceneObject? zoomRaycastBlocker;
     /// The question asked before leaving the level: while it shows, Escape answers it.
     public SceneObject? leaveConfirmation;
+    /// The player's keys; without them Escape and P pause.
+    public KeyBindings? keyBindings;
 
     protected override void Update()
     {
@@ -26,7 +29,8 @@ public sealed class PauseKeyInput : Component
             pauseActions.TriggerPause();
             return;
         }
-        if (input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.P) || input.GetKeyDown(Key.PadStart))
+        bool pressed = keyBindings?.Pressed(input, KeyAction.Pause) ?? (input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.P));
+        if (pressed || input.GetKeyDown(Key.PadStart))
         {
             bool asking = leaveConfirmation != null && leaveConfirmation.activeInHierarchy;
             // A story or a lesson over the board takes Escape for its own skip.

@@ -4,11 +4,12 @@ using HerdDash.Platform.Input;
 
 namespace HerdDash.Game.Ui.Level;
 
-/// The R key restarts the level the pause panel's way: the repeat is reported and the reload
+/// The restart key (R unless the player chose another) restarts the level the pause panel's way: the repeat is reported and the reload
 /// waits while an ad is on screen.
 public sealed class RestartKeyInput : Component
 {
-    public Key key = Key.R;
+    /// The player's keys; without them R restarts.
+    public KeyBindings? keyBindings;
     public PauseActions pauseActions = null!;
     /// Over the results panel the level is over: its own buttons decide.
     public BoolReference isGameOver = new();
@@ -19,7 +20,7 @@ public sealed class RestartKeyInput : Component
 
     protected override void Update()
     {
-        if (_restarting || !engine.input.GetKeyDown(key) || isGameOver.Value)
+        if (_restarting || !(keyBindings?.Pressed(engine.input, KeyAction.Restart) ?? engine.input.GetKeyDown(Key.R)) || isGameOver.Value)
         {
             return;
         }
