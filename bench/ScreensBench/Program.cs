@@ -43,9 +43,9 @@ public static class Program
 
     private sealed class MenuOnly : ISceneBuilder
     {
-        public readonly MainMenuScreenBuilder screens;
+        public readonly MenuScreensBuilder screens;
 
-        public MenuOnly(GameContent content) => screens = new MainMenuScreenBuilder(content, content.texts);
+        public MenuOnly(GameContent content) => screens = new MenuScreensBuilder(content);
 
         public string sceneName => Global.MainMenuScene;
 

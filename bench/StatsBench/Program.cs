@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using HerdDash.Game.Authoring;
 using HerdDash.Game.Authoring.Screens;
+using HerdDash.Game.Authoring.Screens.Menu;
 using HerdDash.Game.Data;
 using HerdDash.Game.Services.Online;
 using HerdDash.Game.Services.Online.Local;
@@ -20,7 +21,7 @@ using HerdDash.StatsBench;
 int rounds = args.Length == 2 && args[0] == "--rounds" ? int.Parse(args[1]) : 15;
 string contentDir = FindContent();
 var content = ContentLoader.Load(contentDir);
-var catalogue = StatsScreenBuilder.Catalogue(content);
+var catalogue = StatsScreen.Catalogue(content);
 if (args.Length == 2 && args[0] == "--write")
 {
     Console.WriteLine($"{YearOfEvents.Write(args[1], catalogue, content.animals.Items.Select(a => a.animalName.localizedList[0].text).ToArray())} lines written");
@@ -41,9 +42,7 @@ try
     Console.WriteLine($"a year of events: {lines} lines, {bytes / 1024.0 / 1024.0:0.0} MiB in {Directory.GetFiles(folder).Length} files");
 
     var engine = new Engine(log: new MemoryLog(), services: new FakeAppServices(data));
-    var canvas = UiFactory.CreateCanvas(engine, "Menu");
-    var screen = new StatsScreenBuilder(content, content.texts);
-    screen.Build(engine, canvas.transform, folder);
+    var stats = StatsScreen.Build(new ScreenContext(engine, content), folder);
     engine.Tick(1f / 60f);
 
     var open = new List<double>();
@@ -51,9 +50,9 @@ try
     for (int r = 0; r < rounds; r++)
     {
         var sw = Stopwatch.StartNew();
-        screen.stats.Open();
+        stats.Open();
         open.Add(sw.Elapsed.TotalMilliseconds);
-        screen.stats.Close();
+        stats.Close();
         sw.Restart();
         long n = 0;
         foreach (var f in Directory.GetFiles(folder))
@@ -62,7 +61,7 @@ try
         }
         read.Add(sw.Elapsed.TotalMilliseconds);
     }
-    var m = screen.stats.model!;
+    var m = stats.model!;
     Console.WriteLine($"stats screen open: median {Median(open):0.00} ms (goal < 50 ms), reading the files alone {Median(read):0.00} ms, ratio {Median(open) / Median(read):0.0}x; {m.attempts} level ends, {m.medalsOverTime.Count} medal days");
 
     // Reports on the frame loop.

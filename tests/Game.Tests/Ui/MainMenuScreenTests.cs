@@ -11,16 +11,16 @@ public sealed class MainMenuScreenTests
 {
     private sealed class MenuScene : ISceneBuilder
     {
-        public readonly MainMenuScreenBuilder screens;
+        public readonly MenuScreensBuilder screens;
 
-        public MenuScene(GameHarness game) => screens = new MainMenuScreenBuilder(game.content, game.content.texts);
+        public MenuScene(GameHarness game) => screens = new MenuScreensBuilder(game.content);
 
         public string sceneName => Global.MainMenuScene;
 
         public void Build(Engine engine) => screens.Build(engine);
     }
 
-    private static (GameHarness game, MainMenuScreenBuilder menu) Open()
+    private static (GameHarness game, MenuScreensBuilder menu) Open()
     {
         var game = new GameHarness();
         var scene = new MenuScene(game);
@@ -30,7 +30,7 @@ public sealed class MainMenuScreenTests
         return (game, scene.screens);
     }
 
-    private static LevelPrefabConstructor Tile(MainMenuScreenBuilder menu, int zone, int index)
+    private static LevelPrefabConstructor Tile(MenuScreensBuilder menu, int zone, int index)
     {
         var panel = menu.selector.zoneHolder.GetChild(zone).sceneObject.GetComponent<LevelGridConstructor>()!;
         return panel.levelHolder.GetChild(index).sceneObject.GetComponent<LevelPrefabConstructor>()!;

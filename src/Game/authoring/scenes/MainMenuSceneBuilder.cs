@@ -10,13 +10,11 @@ public sealed class MainMenuSceneBuilder : ISceneBuilder
 {
     private readonly HandlersBuilder _handlers;
     private readonly GameContent _content;
-    private readonly TextCatalogue _texts;
 
     public MainMenuSceneBuilder(GameContent content, HandlersBuilder handlers)
     {
         _handlers = handlers;
         _content = content;
-        _texts = content.texts;
     }
 
     public string sceneName => Global.MainMenuScene;
@@ -27,12 +25,8 @@ public sealed class MainMenuSceneBuilder : ISceneBuilder
         _handlers.online?.BuildAdsHandler(engine, menu: true);
         // A screen builder a visit: one kept for the whole run would hold on to the last menu
         // (and gather the hidden targets of every menu) after the scene has gone.
-        var screens = new MainMenuScreenBuilder(_content, _texts);
-        screens.Build(engine);
-        if (_handlers.online != null)
-        {
-            new StatsScreenBuilder(_content, _texts).Build(engine, screens.menu.transform, _handlers.online.online.statisticsFolder);
-            _handlers.online.KeepClearOfBanner(screens.menu.sceneObject);
-        }
+        var screens = new MenuScreensBuilder(_content);
+        screens.Build(engine, _handlers.online?.online.statisticsFolder);
+        _handlers.online?.KeepClearOfBanner(screens.menu.sceneObject);
     }
 }

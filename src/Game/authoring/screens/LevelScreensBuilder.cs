@@ -1,5 +1,7 @@
 using HerdDash.Game.Authoring.Screens.Level;
+using HerdDash.Game.Authoring.Screens.Menu;
 using HerdDash.Game.Ui.Level;
+using HerdDash.Game.Ui.Menus;
 using HerdDash.Platform.Core;
 
 namespace HerdDash.Game.Authoring.Screens;
@@ -17,7 +19,7 @@ public sealed class LevelScreensBuilder
     public GameOverPanelActions results { get; private set; } = null!;
     public TutorialBehaviour tutorial { get; private set; } = null!;
     public CutsceneBehaviour cutscene { get; private set; } = null!;
-    public OptionsScreensBuilder rating { get; private set; } = null!;
+    public RateAppPanelActions rating { get; private set; } = null!;
 
     public LevelScreensBuilder(GameContent content) => _c = content;
 
@@ -30,7 +32,6 @@ public sealed class LevelScreensBuilder
         results = ResultsScreen.Build(c);
         tutorial = LessonScreen.Build(c, storyPanel: () => cutscene.cutscenePanel);
         cutscene = StoryScreen.Build(c);
-        rating = new OptionsScreensBuilder(_c, _c.texts);
-        rating.BuildRatePrompt(engine);
+        rating = RatingPromptScreen.Build(c);
     }
 }

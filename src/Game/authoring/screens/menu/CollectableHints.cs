@@ -1,6 +1,6 @@
 using HerdDash.Game.Data;
 
-namespace HerdDash.Game.Authoring.Screens;
+namespace HerdDash.Game.Authoring.Screens.Menu;
 
 /// Puts a collectable's milestone into words, in every language: "Win every level of Green
 /// Farm". The zone is named by its "zone.N" text, or by its number where it has none.

@@ -1,7 +1,7 @@
 using HerdDash.Game.Ui.Level;
 using HerdDash.Platform.Animation;
 
-namespace HerdDash.Game.Authoring.Screens;
+namespace HerdDash.Game.Authoring.Screens.Level;
 
 /// The state machines of the tutorial panel and of the cutscenes: one state per step, entered
 /// from anywhere by the trigger of the same name.

@@ -1,0 +1,86 @@
+using System.Numerics;
+using HerdDash.Game.Data;
+using HerdDash.Game.Ui.Menus;
+using HerdDash.Platform.Core;
+using HerdDash.Platform.Ui;
+using static HerdDash.Game.Authoring.Screens.Anchors;
+
+namespace HerdDash.Game.Authoring.Screens.Menu;
+
+/// The rating prompt, opened when the results panel asks for it; it sits over the results.
+/// It asks first, and thanks once the player has rated.
+public static class RatingPromptScreen
+{
+    private static readonly Vector2 CardSize = new(1000f, 600f);
+    private static readonly Vector2 ButtonsSpot = new(0f, 40f);
+    private static readonly Vector2 ButtonsSize = new(900f, 110f);
+    private static readonly Vector2 ButtonSize = new(380f, 104f);
+
+    public static RateAppPanelActions Build(ScreenContext c)
+    {
+        var canvas = c.kit.Canvas("Rate Canvas", 50);
+        var dim = ScreenKit.Dimmer(canvas.transform, "Rate Panel");
+        var ratePanel = dim.sceneObject;
+        var card = c.kit.Card(dim.transform, "Rate Card", Centre, Vector2.Zero, CardSize, ScreenKit.Warm, out _, "rate.title");
+
+        var ask = ScreenKit.Stretch(card.transform, "Question");
+        var question = c.kit.Label(ask.transform, "Text", "rate.ask", 52f, ScreenKit.Ink);
+        question.wrap = true;
+        question.rectTransform.Stretch(60f, 170f, 60f, 150f);
+        var thanks = ScreenKit.Stretch(card.transform, "Thanks");
+        var thanked = c.kit.Label(thanks.transform, "Text", "rate.thanks", 60f, ScreenKit.Ink);
+        thanked.rectTransform.Stretch(60f, 170f, 60f, 150f);
+
+        var buttons = ScreenKit.Rect(card.transform, "Buttons", Bottom, ButtonsSpot, ButtonsSize);
+        var row = buttons.AddComponent<HorizontalLayoutGroup>();
+        row.spacing = 40f;
+        row.childAlignment = TextAnchor.MiddleCenter;
+        RateAppPanelActions rate = null!;
+        Button rateButton = null!, rateCloseButton = null!;
+        Selectable? before = null;
+        var rateLaterButton = c.kit.Pill(buttons.transform, "Later", "rate.later", ScreenKit.Soft, ButtonSize, Hide);
+        rateButton = c.kit.Pill(buttons.transform, "Rate", "rate.rate", ScreenKit.Success, ButtonSize, () =>
+        {
+            rate.RequestRateApp();
+            Asking(false);
+            Focus(rateCloseButton);
+        });
+        rateCloseButton = c.kit.Pill(buttons.transform, "Close", "unlock.ok", ScreenKit.Success, ButtonSize, Hide);
+
+        rate = card.AddComponent<RateAppPanelActions>();
+
+        var open = canvas.sceneObject.AddComponent<GameEventListener>();
+        open.Event = c.Event("requestRateApp");
+        open.Response.Add(() =>
+        {
+            Asking(true);
+            before = c.engine.ui.selected;
+            ratePanel.SetActive(true);
+            Focus(rateButton);
+        });
+        Asking(true);
+        ratePanel.SetActive(false);
+        c.Finish(canvas);
+        return rate;
+
+        void Hide()
+        {
+            ratePanel.SetActive(false);
+            if (before != null && before.isActiveAndEnabled)
+            {
+                Focus(before);
+            }
+        }
+
+        void Asking(bool asking)
+        {
+            ask.sceneObject.SetActive(asking);
+            rateLaterButton.sceneObject.SetActive(asking);
+            rateButton.sceneObject.SetActive(asking);
+            thanks.sceneObject.SetActive(!asking);
+            rateCloseButton.sceneObject.SetActive(!asking);
+        }
+    }
+
+    private static void Focus(Selectable s) => s.engine.ui.SetSelected(s);
+}
