@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Net;
+using System.Net.NetworkInformation;
 using System.Net.Sockets;
 using System.Runtime.InteropServices;
 using HerdDash.Desktop.Services;
@@ -106,22 +107,81 @@ public class DesktopServicesTests
     public void Reachability_reports_a_local_network_unless_a_loopback_probe_fails()
     {
         var log = new MemoryLog();
-        Assert.Equal(Reachability.ReachableViaLocalAreaNetwork, new DesktopServices(ProgramRunner.TempDir(), log).internetReachability);
+        Assert.Equal(Reachability.ReachableViaLocalAreaNetwork, new DesktopServices(ProgramRunner.TempDir(), log, () => [Lan]).internetReachability);
 
         using var listener = new TcpListener(IPAddress.Loopback, 0);
         listener.Start();
         int open = ((IPEndPoint)listener.LocalEndpoint).Port;
-        var up = new DesktopServices(ProgramRunner.TempDir(), log) { reachabilityProbe = $"127.0.0.1:{open}" };
+        var up = new DesktopServices(ProgramRunner.TempDir(), log, () => [Lan]) { reachabilityProbe = $"127.0.0.1:{open}" };
         Assert.Equal(Reachability.ReachableViaLocalAreaNetwork, up.internetReachability);
 
         listener.Stop();
-        var down = new DesktopServices(ProgramRunner.TempDir(), log) { reachabilityProbe = $"127.0.0.1:{open}" };
+        var down = new DesktopServices(ProgramRunner.TempDir(), log, () => [Lan]) { reachabilityProbe = $"127.0.0.1:{open}" };
         Assert.Equal(Reachability.NotReachable, down.internetReachability);
 
-        var outside = new DesktopServices(ProgramRunner.TempDir(), log) { reachabilityProbe = "8.8.8.8:53" };
+        var outside = new DesktopServices(ProgramRunner.TempDir(), log, () => [Lan]) { reachabilityProbe = "8.8.8.8:53" };
         Assert.Equal(Reachability.ReachableViaLocalAreaNetwork, outside.internetReachability);
         Assert.Null(outside.reachabilityProbe);
         Assert.Equal(1, log.Count(LogLevel.Warning));
+    }
+
+    private static readonly NetworkLink Loopback = new(NetworkInterfaceType.Loopback, OperationalStatus.Up);
+    private static readonly NetworkLink Lan = new(NetworkInterfaceType.Ethernet, OperationalStatus.Up);
+
+    public static TheoryData<NetworkLink[], Reachability> Interfaces => new()
+    {
+        { [], Reachability.NotReachable },
+        { [Loopback], Reachability.NotReachable },
+        { [Loopback, new(NetworkInterfaceType.Ethernet, OperationalStatus.Down)], Reachability.NotReachable },
+        { [Loopback, new(NetworkInterfaceType.Wireless80211, OperationalStatus.Dormant)], Reachability.NotReachable },
+        { [Loopback, new(NetworkInterfaceType.Ethernet, OperationalStatus.Up)], Reachability.ReachableViaLocalAreaNetwork },
+        { [new(NetworkInterfaceType.Wireless80211, OperationalStatus.Up)], Reachability.ReachableViaLocalAreaNetwork },
+        { [Loopback, new(NetworkInterfaceType.Tunnel, OperationalStatus.Up)], Reachability.ReachableViaLocalAreaNetwork },
+        { [Loopback, new(NetworkInterfaceType.Wwanpp, OperationalStatus.Up)], Reachability.ReachableViaCarrierDataNetwork },
+        { [new(NetworkInterfaceType.Wwanpp2, OperationalStatus.Up), new(NetworkInterfaceType.Ethernet, OperationalStatus.Up)], Reachability.ReachableViaLocalAreaNetwork },
+        { [new(NetworkInterfaceType.Ethernet, OperationalStatus.Up), new(NetworkInterfaceType.Wwanpp, OperationalStatus.Up)], Reachability.ReachableViaLocalAreaNetwork },
+    };
+
+    [Theory]
+    [MemberData(nameof(Interfaces))]
+    public void Reachability_comes_from_the_interfaces_that_are_up_other_than_loopback(NetworkLink[] links, Reachability expected)
+    {
+        Assert.Equal(expected, InterfaceReachability.From(links));
+        Assert.Equal(expected, new DesktopServices(ProgramRunner.TempDir(), new MemoryLog(), () => links).internetReachability);
+    }
+
+    [Fact]
+    public void Interfaces_that_cannot_be_read_leave_the_verdict_to_the_echo_check_and_say_so_once()
+    {
+        var log = new MemoryLog();
+        var services = new DesktopServices(ProgramRunner.TempDir(), log, () => throw new NetworkInformationException(13));
+        Assert.Equal(Reachability.ReachableViaLocalAreaNetwork, services.internetReachability);
+        Assert.Equal(1, log.Count(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void The_interfaces_are_read_off_the_asking_thread_and_a_change_is_seen_once_the_answer_is_stale()
+    {
+        var links = new[] { Loopback, Lan };
+        var asking = Environment.CurrentManagedThreadId;
+        int readOnAskingThread = 0;
+        var services = new DesktopServices(ProgramRunner.TempDir(), new MemoryLog(), () =>
+        {
+            if (Environment.CurrentManagedThreadId == asking)
+            {
+                readOnAskingThread++;
+            }
+            return Volatile.Read(ref links);
+        });
+        Assert.Equal(Reachability.ReachableViaLocalAreaNetwork, services.internetReachability);
+        Volatile.Write(ref links, [Loopback]);
+        var until = DateTime.UtcNow.AddSeconds(20);
+        while (services.internetReachability != Reachability.NotReachable && DateTime.UtcNow < until)
+        {
+            Thread.Sleep(50);
+        }
+        Assert.Equal(Reachability.NotReachable, services.internetReachability);
+        Assert.Equal(0, readOnAskingThread);
     }
 
     [Fact]

@@ -22,8 +22,18 @@ public sealed class DesktopServices : IAppServices
     private long _lastProbeAt;
     private bool _probed;
 
-    /// "host:port" checked with a short TCP connection when reachability is asked; only loopback
-    /// hosts are ever probed. Null reports a local network without probing anything.
+    // Reachability from the network interfaces, read on a pool thread (the first read of the
+    // list costs tens of milliseconds) and kept for a while; -1 until the first read is in.
+    private const int LinksFreshMs = 2000;
+    private readonly Func<IReadOnlyList<NetworkLink>> _readLinks;
+    private readonly ManualResetEventSlim _firstLinks = new(false);
+    private int _linkAnswer = -1;
+    private long _linksReadAt;
+    private int _linksReading;
+    private int _linksWarned;
+
+    /// "host:port" checked with a short TCP connection instead of the interfaces; only loopback
+    /// hosts are ever probed. Null (the default) answers from the network interfaces.
     public string? reachabilityProbe;
 
     /// Starts the OS opener; replaced by tests so nothing is really opened.
@@ -32,10 +42,12 @@ public sealed class DesktopServices : IAppServices
     public bool quitRequested { get; private set; }
     public string applicationId => "com.herddash.game";
 
-    public DesktopServices(string? dataDir, ILog log)
+    public DesktopServices(string? dataDir, ILog log, Func<IReadOnlyList<NetworkLink>>? readLinks = null)
     {
         _dataFolder = Path.GetFullPath(dataDir ?? DefaultDataFolder());
         _log = log;
+        _readLinks = readLinks ?? InterfaceReachability.SystemLinks;
+        ReadLinksInBackground();
     }
 
     /// The per-user application data folder (the XDG data home on Linux) plus the game's name.
@@ -71,7 +83,7 @@ public sealed class DesktopServices : IAppServices
         {
             if (reachabilityProbe == null)
             {
-                return Reachability.ReachableViaLocalAreaNetwork;
+                return FromInterfaces();
             }
             // Probing costs a connection, so the answer is kept for a few seconds.
             long now = Environment.TickCount64;
@@ -151,6 +163,54 @@ public sealed class DesktopServices : IAppServices
         }
         endPoint = new IPEndPoint(address, port);
         return true;
+    }
+
+    private Reachability FromInterfaces()
+    {
+        if (Environment.TickCount64 - Volatile.Read(ref _linksReadAt) > LinksFreshMs)
+        {
+            ReadLinksInBackground();
+        }
+        int answer = Volatile.Read(ref _linkAnswer);
+        if (answer < 0)
+        {
+            // Asked in the first moments of the run: the read started with the services is short.
+            _firstLinks.Wait(1000);
+            answer = Volatile.Read(ref _linkAnswer);
+        }
+        // Not known: say a network, so only the echo check can cut.
+        return answer < 0 ? Reachability.ReachableViaLocalAreaNetwork : (Reachability)answer;
+    }
+
+    private void ReadLinksInBackground()
+    {
+        if (Interlocked.Exchange(ref _linksReading, 1) == 0)
+        {
+            ThreadPool.UnsafeQueueUserWorkItem(static s => ((DesktopServices)s!).ReadLinks(), this);
+        }
+    }
+
+    private void ReadLinks()
+    {
+        Reachability answer;
+        try
+        {
+            answer = InterfaceReachability.From(_readLinks());
+        }
+        catch (Exception e)
+        {
+            // On a pool thread an escaped exception would end the game; a list that cannot be
+            // read says a network, so only the echo check can cut.
+            answer = Reachability.ReachableViaLocalAreaNetwork;
+            if (Interlocked.Exchange(ref _linksWarned, 1) == 0)
+            {
+                _log.Warning($"Cannot read the network interfaces ({e.Message}); the echo check alone tells a lost connection");
+            }
+        }
+        Volatile.Write(ref _linkAnswer, (int)answer);
+        Volatile.Write(ref _linksReadAt, Environment.TickCount64);
+        Volatile.Write(ref _linksReading, 0);
+        _firstLinks.Set();
     }
 
     private Reachability Probe(string target)
