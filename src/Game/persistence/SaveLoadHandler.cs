@@ -467,10 +467,8 @@ public sealed class SaveLoadHandler : Component
         defaults.windowHeight = windowHeight.Variable?.Value ?? 0;
         defaults.windowX = windowX.Variable?.Value ?? 0;
         defaults.windowY = windowY.Variable?.Value ?? 0;
-        if (statisticsOff.Variable != null)
-        {
-            statisticsOff.Value = defaults.statisticsOff;
-        }
+        // A player who switched statistics off keeps them off: erasing is no consent to collect.
+        defaults.statisticsOff = statisticsOff.Variable != null && statisticsOff.Value;
         // The question says every option but the window goes back: the keys too.
         keyBindings?.Reset();
         EraseAndSaveData(defaults, SaveJsonContext.Default.OptionsData, optionsRoute.Value);

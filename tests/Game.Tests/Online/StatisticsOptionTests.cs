@@ -67,4 +67,52 @@ public sealed class StatisticsOptionTests
         Assert.False(stats.plots.activeInHierarchy);
         Assert.Equal(Path.Combine(game.services.dataFolder, AnalyticsFields.Folder), stats.statisticsFolder);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Erasing_the_progress_erases_the_statistics_and_keeps_the_players_choice_to_have_none(bool statisticsOff)
+    {
+        using var game = Menu();
+        var online = game.online!;
+        game.content.Event("godModeActivated").Raise();
+        var files = new[] { online.appAnalytics.file, online.customEvents.file };
+        foreach (var f in files)
+        {
+            Assert.True(f.Flush());
+            // An older, rotated file of the same channel goes too.
+            File.WriteAllText(f.path + ".1", "{\"event\":\"old\"}\n");
+        }
+        game.content.Bool("statisticsOff").Value = statisticsOff;
+        var options = game.engine.sceneManager.activeScene!.FindRoot("Options Canvas")!;
+        Pointer.Tap(game.engine, game.input, Find<Button>(game, "Menu Canvas", "Options Button"));
+        game.Step(2);
+        Pointer.Tap(game.engine, game.input, Find<Button>(game, "Options Canvas", "Erase Progress"));
+        game.Step(2);
+        Pointer.Tap(game.engine, game.input, Find<Button>(game, "Options Canvas", "Erase"));
+        game.Step(2);
+
+        Assert.Equal(statisticsOff, game.content.Bool("statisticsOff").Value);
+        using (var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(game.services.dataFolder, "Options.json"))))
+        {
+            Assert.Equal(statisticsOff, doc.RootElement.GetProperty("statisticsOff").GetBoolean());
+        }
+        foreach (var f in files)
+        {
+            Assert.True(f.Flush());
+            Assert.False(File.Exists(f.path + ".1"));
+            var events = AnalyticsWorld.Read(f).Select(l => l.GetProperty("event").GetString()).ToList();
+            Assert.DoesNotContain("godModeActivated", events);
+            Assert.DoesNotContain("old", events);
+            if (statisticsOff)
+            {
+                Assert.Empty(events);
+            }
+            else
+            {
+                // The new history opens with the erase itself.
+                Assert.Equal("dataErased", events[0]);
+            }
+        }
+    }
 }

@@ -42,7 +42,7 @@ public class SaveLoadHandlerTests : IDisposable
     }
 
     [Fact]
-    public void The_statistics_choice_is_kept_last_and_comes_back_and_erasing_switches_them_on_again()
+    public void The_statistics_choice_is_kept_last_and_comes_back_and_erasing_leaves_them_off()
     {
         _w.Start();
         _w.statisticsOff.Value = true;
@@ -52,7 +52,8 @@ public class SaveLoadHandlerTests : IDisposable
         _w.Start();
         Assert.True(_w.statisticsOff.Value);
         _w.handler.Erase();
-        Assert.False(_w.statisticsOff.Value);
+        Assert.True(_w.statisticsOff.Value);
+        Assert.Contains(""","statisticsOff":true,""", _w.Read("options.json"));
     }
 
     [Fact]

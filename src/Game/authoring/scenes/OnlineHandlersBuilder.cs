@@ -67,6 +67,10 @@ public sealed class OnlineHandlersBuilder
         Listen(handlers, "languageChangedManually", analytics.LanguageChanged);
         Listen(handlers, "soundRefreshed", analytics.SoundVolumeChanged);
         Listen(handlers, "musicRefreshed", analytics.MusicVolumeChanged);
+        // Answers before the "dataErased" report, which then opens the new history.
+        var eraser = handlers.AddComponent<StatisticsEraser>();
+        eraser.files = [online.appAnalytics.file, online.customEvents.file];
+        Listen(handlers, "eraseData", eraser.Erase);
 
         var push = handlers.AddComponent<PushNotificationsHandler>();
         push.messaging = online.messageBox;

@@ -70,6 +70,30 @@ public sealed class JsonLinesFile
         return f;
     }
 
+    /// Drops the lines not yet written and deletes every file of the channel; lines appended
+    /// afterwards start a new file. Null when all is gone, else what stood in the way.
+    public string? Erase()
+    {
+        lock (_writeLock)
+        {
+            while (_queue.TryDequeue(out _))
+            {
+            }
+            try
+            {
+                foreach (string f in FilesOldestFirst().ToList())
+                {
+                    File.Delete(f);
+                }
+                return null;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return $"Statistics: cannot erase {path} ({e.Message})";
+            }
+        }
+    }
+
     /// Every file of this channel, oldest first.
     public IEnumerable<string> FilesOldestFirst()
     {
