@@ -154,8 +154,22 @@ public class DesktopServicesTests
     public void Interfaces_that_cannot_be_read_leave_the_verdict_to_the_echo_check_and_say_so_once()
     {
         var log = new MemoryLog();
-        var services = new DesktopServices(ProgramRunner.TempDir(), log, () => throw new NetworkInformationException(13));
+        int reads = 0;
+        var services = new DesktopServices(ProgramRunner.TempDir(), log, () =>
+        {
+            Interlocked.Increment(ref reads);
+            throw new NetworkInformationException(13);
+        });
         Assert.Equal(Reachability.ReachableViaLocalAreaNetwork, services.internetReachability);
+        // The read runs on the pool, which a busy test run may hold up past the first answer.
+        Assert.True(SpinWait.SpinUntil(() => log.Count(LogLevel.Warning) > 0, 30_000));
+        // A later read that fails too says nothing more.
+        Assert.True(SpinWait.SpinUntil(() =>
+        {
+            Assert.Equal(Reachability.ReachableViaLocalAreaNetwork, services.internetReachability);
+            return Volatile.Read(ref reads) >= 2;
+        }, 30_000));
+        Thread.Sleep(100);
         Assert.Equal(1, log.Count(LogLevel.Warning));
     }
 
@@ -169,11 +183,13 @@ public class DesktopServicesTests
         {
             if (Environment.CurrentManagedThreadId == asking)
             {
-                readOnAskingThread++;
+                Interlocked.Increment(ref readOnAskingThread);
             }
             return Volatile.Read(ref links);
         });
         Assert.Equal(Reachability.ReachableViaLocalAreaNetwork, services.internetReachability);
+        // Only an answer asked for before the first read is in may be read on the asking thread.
+        Volatile.Write(ref readOnAskingThread, 0);
         Volatile.Write(ref links, [Loopback]);
         var until = DateTime.UtcNow.AddSeconds(20);
         while (services.internetReachability != Reachability.NotReachable && DateTime.UtcNow < until)

@@ -23,10 +23,9 @@ public sealed class DesktopServices : IAppServices
     private bool _probed;
 
     // Reachability from the network interfaces, read on a pool thread (the first read of the
-    // list costs tens of milliseconds) and kept for a while; -1 until the first read is in.
+    // list costs tens of milliseconds) and kept two seconds; -1 until the first read is in.
     private const int LinksFreshMs = 2000;
     private readonly Func<IReadOnlyList<NetworkLink>> _readLinks;
-    private readonly ManualResetEventSlim _firstLinks = new(false);
     private int _linkAnswer = -1;
     private long _linksReadAt;
     private int _linksReading;
@@ -172,25 +171,24 @@ public sealed class DesktopServices : IAppServices
             ReadLinksInBackground();
         }
         int answer = Volatile.Read(ref _linkAnswer);
-        if (answer < 0)
-        {
-            // Asked in the first moments of the run: the read started with the services is short.
-            _firstLinks.Wait(1000);
-            answer = Volatile.Read(ref _linkAnswer);
-        }
-        // Not known: say a network, so only the echo check can cut.
-        return answer < 0 ? Reachability.ReachableViaLocalAreaNetwork : (Reachability)answer;
+        // Asked before the read started with the services is in: read here, once.
+        return answer < 0 ? ReadLinks() : (Reachability)answer;
     }
 
     private void ReadLinksInBackground()
     {
         if (Interlocked.Exchange(ref _linksReading, 1) == 0)
         {
-            ThreadPool.UnsafeQueueUserWorkItem(static s => ((DesktopServices)s!).ReadLinks(), this);
+            ThreadPool.UnsafeQueueUserWorkItem(static s =>
+            {
+                var services = (DesktopServices)s!;
+                services.ReadLinks();
+                Volatile.Write(ref services._linksReading, 0);
+            }, this);
         }
     }
 
-    private void ReadLinks()
+    private Reachability ReadLinks()
     {
         Reachability answer;
         try
@@ -209,8 +207,7 @@ public sealed class DesktopServices : IAppServices
         }
         Volatile.Write(ref _linkAnswer, (int)answer);
         Volatile.Write(ref _linksReadAt, Environment.TickCount64);
-        Volatile.Write(ref _linksReading, 0);
-        _firstLinks.Set();
+        return answer;
     }
 
     private Reachability Probe(string target)
@@ -225,7 +222,7 @@ public sealed class DesktopServices : IAppServices
         {
             using var socket = new Socket(endPoint.AddressFamily, SocketType.Stream, ProtocolType.Tcp);
             var connect = socket.ConnectAsync(endPoint);
-            bool ok = connect.Wait(250) && socket.Connected;
+            bool ok = connect.Wait(2000) && socket.Connected;
             return ok ? Reachability.ReachableViaLocalAreaNetwork : Reachability.NotReachable;
         }
         catch (Exception e) when (e is SocketException or AggregateException)

@@ -75,12 +75,15 @@ public sealed class StatisticsOptionTests
     {
         using var game = Menu();
         var online = game.online!;
+        // The app channel writes once its dependency check, on a pool thread, has logged in.
+        Assert.True(SpinWait.SpinUntil(() => game.log.Contains("FirebaseAnalytics Logined"), 30_000));
         game.content.Event("godModeActivated").Raise();
         var files = new[] { online.appAnalytics.file, online.customEvents.file };
         foreach (var f in files)
         {
             Assert.True(f.Flush());
             // An older, rotated file of the same channel goes too.
+            Directory.CreateDirectory(Path.GetDirectoryName(f.path)!);
             File.WriteAllText(f.path + ".1", "{\"event\":\"old\"}\n");
         }
         game.content.Bool("statisticsOff").Value = statisticsOff;
