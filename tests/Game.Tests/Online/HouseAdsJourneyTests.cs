@@ -1,6 +1,11 @@
+using HerdDash.Game.Authoring;
 using HerdDash.Game.Data;
+using HerdDash.Game.Services;
 using HerdDash.Game.Services.Online.House;
+using HerdDash.Game.Tests.Ui;
 using HerdDash.Game.Ui.Level;
+using HerdDash.Platform.Core;
+using HerdDash.Platform.Ui;
 
 namespace HerdDash.Game.Tests.Online;
 
@@ -39,6 +44,99 @@ public sealed class HouseAdsJourneyTests
         Assert.Null(desk.showing);
         Assert.True(game.log.Contains("Unity Ads has skipped"));
         game.Until(() => game.engine.sceneManager.activeScene != played, 60 * 5, "the next level's scene");
+        Assert.Equal("3", game.content.actualLevel.levelReference.levelName.Value);
+    }
+
+    /// Waits for the new attempt's countdown to let the herd go.
+    private static void UntilPlayReleased(GameHarness game)
+    {
+        game.Until(() => game.Shared<bool>("isZooming") || game.Shared<bool>("isTimerActive"), 60 * 5, "the opening zoom");
+        game.Until(() => !game.Shared<bool>("isZooming") && !game.Shared<bool>("isTimerActive"), 60 * 10, "the end of the countdown");
+    }
+
+    /// Plays the checker's winning moves of the level from the moment the herd is let go.
+    private static void PlayTheWin(GameHarness game, string level)
+    {
+        string moves = GameHarness.Solution(level);
+        moves = moves[(moves.IndexOf(';') + 1)..];
+        var device = game.engine.inputSource;
+        var script = GameBootstrap.PlayScript(game.engine, moves);
+        game.Until(() => script.isFinished || game.Shared<bool>("isGameOver"), 60 * 30, "the winning moves");
+        game.engine.inputSource = device;
+    }
+
+    private static Button HandlersButton(GameHarness game, string name)
+    {
+        var handlers = game.engine.sceneManager.persistentScene.FindRoot(HandlersCannotDestroy.HandlersName)!;
+        return handlers.GetComponentsInChildren<Button>(includeInactive: false).Find(b => b.name == name)
+            ?? throw new InvalidOperationException($"no live button '{name}' over the game");
+    }
+
+    /// Taps a results button and waits for the level scene it reopens.
+    private static void TapAndUntilNewScene(GameHarness game, string button)
+    {
+        var played = game.engine.sceneManager.activeScene;
+        game.Step();
+        Pointer.Tap(game.engine, game.input, game.Named(button));
+        game.Until(() => game.engine.sceneManager.activeScene != played && game.scene == Global.FirstLevelScene, 60 * 5, "the level again");
+    }
+
+    [Fact]
+    public void Three_rounds_of_three_lost_attempts_and_a_win_bring_the_house_card_and_next_waits_for_its_close()
+    {
+        using var game = new GameHarness();
+        HerdDash.Game.Services.Online.TestPing.probe = new FakeEcho();
+        game.Start("1-2");
+        var desk = game.online!.desk;
+        int threshold = game.Shared<int>("adsCounterThreshold");
+        int lossesBeforeACard = game.Shared<int>("targetNumberOfGameOvers");
+        for (int round = 1; round <= threshold; round++)
+        {
+            for (int loss = 0; loss < lossesBeforeACard; loss++)
+            {
+                UntilPlayReleased(game);
+                // The clock runs out on a herd that never moves.
+                game.Until(() => game.Shared<bool>("isGameOver"), 60 * 40, "time running out");
+                Assert.False(game.Shared<bool>("actualLevelResult"));
+                game.Seconds(0.5f);
+                TapAndUntilNewScene(game, "Restart");
+            }
+            UntilPlayReleased(game);
+            PlayTheWin(game, "1-2");
+            game.Until(() => game.Shared<bool>("isGameOver"), 60 * 10, "the win");
+            Assert.True(game.Shared<bool>("actualLevelResult"));
+            if (round < threshold)
+            {
+                // A request counted, no card yet.
+                game.Seconds(1f);
+                Assert.Null(desk.showing);
+                Assert.Equal(round, game.Shared<int>("adsCounter"));
+                TapAndUntilNewScene(game, "Restart");
+            }
+        }
+
+        // The request started the card at once, over the results.
+        Assert.True(game.Shared<bool>("anAdIsShowing"));
+        Assert.Equal(0, game.Shared<int>("adsCounter"));
+        game.Until(() => desk.showing != null, 60 * 5, "the house card");
+        Assert.Equal(HouseShowKind.Interstitial, desk.showing!.kind);
+        var played = game.engine.sceneManager.activeScene;
+        var results = game.Find<GameOverPanelActions>();
+        game.Step(2);
+        // The card swallows a tap on Next; a press that reached Next as the card came (the
+        // frame the request went out) leaves only once the card has been closed.
+        Pointer.Tap(game.engine, game.input, game.Named("Next"));
+        Assert.Equal("2", game.content.actualLevel.levelReference.levelName.Value);
+        results.NextButtonPressed();
+        game.Seconds(1f);
+        Assert.Same(played, game.engine.sceneManager.activeScene);
+        Assert.NotNull(desk.showing);
+
+        game.Until(() => desk.showing!.canClose, 60 * 5, "the card's close button");
+        Pointer.Tap(game.engine, game.input, HandlersButton(game, "Close"));
+        Assert.Null(desk.showing);
+        Assert.False(game.Shared<bool>("anAdIsShowing"));
+        game.Until(() => game.engine.sceneManager.activeScene != played && game.scene == Global.FirstLevelScene, 60 * 5, "the next level's scene");
         Assert.Equal("3", game.content.actualLevel.levelReference.levelName.Value);
     }
 
