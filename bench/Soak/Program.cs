@@ -48,7 +48,7 @@ if (drillFolder != null)
 }
 string data = Path.Combine(Path.GetTempPath(), "herddash-soak-" + Guid.NewGuid().ToString("N"));
 var wall = Stopwatch.StartNew();
-var run = new SoakRun(contentDir, data) { takeCensus = leaks };
+var run = new SoakRun(contentDir, data, print: Console.WriteLine) { takeCensus = leaks };
 try
 {
     run.Run(seconds);
@@ -60,9 +60,9 @@ wall.Stop();
 run.Finish();
 
 Console.WriteLine($"soak: {run.gameSeconds / 60:F1} min of game time in {wall.Elapsed.TotalSeconds:F1} s: {run.sceneChanges} scene changes, " +
-    $"{run.wins} wins, {run.losses} losses, {run.restarts} restarts, {run.nextLevels} next levels, {run.quickVisits} visits left from the pause, {run.menuTours} menu tours");
-Console.WriteLine(HeapReport.Describe(run.heap));
-bool flat = HeapReport.IsFlat(run.heap, out string flatness);
+    $"{run.wins} wins, {run.losses} losses, {run.restarts} restarts, {run.nextLevels} next levels, {run.quickVisits} visits left from the pause, {run.menuTours} menu tours, {run.adsClosed} ad cards closed");
+Console.WriteLine(run.heap.Describe());
+bool flat = run.heap.IsFlat(out string flatness);
 Console.WriteLine(flatness);
 if (leaks)
 {

@@ -25,13 +25,13 @@ public sealed class SoakRun
     public readonly ScriptedInput input = new();
     public readonly MemoryLog log = new();
     public readonly List<string> failures = new();
-    /// (scene change number, live bytes after a full collection), one per scene change.
-    public readonly List<(int change, long bytes)> heap = new();
+    /// The live bytes after a full collection, sampled at every scene change.
+    public readonly HeapReport heap;
     public long frames;
     /// When set, what is reachable halfway through is counted, for the leak report.
     public bool takeCensus;
     public Dictionary<Type, (int count, string example)>? census;
-    public int sceneChanges, wins, losses, restarts, quickVisits, menuTours, nextLevels;
+    public int sceneChanges, wins, losses, restarts, quickVisits, menuTours, nextLevels, adsClosed;
 
     private readonly Dictionary<Level, string> _solutions = new();
     private readonly List<(Level level, int zone)> _levels = new();
@@ -39,8 +39,9 @@ public sealed class SoakRun
     private Scene? _lastScene;
     private string _doing = "the start";
 
-    public SoakRun(string contentDir, string dataFolder, bool sampleHeap = true)
+    public SoakRun(string contentDir, string dataFolder, bool sampleHeap = true, Action<string>? print = null)
     {
+        heap = new HeapReport(print);
         content = ContentLoader.Load(contentDir);
         engine = new Engine(input, log, new FakeAppServices(dataFolder), seed: 7);
         _sampleHeap = sampleHeap;
@@ -88,11 +89,11 @@ public sealed class SoakRun
             {
                 census = LeakFinder.Census([("content", content), ("engine", engine), .. LeakFinder.Statics()]);
             }
+            MenuTour(cycle);
             if (cycle == 60)
             {
-                content.Event("godModeActivated").Raise();
+                ActivateGodMode();
             }
-            MenuTour(cycle);
             var (level, zone) = _levels[cycle % _levels.Count];
             _doing = $"cycle {cycle}, level {zone}-{level.levelName.Value}";
             if (!StartLevel(level, zone))
@@ -182,6 +183,23 @@ public sealed class SoakRun
         menuTours++;
     }
 
+    /// The menu's three hidden targets, three taps each, as a player finds god mode.
+    private void ActivateGodMode()
+    {
+        for (int target = 1; target <= 3; target++)
+        {
+            for (int tap = 0; tap < 3; tap++)
+            {
+                Tap($"Tap Target {target}");
+                Step(5);
+            }
+        }
+        if (!content.Bool("godMode").Value)
+        {
+            Fail("god mode did not come on after three taps on each hidden target");
+        }
+    }
+
     /// Presses the level's tile, as the selector does on a tap.
     private bool StartLevel(Level level, int zone)
     {
@@ -205,10 +223,13 @@ public sealed class SoakRun
     /// Through the story and the lesson (a player pressing on), the opening zoom and the countdown.
     private bool ReachPlay()
     {
+        bool counted = false;
         for (int i = 0; i < 60 * 60; i++)
         {
             bool story = content.Bool("inCutscene").Value || content.Bool("inTutorial").Value;
-            if (!story && !content.Bool("isZooming").Value && !content.Bool("isTimerActive").Value && i > 10)
+            // Play is free once the countdown has run: before it starts, the board only looks free.
+            counted |= content.Bool("isTimerActive").Value;
+            if (!story && !content.Bool("isZooming").Value && !content.Bool("isTimerActive").Value && counted)
             {
                 return true;
             }
@@ -268,6 +289,18 @@ public sealed class SoakRun
             QuickVisit(0);
             return;
         }
+        // A solution made on a first play presses through the level's story or lessons first; a
+        // level won before shows no lesson, so the player reaches free play and makes the moves.
+        // A solution without presses keeps its timing from the start of the level: the moving
+        // enemies count from there.
+        if (script.Contains("press", StringComparison.Ordinal))
+        {
+            if (!ReachPlay())
+            {
+                return;
+            }
+            script = MovesOf(script);
+        }
         var source = new ScriptInputSource(InputScript.Parse(script), engine.time, input);
         engine.inputSource = source;
         bool over = Until(() => content.Bool("isGameOver").Value, 60 * 300, "the end of a level played by its solution");
@@ -306,8 +339,12 @@ public sealed class SoakRun
         for (int attempt = 0; attempt < 3; attempt++)
         {
             Tap("Quit");
-            for (int i = 0; i < 120 && engine.sceneManager.activeScene == scene; i++)
+            for (int i = 0; i < 240 && engine.sceneManager.activeScene == scene; i++)
             {
+                if (i % 30 == 29)
+                {
+                    CloseAdCard();
+                }
                 Step(1);
             }
             if (engine.sceneManager.activeScene != scene)
@@ -325,6 +362,18 @@ public sealed class SoakRun
                 Step(20);
             }
         }
+    }
+
+    /// A solution without its lead-in: from its first move on.
+    public static string MovesOf(string solution)
+    {
+        var steps = solution.Split(';', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
+        int first = 0;
+        while (first < steps.Length && (steps[first].StartsWith("wait", StringComparison.Ordinal) || steps[first].StartsWith("press", StringComparison.Ordinal)))
+        {
+            first++;
+        }
+        return string.Join("; ", steps[first..]);
     }
 
     private void Lose()
@@ -418,6 +467,8 @@ public sealed class SoakRun
         return all;
     }
 
+    /// The button of this name on screen: in the open scene, or over it in the handlers kept
+    /// across scenes (the ad cards), which are drawn on top.
     private Button? FindButton(string name)
     {
         var scene = engine.sceneManager.activeScene;
@@ -426,19 +477,45 @@ public sealed class SoakRun
             return null;
         }
         Button? found = null;
+        foreach (var s in new[] { scene, engine.sceneManager.persistentScene })
+        {
+            for (int i = 0; i < s.rootCount; i++)
+            {
+                var buttons = s.GetRoot(i).GetComponentsInChildren<Button>(includeInactive: false);
+                for (int j = 0; j < buttons.Count; j++)
+                {
+                    // The top-most (last drawn) of several with one name: the one a modal shows.
+                    if (buttons[j].name == name && buttons[j].interactable)
+                    {
+                        found = buttons[j];
+                    }
+                }
+            }
+        }
+        return found;
+    }
+
+    /// An ad card over the game: the player closes it once its close button shows.
+    private void CloseAdCard()
+    {
+        if (!content.Bool("anAdIsShowing").Value)
+        {
+            return;
+        }
+        var scene = engine.sceneManager.persistentScene;
         for (int i = 0; i < scene.rootCount; i++)
         {
             var buttons = scene.GetRoot(i).GetComponentsInChildren<Button>(includeInactive: false);
             for (int j = 0; j < buttons.Count; j++)
             {
-                // The top-most (last drawn) of several with one name: the one a modal shows.
-                if (buttons[j].name == name && buttons[j].interactable)
+                if ((buttons[j].name == "Close" || buttons[j].name == "Skip") && buttons[j].interactable)
                 {
-                    found = buttons[j];
+                    adsClosed++;
+                    TapButton(buttons[j]);
+                    return;
                 }
             }
         }
-        return found;
     }
 
     // ---- frames and checks ----
@@ -487,6 +564,10 @@ public sealed class SoakRun
             {
                 return true;
             }
+            if (i % 30 == 29)
+            {
+                CloseAdCard();
+            }
             Step(1);
         }
         if (condition())
@@ -519,7 +600,7 @@ public sealed class SoakRun
         }
         if (_sampleHeap)
         {
-            heap.Add((sceneChanges, LiveBytes()));
+            heap.Add(sceneChanges, LiveBytes());
         }
     }
 
