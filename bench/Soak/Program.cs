@@ -5,8 +5,10 @@ using HerdDash.Soak;
 
 // Soak: plays scripted sessions headless for a given game time and checks that nothing is lost
 // or left behind. Exit 0 when every check held, 1 otherwise.
-//   Soak [--minutes M | --hours H] [--content DIR] [--leaks]
+//   Soak [--minutes M | --hours H] [--seed N] [--god-mode-at CYCLE|never] [--content DIR] [--leaks]
 //   Soak --save-drill DIR [--saves N]   saves without end (or N times) for the kill test
+// --seed varies the sessions (run shards of a long soak with different seeds); --god-mode-at
+// names the menu cycle in which the player finds god mode (60 by default).
 // --leaks walks the heap at the end and prints what keeps destroyed scene objects reachable.
 
 double seconds = 120;
@@ -14,6 +16,8 @@ string? contentDir = null;
 bool leaks = false;
 string? drillFolder = null;
 int drillSaves = 0;
+int seed = 7;
+int godModeCycle = 60;
 for (int i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -27,6 +31,12 @@ for (int i = 0; i < args.Length; i++)
         case "--content" when i + 1 < args.Length:
             contentDir = args[++i];
             break;
+        case "--seed" when i + 1 < args.Length:
+            seed = int.Parse(args[++i], CultureInfo.InvariantCulture);
+            break;
+        case "--god-mode-at" when i + 1 < args.Length:
+            godModeCycle = args[++i] == "never" ? -1 : int.Parse(args[i], CultureInfo.InvariantCulture);
+            break;
         case "--leaks":
             leaks = true;
             break;
@@ -37,7 +47,7 @@ for (int i = 0; i < args.Length; i++)
             drillSaves = int.Parse(args[++i], CultureInfo.InvariantCulture);
             break;
         default:
-            Console.Error.WriteLine("usage: Soak [--minutes M | --hours H] [--content DIR] [--leaks] | Soak --save-drill DIR [--saves N]");
+            Console.Error.WriteLine("usage: Soak [--minutes M | --hours H] [--seed N] [--god-mode-at CYCLE|never] [--content DIR] [--leaks] | Soak --save-drill DIR [--saves N]");
             return 2;
     }
 }
@@ -48,7 +58,7 @@ if (drillFolder != null)
 }
 string data = Path.Combine(Path.GetTempPath(), "herddash-soak-" + Guid.NewGuid().ToString("N"));
 var wall = Stopwatch.StartNew();
-var run = new SoakRun(contentDir, data, print: Console.WriteLine) { takeCensus = leaks };
+var run = new SoakRun(contentDir, data, print: Console.WriteLine, seed: seed) { takeCensus = leaks, godModeCycle = godModeCycle };
 try
 {
     run.Run(seconds);
@@ -59,7 +69,7 @@ catch (SoakStopped)
 wall.Stop();
 run.Finish();
 
-Console.WriteLine($"soak: {run.gameSeconds / 60:F1} min of game time in {wall.Elapsed.TotalSeconds:F1} s: {run.sceneChanges} scene changes, " +
+Console.WriteLine($"soak (seed {seed}, god mode {(godModeCycle < 0 ? "never" : "from cycle " + godModeCycle)}): {run.gameSeconds / 60:F1} min of game time in {wall.Elapsed.TotalSeconds:F1} s: {run.sceneChanges} scene changes, " +
     $"{run.wins} wins, {run.losses} losses, {run.restarts} restarts, {run.nextLevels} next levels, {run.quickVisits} visits left from the pause, {run.menuTours} menu tours, {run.adsClosed} ad cards closed");
 Console.WriteLine(run.heap.Describe());
 bool flat = run.heap.IsFlat(out string flatness);

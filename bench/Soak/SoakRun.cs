@@ -39,11 +39,18 @@ public sealed class SoakRun
     private Scene? _lastScene;
     private string _doing = "the start";
 
-    public SoakRun(string contentDir, string dataFolder, bool sampleHeap = true, Action<string>? print = null)
+    /// The menu cycle in which the player finds god mode; never when negative.
+    public int godModeCycle = 60;
+
+    private readonly int _firstLevel;
+
+    /// `seed` varies the engine's random numbers and the level the run begins with, so that
+    /// shards of a long run play different sessions.
+    public SoakRun(string contentDir, string dataFolder, bool sampleHeap = true, Action<string>? print = null, int seed = 7)
     {
         heap = new HeapReport(print);
         content = ContentLoader.Load(contentDir);
-        engine = new Engine(input, log, new FakeAppServices(dataFolder), seed: 7);
+        engine = new Engine(input, log, new FakeAppServices(dataFolder), seed: seed);
         _sampleHeap = sampleHeap;
         for (int z = 0; z < content.zones.Count; z++)
         {
@@ -52,6 +59,7 @@ public sealed class SoakRun
                 _levels.Add((content.zones[z][l], content.zones[z].zoneIndex));
             }
         }
+        _firstLevel = Math.Abs(seed - 7) * 17 % _levels.Count;
         string solutions = Path.Combine(contentDir, "solutions.txt");
         if (File.Exists(solutions))
         {
@@ -90,11 +98,11 @@ public sealed class SoakRun
                 census = LeakFinder.Census([("content", content), ("engine", engine), .. LeakFinder.Statics()]);
             }
             MenuTour(cycle);
-            if (cycle == 60)
+            if (cycle == godModeCycle)
             {
                 ActivateGodMode();
             }
-            var (level, zone) = _levels[cycle % _levels.Count];
+            var (level, zone) = _levels[(_firstLevel + cycle) % _levels.Count];
             _doing = $"cycle {cycle}, level {zone}-{level.levelName.Value}";
             if (!StartLevel(level, zone))
             {

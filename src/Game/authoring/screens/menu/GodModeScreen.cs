@@ -10,13 +10,14 @@ namespace HerdDash.Game.Authoring.Screens.Menu;
 /// The handler of god mode and its three hidden tap targets, first to third.
 public sealed record GodModeParts(GodModeHandler handler, List<Button> targets);
 
-/// Three unmarked spots on the menu: the title's first letter, its last letter, and the bottom
-/// right corner.
+/// Three unmarked spots on the menu: the title's first letter, its last letter, and the right
+/// margin beside the level panel (the bottom right corner is taken by the online controls).
 public static class GodModeScreen
 {
     private static readonly Vector2 LetterSize = new(150f, 180f);
     private const float LetterInset = 120f;
-    private static readonly Vector2 CornerSize = new(160f, 160f);
+    private static readonly Vector2 MarginSize = new(160f, 160f);
+    private const float MarginInset = 90f;
 
     public static GodModeParts Build(ScreenContext c, Transform root, RectTransform title)
     {
@@ -25,7 +26,7 @@ public static class GodModeScreen
         {
             Target("Tap Target 1", title.transform, new Vector2(0f, 0.5f), new Vector2(LetterInset, 0f), LetterSize, godMode.FirstTapTapped),
             Target("Tap Target 2", title.transform, new Vector2(1f, 0.5f), new Vector2(-LetterInset, 0f), LetterSize, godMode.SecondTapTapped),
-            Target("Tap Target 3", root, new Vector2(1f, 0f), Vector2.Zero, CornerSize, godMode.ThirdTapTapped),
+            Target("Tap Target 3", root, new Vector2(1f, 0.5f), new Vector2(-MarginInset, 0f), MarginSize, godMode.ThirdTapTapped),
         };
         return new GodModeParts(godMode, targets);
     }
