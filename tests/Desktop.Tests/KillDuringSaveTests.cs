@@ -15,6 +15,9 @@ public sealed class KillDuringSaveTests
     private const int DefaultKills = 200;
     private const int Lanes = 8;
     private static readonly string[] Files = ["UnlockedLevels.json", "Medals.json", "AnimalsUnlocked.json", "Options.json"];
+    // Saved with the others; what it holds also follows what the progress has earned, so it is
+    // checked for being whole, not for its state.
+    private const string CollectablesFile = "Collectables.json";
 
     [Fact]
     public void Killed_while_saving_the_game_keeps_whole_files_holding_the_old_or_the_new_state()
@@ -40,7 +43,7 @@ public sealed class KillDuringSaveTests
             {
                 failures.Enqueue($"the start after the last kill: exit {exit}, {string.Join(" | ", lines.Take(5))}");
             }
-            foreach (var file in Files)
+            foreach (var file in Files.Append(CollectablesFile))
             {
                 Parse(Path.Combine(folder, file), failures);
             }
@@ -108,6 +111,11 @@ public sealed class KillDuringSaveTests
             {
                 failures.Enqueue($"{file} holds neither state {string.Join(" nor ", allowed)}: {File.ReadAllText(path)}");
             }
+        }
+        var collectables = Path.Combine(folder, CollectablesFile);
+        if (File.Exists(collectables))
+        {
+            Parse(collectables, failures)?.Dispose();
         }
         return saving > saved;
     }

@@ -3,6 +3,7 @@ using HerdDash.Game.Authoring;
 using HerdDash.Game.Data;
 using HerdDash.Game.Levels;
 using HerdDash.Game.Persistence;
+using HerdDash.Game.Tests.Levels;
 using HerdDash.Game.Tests.Persistence;
 using HerdDash.Platform.Input;
 using HerdDash.Platform.Services;
@@ -10,7 +11,7 @@ using HerdDash.Platform.Services;
 namespace HerdDash.Game.Tests.Fuzz;
 
 /// Ten thousand seeded inputs for each reader of outside text: the grid reader and the board
-/// builder, the four save files, the catalogue and the script reader. No exception escapes,
+/// builder, the five save files, the catalogue and the script reader. No exception escapes,
 /// nothing hangs, every rejected input gets one clear line, and what is accepted is in range.
 public sealed class SeededFuzzTests
 {
@@ -42,13 +43,56 @@ public sealed class SeededFuzzTests
         Assert.InRange(refused, 1, Inputs - 1);
     }
 
-    public static TheoryData<string> SaveFiles => new() { "levels.json", "medals.json", "animals.json", "options.json" };
+    [Fact]
+    public void Grid_files_the_check_accepts_are_built_whole()
+    {
+        var samples = Directory.GetFiles(Path.Combine(GameHarness.ContentDir, "levels"), "*.txt").Select(File.ReadAllText).ToArray();
+        var content = ContentLoader.Load(GameHarness.ContentDir);
+        var level = content.zones[0][0];
+        var obstacles = string.Concat(level.obstacleSet.Items.Select(o => o.obstacleChar));
+        var enemies = string.Concat(level.enemySet.Items.Select(e => e.enemyChar).Where(c => c != 'm'));
+        var codes = obstacles.Concat(enemies).Append('m').ToList();
+        var input = new FuzzInput(Seed + 3);
+        int built = 0;
+        for (int i = 0; i < Inputs; i++)
+        {
+            string grid = input.From(samples[input.Next(samples.Length)]);
+            if (GridFileCheck.Check(grid, codes).Any(p => p.isError))
+            {
+                continue;
+            }
+            // What the game does next with a grid it accepted: the board builder's first frame.
+            var board = new BoardFixture(grid, obstacleCodes: obstacles, enemyCodes: enemies, content: content).Build();
+            Assert.True(board.generator.placedPieces.Count > 0, $"input {i}: an accepted grid built no board");
+            Assert.True(board.totalAnimals.Value > 0, $"input {i}: an accepted grid built no animal");
+            built++;
+        }
+        Assert.InRange(built, 1, Inputs - 1);
+    }
+
+    private const string CollectablesFile = "collectables.json";
+
+    public static TheoryData<string> SaveFiles => new() { "levels.json", "medals.json", "animals.json", "options.json", CollectablesFile };
+
+    // Thousands of files made, moved aside and deleted: in memory where the system offers a
+    // folder there, which takes seconds where a disk takes a minute.
+    private static string FastFolder() => Directory.Exists("/dev/shm") ? "/dev/shm" : Path.GetTempPath();
 
     [Theory]
     [MemberData(nameof(SaveFiles))]
     public void Save_files_load_into_range_or_are_refused_with_one_line(string file)
     {
-        using var w = new SaveWorld();
+        using var w = new SaveWorld(FastFolder());
+        w.collectablesRoute = CollectablesFile;
+        foreach (var kind in new[] { MilestoneKind.FirstWin, MilestoneKind.ZoneWon, MilestoneKind.AllAnimals })
+        {
+            w.collectables.Add(new Collectable
+            {
+                id = kind.ToString(),
+                isUnlocked = new BoolReference(new BoolVariable()),
+                milestone = new CollectableMilestone { kind = kind, zone = kind == MilestoneKind.ZoneWon ? 1 : 0 },
+            });
+        }
         w.Start();
         w.handler.Save();
         string sample = w.Read(file);
@@ -60,7 +104,7 @@ public sealed class SeededFuzzTests
             File.Delete(w.PathOf(file) + AtomicFile.BackupSuffix);
             w.log.lines.Clear();
 
-            // What a start does: the handler loads the four files.
+            // What a start does: the handler loads the five files.
             w.handler.Load();
 
             var complaints = w.log.lines.Where(l => l.level != LogLevel.Info).ToList();
@@ -95,7 +139,7 @@ public sealed class SeededFuzzTests
     [Fact]
     public void The_catalogue_loads_or_stops_with_one_line_naming_the_file()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "herddash-fuzz-content-" + Guid.NewGuid().ToString("N"));
+        var dir = Path.Combine(FastFolder(), "herddash-fuzz-content-" + Guid.NewGuid().ToString("N"));
         foreach (var f in Directory.GetFiles(GameHarness.ContentDir, "*", SearchOption.AllDirectories))
         {
             var target = Path.Combine(dir, Path.GetRelativePath(GameHarness.ContentDir, f));

@@ -13,14 +13,16 @@ public sealed class BoardFixture
 {
     public readonly Engine engine;
     /// The catalogue the board's animals take their shared values from.
-    public readonly GameContent content = ContentLoader.Load(GameHarness.ContentDir);
+    public readonly GameContent content;
     public readonly LevelGenerator generator;
     public readonly PlayersRuntimeSet animals = new();
     public readonly IntVariable totalAnimals = new(-1);
     public readonly Level level = new();
 
-    public BoardFixture(string grid, int surroundingTemplates = 4, string obstacleCodes = "o", string enemyCodes = "e", string? manholeCode = "m", int seed = 12345)
+    /// `content`, when given, is a catalogue loaded once for many boards.
+    public BoardFixture(string grid, int surroundingTemplates = 4, string obstacleCodes = "o", string enemyCodes = "e", string? manholeCode = "m", int seed = 12345, GameContent? content = null)
     {
+        this.content = content ?? ContentLoader.Load(GameHarness.ContentDir);
         engine = new Engine(seed: seed);
         level.csvLevel = new TextAsset("test", grid);
         level.floorPrefab = Plain("Floor");
@@ -46,7 +48,7 @@ public sealed class BoardFixture
         var animal = new Animal
         {
             id = "test",
-            animalPrefab = content.binder.Template("Animal", root => root.AddComponent<AnimalBehaviour>().animalRuntimeSet = animals),
+            animalPrefab = this.content.binder.Template("Animal", root => root.AddComponent<AnimalBehaviour>().animalRuntimeSet = animals),
         };
 
         var root = engine.CreateObject("Level Generator");

@@ -10,7 +10,7 @@ namespace HerdDash.Game.Tests.Persistence;
 /// started again on the same machine.
 public sealed class SaveWorld : IDisposable
 {
-    public readonly string folder = Path.Combine(Path.GetTempPath(), "herddash-save-" + Guid.NewGuid().ToString("N"));
+    public readonly string folder;
     public readonly ZoneRuntimeSet zones = new();
     public readonly AnimalRuntimeSet animals = new();
     public readonly ActualAnimal actualAnimal = new();
@@ -39,8 +39,14 @@ public sealed class SaveWorld : IDisposable
     public Engine engine = null!;
     public SaveLoadHandler handler = null!;
 
-    public SaveWorld(params int[] levelsPerZone)
+    public SaveWorld(params int[] levelsPerZone) : this(Path.GetTempPath(), levelsPerZone)
     {
+    }
+
+    /// The data folder is made under `baseFolder`.
+    public SaveWorld(string baseFolder, params int[] levelsPerZone)
+    {
+        folder = Path.Combine(baseFolder, "herddash-save-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         if (levelsPerZone.Length == 0)
         {
