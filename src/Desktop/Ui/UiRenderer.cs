@@ -28,7 +28,10 @@ public sealed class UiRenderer : IDisposable
     /// Which canvases are drawn from their kept pictures.
     public readonly CanvasCacheTracker cache = new();
 
-    private readonly List<RenderTexture2D> _targets = new();
+    // Canvases are drawn into one scratch target and copied from it into a picture of their
+    // own, the size of the part their graphics reach.
+    private RenderTexture2D _scratch;
+    private readonly List<Texture2D> _pictures = new();
     private readonly List<int> _freeSlots = new();
     private readonly List<int> _freed = new();
     private readonly List<Rectangle> _areas = new();
@@ -92,8 +95,8 @@ public sealed class UiRenderer : IDisposable
             int end = c + 1 < cache.count ? ui.GetDrawnCanvasStart(c + 1) : ui.drawCount;
             switch (cache.GetDraw(c))
             {
-                case CanvasDraw.Render:
-                    var target = Target(c, width, height);
+                case CanvasDraw.Render when PictureCopy.available:
+                    var target = Scratch(width, height);
                     Raylib.BeginTextureMode(target);
                     Raylib.ClearBackground(new Color(0, 0, 0, 0));
                     // Colour blended as on the screen, coverage added up: the picture holds
@@ -108,12 +111,11 @@ public sealed class UiRenderer : IDisposable
                     _measuring = false;
                     Raylib.EndBlendMode();
                     Raylib.EndTextureMode();
-                    int slot = cache.GetSlot(c);
-                    _areas[slot] = Area(width, height);
-                    Blit(target, _areas[slot], height);
+                    int slot = Keep(c, Area(width, height), height);
+                    Blit(_pictures[slot], _areas[slot]);
                     break;
-                case CanvasDraw.Reuse:
-                    Blit(_targets[cache.GetSlot(c)], _areas[cache.GetSlot(c)], height);
+                case CanvasDraw.Reuse when PictureCopy.available:
+                    Blit(_pictures[cache.GetSlot(c)], _areas[cache.GetSlot(c)]);
                     break;
                 default:
                     DrawRange(ui, start, end, f, k, width, height);
@@ -309,8 +311,23 @@ public sealed class UiRenderer : IDisposable
         return new Rectangle(x0, y0, x1 - x0, y1 - y0);
     }
 
-    /// The picture of the canvas at `index`, the size of the target.
-    private RenderTexture2D Target(int index, int width, int height)
+    /// The target every canvas is drawn into before its part is copied out, the size of the window.
+    private RenderTexture2D Scratch(int width, int height)
+    {
+        if (_scratch.Id == 0 || _scratch.Texture.Width != width || _scratch.Texture.Height != height)
+        {
+            if (_scratch.Id != 0)
+            {
+                Raylib.UnloadRenderTexture(_scratch);
+            }
+            _scratch = Raylib.LoadRenderTexture(width, height);
+        }
+        return _scratch;
+    }
+
+    /// Copies `area` of the scratch target into the picture of the canvas at `index`, which is
+    /// made (or made larger) to hold it; returns the picture's slot.
+    private int Keep(int index, Rectangle area, int height)
     {
         int slot = cache.GetSlot(index);
         if (slot < 0)
@@ -322,49 +339,57 @@ public sealed class UiRenderer : IDisposable
             }
             else
             {
-                slot = _targets.Count;
-                _targets.Add(default);
+                slot = _pictures.Count;
+                _pictures.Add(default);
                 _areas.Add(default);
             }
             cache.SetSlot(index, slot);
         }
-        var t = _targets[slot];
-        if (t.Id == 0 || t.Texture.Width != width || t.Texture.Height != height)
+        int w = (int)area.Width, h = (int)area.Height;
+        var picture = _pictures[slot];
+        if (w > 0 && h > 0 && (picture.Id == 0 || picture.Width < w || picture.Height < h))
         {
-            if (t.Id != 0)
+            if (picture.Id != 0)
             {
-                Raylib.UnloadRenderTexture(t);
+                Raylib.UnloadTexture(picture);
             }
-            t = Raylib.LoadRenderTexture(width, height);
-            _targets[slot] = t;
+            picture = PictureCopy.Make(w, h);
+            _pictures[slot] = picture;
         }
-        return t;
+        _areas[slot] = area;
+        PictureCopy.Copy(_scratch, (int)area.X, height - (int)area.Y - h, w, h, picture);
+        return slot;
     }
 
-    /// Lays the part `area` of a picture over the same part of the screen.
-    private static void Blit(RenderTexture2D target, Rectangle area, int height)
+    /// Lays a picture over the part `area` of the screen it was copied from.
+    private static void Blit(Texture2D picture, Rectangle area)
     {
         if (area.Width <= 0f || area.Height <= 0f)
         {
             return;
         }
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        // Render textures are stored bottom row first: read them upside down.
-        var source = new Rectangle(area.X, height - area.Y - area.Height, area.Width, -area.Height);
-        Raylib.DrawTextureRec(target.Texture, source, new Vector2(area.X, area.Y), Color.White);
+        // Copied bottom row first, as OpenGL stores it: read upside down.
+        var source = new Rectangle(0, 0, area.Width, -area.Height);
+        Raylib.DrawTextureRec(picture, source, new Vector2(area.X, area.Y), Color.White);
         Raylib.EndBlendMode();
     }
 
     public void Dispose()
     {
-        for (int i = 0; i < _targets.Count; i++)
+        for (int i = 0; i < _pictures.Count; i++)
         {
-            if (_targets[i].Id != 0)
+            if (_pictures[i].Id != 0)
             {
-                Raylib.UnloadRenderTexture(_targets[i]);
+                Raylib.UnloadTexture(_pictures[i]);
             }
         }
-        _targets.Clear();
+        _pictures.Clear();
+        if (_scratch.Id != 0)
+        {
+            Raylib.UnloadRenderTexture(_scratch);
+            _scratch = default;
+        }
         _font?.Dispose();
         _font = null;
     }

@@ -1,0 +1,60 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace HerdDash.Desktop.Ui;
+
+/// Copies part of a render texture into a plain texture of its own, on the GPU. A picture laid
+/// over the screen straight from the texture it was drawn into makes the software rasteriser
+/// finish the whole frame so far before going on (it still counts that texture as a target of
+/// an old pass), every frame; a plain copy is sampled like any other image.
+public static unsafe class PictureCopy
+{
+    private const int GlTexture2D = 0x0DE1;
+
+    private static delegate* unmanaged<uint, uint, void> _bindTexture;
+    private static delegate* unmanaged<uint, int, int, int, int, int, int, int, void> _copyTexSubImage2D;
+    private static bool _loaded;
+
+    /// Whether the driver offers the copy (it is looked up at the first call, with a window).
+    public static bool available => Load();
+
+    private static bool Load()
+    {
+        if (!_loaded)
+        {
+            _loaded = true;
+            var lib = NativeLibrary.Load("raylib", typeof(Raylib).Assembly, null);
+            if (NativeLibrary.TryGetExport(lib, "glad_glBindTexture", out var bind) &&
+                NativeLibrary.TryGetExport(lib, "glad_glCopyTexSubImage2D", out var copy))
+            {
+                _bindTexture = (delegate* unmanaged<uint, uint, void>)*(nint*)bind;
+                _copyTexSubImage2D = (delegate* unmanaged<uint, int, int, int, int, int, int, int, void>)*(nint*)copy;
+            }
+        }
+        return _bindTexture != null && _copyTexSubImage2D != null;
+    }
+
+    /// A texture of `width` x `height` to copy into, its pixels undefined until a copy.
+    public static Texture2D Make(int width, int height)
+    {
+        uint id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        return new Texture2D { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+    }
+
+    /// Copies the rectangle at (`x`, `y`) of `source`, counted from its bottom row as OpenGL
+    /// stores it, to the bottom-left corner of `target`. False when the driver offers no copy.
+    public static bool Copy(RenderTexture2D source, int x, int y, int width, int height, Texture2D target)
+    {
+        if (!Load() || width <= 0 || height <= 0)
+        {
+            return false;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableFramebuffer(source.Id);
+        _bindTexture(GlTexture2D, target.Id);
+        _copyTexSubImage2D(GlTexture2D, 0, 0, 0, x, y, width, height);
+        _bindTexture(GlTexture2D, 0);
+        Rlgl.DisableFramebuffer();
+        return true;
+    }
+}
