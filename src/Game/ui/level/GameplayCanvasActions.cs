@@ -12,6 +12,8 @@ public sealed class GameplayCanvasActions : Component
 {
     // Matches the hold indicator a waiting animal shows over itself.
     private const float HoldWarningSeconds = 3f;
+    // Far ahead of a clock that falls one a second, and a few microseconds a frame.
+    private const int ClocksPerFrame = 256;
 
     public ActualAnimal actualAnimal = null!;
     public FloatReference remainingTime = new();
@@ -25,7 +27,8 @@ public sealed class GameplayCanvasActions : Component
     private bool _warningIsShowing;
     private readonly LabelStrings _strings = new();
     private int _shownClock = -1;
-    private int _preparedClocks = -1;
+    private int _preparedTop = -1;
+    private int _preparedDown;
     private int _shownPlayers = -1;
 
     protected override void Start()
@@ -41,11 +44,16 @@ public sealed class GameplayCanvasActions : Component
         // The label follows the level clock frame by frame; it is only rewritten when the shown
         // seconds change, so the frame allocates nothing.
         int key = LabelStrings.ClockKey(remainingTime.Value);
-        if (key > _preparedClocks)
+        if (key > _preparedTop)
         {
-            // Every second the clock will count down through is made at once, the first time.
-            _strings.PrepareClocks(key);
-            _preparedClocks = key;
+            _preparedTop = key;
+            _preparedDown = key + 1;
+        }
+        // The seconds the clock will count down through are made ahead of it, a bounded batch a
+        // frame: all at once, a long limit's labels made the level's first frame a hitch.
+        for (int n = 0; n < ClocksPerFrame && _preparedDown > 0; n++)
+        {
+            _strings.Clock(--_preparedDown);
         }
         if (key != _shownClock)
         {
