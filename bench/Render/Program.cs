@@ -139,6 +139,12 @@ public static class Program
             }
             screen.Dispose();
         }
+        // From the menu, as a player does it: level 1's tile tapped once the menu has drawn a while.
+        var menu = new GameScreen("menu", contentDir, new LaunchOptions { script = "wait 3; tap 0.215 0.664" });
+        menu.Settle(s => s.InScene(Global.MainMenuScene), 600, 0);
+        Console.WriteLine($"menu drawn: {Frames(menu, 60, width, height, times)}");
+        Console.WriteLine($"menu -> 1-1: {Frames(menu, 300, width, height, times)}{(menu.InScene(Global.FirstLevelScene) ? "" : " (the level never opened)")}");
+        menu.Dispose();
     }
 
     private static string Frames(GameScreen screen, int frames, int width, int height, List<double> times)
@@ -169,11 +175,17 @@ public static class Program
             worst = times[i] > times[worst] ? i : worst;
         }
         int over = 0;
-        foreach (var t in times)
+        var which = new System.Text.StringBuilder();
+        for (int i = 0; i < times.Count; i++)
         {
-            over += t > 33.0 ? 1 : 0;
+            if (times[i] > 33.0)
+            {
+                over++;
+                which.Append(CultureInfo.InvariantCulture, $"{(over == 1 ? " (" : ", ")}{i + 1}: {times[i]:F0}");
+            }
         }
-        return string.Create(CultureInfo.InvariantCulture, $"longest frame {times[worst]:F1} ms (frame {worst + 1}: tick {tickOfWorst:F1}, draw calls made {drawOfWorst:F1}), {over} of {frames} over 33 ms, median {Percentile(times, 0.5):F1} ms");
+        which.Append(over > 0 ? ")" : "");
+        return string.Create(CultureInfo.InvariantCulture, $"longest frame {times[worst]:F1} ms (frame {worst + 1}: tick {tickOfWorst:F1}, draw calls made {drawOfWorst:F1}), {over} of {frames} over 33 ms{which}, median {Percentile(times, 0.5):F1} ms");
     }
 
     private static List<Entry> BuildScreens(string contentDir, string? only)
