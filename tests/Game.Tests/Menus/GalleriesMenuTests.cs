@@ -150,6 +150,49 @@ public sealed class GalleriesMenuTests : IDisposable
     }
 
     [Fact]
+    public void An_animal_unlocked_after_a_gallery_was_first_opened_is_open_in_it_the_next_time()
+    {
+        var run = NewRun();
+        var carousel = run.Find<CarouselView>();
+        Tap(run, run.Named("Animal Badge"));
+        run.Until(() => carousel.uiElements.Count == 1 && !carousel.chargingAnimals, 30, "the pig's card");
+        run.Press(Key.Escape);
+        Assert.False(carousel.sceneObject.activeInHierarchy);
+
+        AnimalOf(run, "cow").animalIsUnlocked.Value = true;
+        Tap(run, run.Named("Animal Badge"));
+        run.Until(() => carousel.uiElements.Count == 2 && !carousel.chargingAnimals, 30, "a card for the cow too");
+
+        Tap(run, run.Named("All Animals"));
+        run.Step(2);
+        var grid = run.Find<AnimalGridConstructor>();
+        AnimalPrefabConstructor TileOf(string id)
+        {
+            for (int i = 0; i < grid.animalHolder.childCount; i++)
+            {
+                var t = grid.animalHolder.GetChild(i).sceneObject.GetComponent<AnimalPrefabConstructor>()!;
+                if (t.animal.id == id)
+                {
+                    return t;
+                }
+            }
+            throw new InvalidOperationException(id);
+        }
+        var locked = run.content.Color("animalLockedColor").Value;
+        Assert.Equal(locked, TileOf("sheep").spritesToPaint[0].color);
+        run.Press(Key.Escape);
+        AnimalOf(run, "sheep").animalIsUnlocked.Value = true;
+        Tap(run, run.Named("Animal Badge"));
+        run.Step(5);
+        Tap(run, run.Named("All Animals"));
+        run.Step();
+        var sheep = TileOf("sheep");
+        Assert.NotEqual(locked, sheep.spritesToPaint[0].color);
+        Assert.False(sheep.unlockHintLocalization!.sceneObject.activeInHierarchy);
+        Assert.True(sheep.GetComponent<Button>()!.interactable);
+    }
+
+    [Fact]
     public void The_collectables_button_opens_the_gallery_with_a_card_per_collectable()
     {
         var run = NewRun();

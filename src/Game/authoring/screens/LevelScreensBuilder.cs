@@ -19,7 +19,7 @@ public sealed class LevelScreensBuilder
     public GameOverPanelActions results { get; private set; } = null!;
     public TutorialBehaviour tutorial { get; private set; } = null!;
     public CutsceneBehaviour cutscene { get; private set; } = null!;
-    public RateAppPanelActions rating { get; private set; } = null!;
+    public RatePrompt rating { get; private set; } = null!;
 
     public LevelScreensBuilder(GameContent content) => _c = content;
 
@@ -30,8 +30,11 @@ public sealed class LevelScreensBuilder
         timer = CountdownScreen.Build(c);
         pause = PauseScreen.Build(c, hud);
         results = ResultsScreen.Build(c);
-        tutorial = LessonScreen.Build(c, storyPanel: () => cutscene.cutscenePanel);
+        var lessons = LessonScreen.Build(c);
+        tutorial = lessons.tutorial;
         cutscene = StoryScreen.Build(c);
+        // The story lies over the lessons and takes their keys while it is on screen.
+        lessons.StoryOver(cutscene.cutscenePanel);
         rating = RatingPromptScreen.Build(c);
     }
 }

@@ -20,7 +20,7 @@ public sealed class MenuScreensBuilder
     public GodModeHandler godMode { get; private set; } = null!;
     /// The three hidden tap targets, first to third.
     public IReadOnlyList<Button> godModeTargets { get; private set; } = [];
-    public OptionsParts options { get; private set; } = null!;
+    public OptionsPanel options { get; private set; } = null!;
     public GalleryParts galleries { get; private set; } = null!;
     public StatsScreenActions? stats { get; private set; }
 

@@ -155,9 +155,7 @@ public sealed class ScreenKit
     {
         var anim = b.sceneObject.AddComponent<ButtonAnimations>();
         var pressed = new GameEvent(b.sceneObject.name + " pressed");
-        var listener = b.sceneObject.AddComponent<GameEventListener>();
-        listener.Event = pressed;
-        listener.Response.Add(onClick);
+        Binder.Listen(b.sceneObject, pressed, onClick);
         b.onClick.AddListener(() => anim.OnClick(pressed));
     }
 

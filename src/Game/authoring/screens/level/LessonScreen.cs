@@ -11,12 +11,21 @@ using static HerdDash.Game.Authoring.Screens.Anchors;
 
 namespace HerdDash.Game.Authoring.Screens.Level;
 
+/// The lessons' behaviours and their keys, which wait for the story built after them.
+public sealed record LessonParts(TutorialBehaviour tutorial, LessonKeys tutorialKeys, LessonKeys lessonKeys)
+{
+    public void StoryOver(SceneObject storyPanel)
+    {
+        tutorialKeys.storyPanel = storyPanel;
+        lessonKeys.storyPanel = storyPanel;
+    }
+}
+
 /// The lesson of the first level: a card per step, moved on by a tap or a key; and the
 /// one-card lessons of the levels that bring a new rule or hazard, on the same canvas.
 public static class LessonScreen
 {
-    /// `storyPanel` is the story's panel, which lies over the lesson.
-    public static TutorialBehaviour Build(ScreenContext c, Func<SceneObject> storyPanel)
+    public static LessonParts Build(ScreenContext c)
     {
         var canvas = c.kit.Canvas("Tutorial Canvas", 25);
         var root = canvas.transform;
@@ -54,25 +63,14 @@ public static class LessonScreen
         tutorial.tutorialPanelAnimator = animator;
         tutorial.tutorialPanel = panel.sceneObject;
         tapButton.onClick.AddListener(tutorial.AdvanceTutorial);
-        var keys = panel.AddComponent<KeyPressAction>();
-        keys.keys.AddRange(new[] { Key.Enter, Key.Space, Key.PadA, Key.Up, Key.Down, Key.Left, Key.Right });
-        var inCutscene = c.content.BoolRef("inCutscene");
-        keys.action = () =>
-        {
-            // The cutscene lies over the lesson: its keys are its own while it is on screen,
-            // also in the moments before its first step and after its last.
-            if (!inCutscene.Value && !storyPanel().activeInHierarchy)
-            {
-                tutorial.AdvanceTutorial();
-            }
-        };
         // Escape or the Skip button ends the whole lesson in one press.
         var skip = c.kit.Pill(panel.transform, "Skip", "story.skip", ScreenKit.Soft, new Vector2(240f, 90f), tutorial.SkipTutorial);
         skip.GetComponent<RectTransform>()!.Pin(Bottom, new Vector2(620f, 400f), new Vector2(240f, 90f));
-        var skipKey = panel.AddComponent<KeyPressAction>();
-        skipKey.keys.AddRange(new[] { Key.Escape, Key.PadB });
-        skipKey.action = tutorial.SkipTutorial;
-        var lesson = BuildLessonCards(c, root, inCutscene, storyPanel);
+        var keys = panel.AddComponent<LessonKeys>();
+        keys.next = tutorial.AdvanceTutorial;
+        keys.skip = tutorial.SkipTutorial;
+        keys.skipUnderStory = true;
+        var (lesson, lessonKeys) = BuildLessonCards(c, root);
         // One answer, in this order: the tutorial decides first whether the board is its own.
         c.Listen(canvas.sceneObject, "showTutorial", () =>
         {
@@ -80,10 +78,10 @@ public static class LessonScreen
             lesson.InitLesson();
         });
         c.Finish(canvas);
-        return tutorial;
+        return new LessonParts(tutorial, keys, lessonKeys);
     }
 
-    private static LessonBehaviour BuildLessonCards(ScreenContext c, Transform root, BoolReference inCutscene, Func<SceneObject> storyPanel)
+    private static (LessonBehaviour lesson, LessonKeys keys) BuildLessonCards(ScreenContext c, Transform root)
     {
         var panel = ScreenKit.Stretch(root, "Lesson Panel");
         var tap = UiFactory.CreateImage(panel.transform, "Tap Area", new Color(0f, 0f, 0f, 0.18f));
@@ -117,25 +115,9 @@ public static class LessonScreen
         // Escape or the Skip button ends all the level's cards in one press, as for the lesson.
         var skip = c.kit.Pill(panel.transform, "Skip", "story.skip", ScreenKit.Soft, new Vector2(240f, 90f), lesson.SkipLessons);
         skip.GetComponent<RectTransform>()!.Pin(Bottom, new Vector2(620f, 400f), new Vector2(240f, 90f));
-        var skipKey = panel.AddComponent<KeyPressAction>();
-        skipKey.keys.AddRange(new[] { Key.Escape, Key.PadB });
-        skipKey.action = () =>
-        {
-            if (!inCutscene.Value && !storyPanel().activeInHierarchy)
-            {
-                lesson.SkipLessons();
-            }
-        };
-        var keys = panel.AddComponent<KeyPressAction>();
-        keys.keys.AddRange(new[] { Key.Enter, Key.Space, Key.PadA, Key.Up, Key.Down, Key.Left, Key.Right });
-        keys.action = () =>
-        {
-            // The story lies over the lesson and takes its keys while it is on screen.
-            if (!inCutscene.Value && !storyPanel().activeInHierarchy)
-            {
-                lesson.NextLesson();
-            }
-        };
-        return lesson;
+        var keys = panel.AddComponent<LessonKeys>();
+        keys.next = lesson.NextLesson;
+        keys.skip = lesson.SkipLessons;
+        return (lesson, keys);
     }
 }

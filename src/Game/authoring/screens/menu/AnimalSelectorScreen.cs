@@ -6,9 +6,6 @@ using static HerdDash.Game.Authoring.Screens.Anchors;
 
 namespace HerdDash.Game.Authoring.Screens.Menu;
 
-/// The animal selector's window, its cards' maker, its carousel and its button to the grid.
-public sealed record AnimalSelectorParts(SceneObject panel, Animal3DGridConstructor animalCards, CarouselView carousel, Button gridButton);
-
 /// The animal selector: a carousel of the unlocked animals' turning models between two arrows,
 /// "all animals" and back under it.
 public static class AnimalSelectorScreen
@@ -22,8 +19,11 @@ public static class AnimalSelectorScreen
     private static readonly Vector2 BackSpot = new(230f, 30f);
     private static readonly Vector2 BackSize = new(320f, 96f);
 
-    public static AnimalSelectorParts Build(ScreenContext c, Transform root, Action openGrid, Action close)
+    public static AnimalSelectorPanel Build(ScreenContext c, Transform root, MainMenuActions menu)
     {
+        // The buttons and cards are made before the component they press.
+        AnimalSelectorPanel selector = null!;
+        void Close() => selector.Close();
         var card = GalleryCard.Panel(c, root, "Animal Selector", "menu.chooseAnimal", Size);
         var window = ScreenKit.Rect(card.transform, "View Window", Centre, WindowSpot, AnimalCardScreen.Size);
         window.AddComponent<RectMask>();
@@ -38,7 +38,7 @@ public static class AnimalSelectorScreen
 
         var animalCards = strip.AddComponent<Animal3DGridConstructor>();
         animalCards.animalHolder = strip.transform;
-        animalCards.animalPrefab = AnimalCardScreen.Template(c, close);
+        animalCards.animalPrefab = AnimalCardScreen.Template(c, Close);
 
         var arrow = new Vector2(ArrowSize, ArrowSize);
         var left = ScreenKit.Icon(card.transform, "Left", "arrow_left", ScreenKit.Menu, ArrowSize, carousel.GoToLeft, stepper: true);
@@ -46,9 +46,9 @@ public static class AnimalSelectorScreen
         var right = ScreenKit.Icon(card.transform, "Right", "arrow_right", ScreenKit.Menu, ArrowSize, carousel.GoToRight, stepper: true);
         right.GetComponent<RectTransform>()!.Pin(new Vector2(1f, 0.5f), new Vector2(-ArrowSpot.X, ArrowSpot.Y), arrow);
 
-        var gridButton = c.kit.Pill(card.transform, "All Animals", "menu.allAnimals", ScreenKit.Warm, GridButtonSize, openGrid);
+        var gridButton = c.kit.Pill(card.transform, "All Animals", "menu.allAnimals", ScreenKit.Warm, GridButtonSize, () => selector.OpenGrid());
         gridButton.GetComponent<RectTransform>()!.Pin(Bottom, GridButtonSpot, GridButtonSize);
-        var back = c.kit.Pill(card.transform, "Back", "menu.back", ScreenKit.Failure, BackSize, close);
+        var back = c.kit.Pill(card.transform, "Back", "menu.back", ScreenKit.Failure, BackSize, Close);
         back.GetComponent<RectTransform>()!.Pin(Bottom, BackSpot, BackSize);
 
         var curtain = card.AddComponent<CarouselCurtain>();
@@ -58,7 +58,13 @@ public static class AnimalSelectorScreen
 
         card.AddComponent<CarouselKeys>().carousel = carousel;
         card.AddComponent<CarouselOpensOnChoice>().carousel = carousel;
-        card.AddComponent<MenuBackKey>().back = close;
-        return new AnimalSelectorParts(GalleryCard.HiddenPanelOf(card), animalCards, carousel, gridButton);
+        card.AddComponent<MenuBackKey>().back = Close;
+
+        selector = card.AddComponent<AnimalSelectorPanel>();
+        selector.panel = GalleryCard.HiddenPanelOf(card);
+        selector.animalCards = animalCards;
+        selector.carousel = carousel;
+        selector.menu = menu;
+        return selector;
     }
 }

@@ -51,9 +51,7 @@ public static class AnimalTileScreen
         t.spritesToPaint = new[] { bg, thumb };
         t.unlockHintLocalization = hintLabel;
         t.unlockHintFormat = c.texts.Group("menu.unlockByLevel");
-        var unselected = root.AddComponent<GameEventListener>();
-        unselected.Event = otherAnimalIsSelected;
-        unselected.Response.Add(t.AnimalUnselected);
+        Binder.Listen(root, otherAnimalIsSelected, t.AnimalUnselected);
         ScreenKit.Stepping(button, t.SetAnimal);
     });
 }

@@ -4,19 +4,18 @@ using HerdDash.Platform.Core;
 
 namespace HerdDash.Game.Authoring.Screens.Menu;
 
-/// The collectables gallery's window and the maker of its cards.
-public sealed record CollectablesParts(SceneObject panel, CollectablesGridConstructor collectableCards);
-
 /// The collectables gallery: two rows of five cards, each saying how it is earned.
 public static class CollectablesScreen
 {
     private static readonly Vector2 Size = new(1760f, 1020f);
     private const int Columns = 5;
 
-    public static CollectablesParts Build(ScreenContext c, Transform root, Action close)
+    public static CollectablesPanel Build(ScreenContext c, Transform root)
     {
+        // The Back pill is made before the component it presses.
+        CollectablesPanel gallery = null!;
         var card = GalleryCard.WithGrid(c, root, "Collectables Gallery", "menu.collectables", Size,
-            "Collectable Cards", CollectableCardScreen.Size, Columns, close, out var cards);
+            "Collectable Cards", CollectableCardScreen.Size, Columns, () => gallery.Close(), out var cards);
         var collectables = c.content.collectables;
         for (int i = 0; i < collectables.Count; i++)
         {
@@ -25,6 +24,10 @@ public static class CollectablesScreen
         var collectableCards = card.AddComponent<CollectablesGridConstructor>();
         collectableCards.collectableHolder = cards;
         collectableCards.collectablePrefab = CollectableCardScreen.Template(c);
-        return new CollectablesParts(GalleryCard.HiddenPanelOf(card), collectableCards);
+
+        gallery = card.AddComponent<CollectablesPanel>();
+        gallery.panel = GalleryCard.HiddenPanelOf(card);
+        gallery.collectableCards = collectableCards;
+        return gallery;
     }
 }

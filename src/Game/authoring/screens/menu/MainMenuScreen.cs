@@ -55,11 +55,13 @@ public static class MainMenuScreen
         menu.animalIconImage = icon;
         menu.quitButton = quit;
         menu.quitQuestion = QuitQuestionScreen.Build(c, root, menu);
-        var refresh = canvas.sceneObject.AddComponent<GameEventListener>();
-        refresh.Event = c.Event("refreshPanels");
-        refresh.Response.Add(menu.ShowEarnedMedals);
-        refresh.Response.Add(menu.ChangeAnimalIcon);
-        refresh.Response.Add(() => selector.selector.SetupLevelSelector());
+        // One answer, in this order (an event calls its listeners last first).
+        c.Listen(canvas.sceneObject, "refreshPanels", () =>
+        {
+            menu.ShowEarnedMedals();
+            menu.ChangeAnimalIcon();
+            selector.selector.SetupLevelSelector();
+        });
 
         var godMode = GodModeScreen.Build(c, root, title.rectTransform);
         return new MainMenuParts(canvas, menu, badge, selector, godMode);

@@ -7,9 +7,6 @@ using static HerdDash.Game.Authoring.Screens.Anchors;
 
 namespace HerdDash.Game.Authoring.Screens.Menu;
 
-/// The options' actions, the gear that opens them and their window.
-public sealed record OptionsParts(OptionsMainMenuActions options, Button gearButton, SceneObject panel);
-
 /// The options panel of the main menu (volumes, language, the switches, the statistics,
 /// privacy policy, erasing the progress behind a question) opened by a gear button. The gear
 /// sits on the menu's canvas, left of the animal button; the panel has a canvas of its own
@@ -33,27 +30,20 @@ public static class OptionsScreen
     private static readonly Vector2 ButtonsSize = new(1060f, 110f);
     private static readonly Vector2 ButtonSize = new(500f, 104f);
 
-    public static OptionsParts Build(ScreenContext c, Transform menuRoot)
+    public static OptionsPanel Build(ScreenContext c, Transform menuRoot)
     {
-        // The controls are made before the actions and the windows they open.
-        OptionsMainMenuActions options = null!;
-        PrivacyPageParts privacy = null!;
-        EraseQuestionParts erase = null!;
-        SceneObject optionsPanel = null!;
-        Button privacyButton = null!, eraseButton = null!;
-        Toggle bloodToggle = null!, cameraToggle = null!, fullScreenToggle = null!, reducedMotionToggle = null!, statisticsToggle = null!;
-
-        var gearButton = ScreenKit.Icon(menuRoot, "Options Button", "gear", ScreenKit.Soft, GearSize, () => Open());
+        // The controls are made before the component they press.
+        OptionsPanel panel = null!;
+        var gearButton = ScreenKit.Icon(menuRoot, "Options Button", "gear", ScreenKit.Soft, GearSize, () => panel.Open());
         gearButton.GetComponent<RectTransform>()!.Pin(TopRight, GearSpot, new Vector2(GearSize, GearSize));
 
         var canvas = c.kit.Canvas("Options Canvas", 20);
         var dim = ScreenKit.Dimmer(canvas.transform, "Options Panel");
-        optionsPanel = dim.sceneObject;
         var card = c.kit.Card(dim.transform, "Options", Centre, Vector2.Zero, CardSize, ScreenKit.Menu, out _, "options.title");
         // Opaque: the level selector behind would show through the rows.
         card.color = Color.White;
         var body = card.transform;
-        var closeButton = ScreenKit.Icon(body, "Close", "close", ScreenKit.Failure, CloseSize, Close);
+        var closeButton = ScreenKit.Icon(body, "Close", "close", ScreenKit.Failure, CloseSize, () => panel.Close());
         closeButton.GetComponent<RectTransform>()!.Pin(TopRight, CloseSpot, new Vector2(CloseSize, CloseSize));
 
         var music = Row(c, body, "Music", "options.music", 0);
@@ -65,27 +55,18 @@ public static class OptionsScreen
         dropdown.GetComponent<RectTransform>()!.Pin(new Vector2(1f, 0.5f), new Vector2(-60f, 0f), DropdownSize);
 
         var blood = c.content.BoolRef("bloodEffectsActive");
-        var saveData = c.Event("saveData");
-        bloodToggle = Switch(c, body, "Blood", "options.blood", 3, 0, blood, saveData);
-        // Follow the herd, or show the whole board and hold still (C switches it in a level).
-        cameraToggle = Switch(c, body, "Camera", "options.camera", 3, 1, c.content.BoolRef("wholeBoardCamera"), saveData);
-        // The window follows this at once; F11 flips it too.
-        fullScreenToggle = Switch(c, body, "Full Screen", "options.fullScreen", 4, 0, c.content.BoolRef("fullScreen"), saveData);
-        // No camera shake, button punches or drifting backdrop.
-        reducedMotionToggle = Switch(c, body, "Reduced Motion", "options.reducedMotion", 4, 1, c.content.BoolRef("reducedMotion"), saveData);
-
-        // The statistics, kept on this computer only; ticked while they are written.
-        var statisticsOff = c.content.BoolRef("statisticsOff");
-        var statisticsCell = ScreenKit.Rect(body, "Statistics", new Vector2(0.5f, 1f), new Vector2(-HalfRowX, RowY(5)), HalfRowSize);
-        statisticsToggle = UiFactory.CreateToggle(statisticsCell.transform, "Statistics Toggle", "", TickSize, !statisticsOff.Value);
-        statisticsToggle.GetComponent<RectTransform>()!.Pin(new Vector2(0f, 0.5f), new Vector2(60f, 0f), TickSize);
-        var statisticsLabel = c.kit.Label(statisticsCell.transform, "Label", "options.statistics", 50f, ScreenKit.Ink, TextAnchor.MiddleLeft);
-        statisticsLabel.rectTransform.Pin(new Vector2(0f, 0.5f), new Vector2(160f, 0f), new Vector2(360f, 100f));
-        statisticsToggle.onValueChanged.AddListener(on =>
+        var switches = new[]
         {
-            statisticsOff.Variable!.SetValue(!on);
-            saveData.Raise();
-        });
+            Switch(c, body, "Blood", "options.blood", 3, 0, blood),
+            // Follow the herd, or show the whole board and hold still (C switches it in a level).
+            Switch(c, body, "Camera", "options.camera", 3, 1, c.content.BoolRef("wholeBoardCamera")),
+            // The window follows this at once; F11 flips it too.
+            Switch(c, body, "Full Screen", "options.fullScreen", 4, 0, c.content.BoolRef("fullScreen")),
+            // No camera shake, button punches or drifting backdrop.
+            Switch(c, body, "Reduced Motion", "options.reducedMotion", 4, 1, c.content.BoolRef("reducedMotion")),
+            // The statistics, kept on this computer only; ticked while they are written.
+            Switch(c, body, "Statistics", "options.statistics", 5, 0, c.content.BoolRef("statisticsOff"), inverted: true),
+        };
         var statisticsText = c.kit.Label(body, "Statistics Text", "options.statisticsText", 34f, ScreenKit.Soft, TextAnchor.MiddleLeft);
         statisticsText.wrap = true;
         statisticsText.rectTransform.Pin(new Vector2(0.5f, 1f), new Vector2(HalfRowX, RowY(5)), new Vector2(500f, 110f));
@@ -94,108 +75,38 @@ public static class OptionsScreen
         var row = buttons.AddComponent<HorizontalLayoutGroup>();
         row.spacing = 40f;
         row.childAlignment = TextAnchor.MiddleCenter;
-        privacyButton = c.kit.Pill(buttons.transform, "Privacy Policy", "options.privacy", ScreenKit.Menu, ButtonSize, () =>
-        {
-            options.OpenPrivacyPolicy();
-            Focus(privacy.backButton);
-        });
-        eraseButton = c.kit.Pill(buttons.transform, "Erase Progress", "options.erase", ScreenKit.Failure, ButtonSize, () =>
-        {
-            erase.panel.SetActive(true);
-            // The safe answer is the one a stray Enter gives.
-            Focus(erase.cancelButton);
-        });
+        var privacyButton = c.kit.Pill(buttons.transform, "Privacy Policy", "options.privacy", ScreenKit.Menu, ButtonSize, () => panel.OpenPrivacyPolicy());
+        var eraseButton = c.kit.Pill(buttons.transform, "Erase Progress", "options.erase", ScreenKit.Failure, ButtonSize, () => panel.AskToErase());
+        var privacy = PrivacyPageScreen.Build(c, dim.transform, back: () => panel.ClosePrivacyPolicy());
+        var erase = EraseQuestionScreen.Build(c, dim.transform, cancel: () => panel.CancelErase(), erase: () => panel.Erase());
 
-        privacy = PrivacyPageScreen.Build(c, dim.transform, back: () =>
-        {
-            options.ClosePrivacyPolicy();
-            Focus(privacyButton);
-        });
-        erase = EraseQuestionScreen.Build(c, dim.transform, cancel: () =>
-        {
-            erase.panel.SetActive(false);
-            Focus(eraseButton);
-        }, erase: EraseProgress);
-
-        options = card.AddComponent<OptionsMainMenuActions>();
+        var options = card.AddComponent<OptionsMainMenuActions>();
         // Volumes are the ones the audio handler plays at and the save file keeps.
         options.bloodEffectsActive = blood;
-        options.saveData = saveData;
         options.musicSlider = musicSlider;
         options.soundSlider = soundSlider;
         options.languageDropdown = dropdown;
         options.privacyPolicyPanel = privacy.panel;
 
-        var keys = optionsPanel.AddComponent<MenuBackKey>();
+        var keys = dim.AddComponent<MenuBackKey>();
         keys.dropdown = dropdown;
-        keys.back = Back;
-        optionsPanel.SetActive(false);
+        keys.back = () => panel.Back();
+        panel = dim.AddComponent<OptionsPanel>();
+        panel.options = options;
+        panel.panel = dim.sceneObject;
+        panel.gearButton = gearButton;
+        panel.privacyButton = privacyButton;
+        panel.privacyBackButton = privacy.backButton;
+        panel.eraseButton = eraseButton;
+        panel.eraseQuestion = erase.panel;
+        panel.eraseCancelButton = erase.cancelButton;
+        panel.switches.AddRange(switches);
+        dim.sceneObject.SetActive(false);
         c.Finish(canvas);
-        return new OptionsParts(options, gearButton, optionsPanel);
-
-        // Opens the panel on the stored values.
-        void Open()
-        {
-            bloodToggle.SetIsOnWithoutNotify(c.content.Bool("bloodEffectsActive").Value);
-            cameraToggle.SetIsOnWithoutNotify(c.content.Bool("wholeBoardCamera").Value);
-            fullScreenToggle.SetIsOnWithoutNotify(c.content.Bool("fullScreen").Value);
-            reducedMotionToggle.SetIsOnWithoutNotify(c.content.Bool("reducedMotion").Value);
-            statisticsToggle.SetIsOnWithoutNotify(!c.content.Bool("statisticsOff").Value);
-            options.privacyPolicyPanel.SetActive(false);
-            erase.panel.SetActive(false);
-            optionsPanel.SetActive(true);
-            options.ShowSharedValues();
-            Focus(options.musicSlider);
-        }
-
-        // One step back: the question or the policy first, then the panel itself.
-        void Back()
-        {
-            if (erase.panel.activeSelf)
-            {
-                erase.panel.SetActive(false);
-                Focus(eraseButton);
-            }
-            else if (options.privacyPolicyPanel.activeSelf)
-            {
-                options.ClosePrivacyPolicy();
-                Focus(privacyButton);
-            }
-            else
-            {
-                Close();
-            }
-        }
-
-        void Close()
-        {
-            optionsPanel.SetActive(false);
-            Focus(gearButton);
-        }
-
-        // The save handler erases and reloads, which redraws the menu through `refreshPanels`;
-        // the options it reset to their defaults are then heard and shown again.
-        void EraseProgress()
-        {
-            c.Event("eraseData").Raise();
-            c.Event("musicRefreshed").Raise();
-            c.Event("soundRefreshed").Raise();
-            c.Event("languageChanged").Raise();
-            bloodToggle.SetIsOnWithoutNotify(c.content.Bool("bloodEffectsActive").Value);
-            cameraToggle.SetIsOnWithoutNotify(c.content.Bool("wholeBoardCamera").Value);
-            reducedMotionToggle.SetIsOnWithoutNotify(c.content.Bool("reducedMotion").Value);
-            statisticsToggle.SetIsOnWithoutNotify(!c.content.Bool("statisticsOff").Value);
-            options.ShowSharedValues();
-            erase.panel.SetActive(false);
-            Focus(eraseButton);
-        }
+        return panel;
     }
 
     private static float RowY(int slot) => FirstRowY - slot * RowHeight;
-
-    /// Keyboard and pad players go on from here; a control left selected under a panel would
-    /// still answer Enter.
-    private static void Focus(Selectable s) => s.engine.ui.SetSelected(s);
 
     /// A row across the card with its label at the left.
     private static Transform Row(ScreenContext c, Transform body, string name, string key, int slot)
@@ -219,21 +130,21 @@ public static class OptionsScreen
         return slider;
     }
 
-    /// A switch with its label in one half of a row (column 0 left, 1 right); each change is
-    /// written to its shared value and saved.
-    private static Toggle Switch(ScreenContext c, Transform body, string name, string key, int slot, int column, BoolReference value, GameEvent saveData)
+    /// A switch with its label in one half of a row (column 0 left, 1 right), standing for a
+    /// shared value.
+    private static SharedValueToggle Switch(ScreenContext c, Transform body, string name, string key, int slot, int column, BoolReference value, bool inverted = false)
     {
         var x = column == 0 ? -HalfRowX : HalfRowX;
         var cell = ScreenKit.Rect(body, name, new Vector2(0.5f, 1f), new Vector2(x, RowY(slot)), HalfRowSize);
-        var toggle = UiFactory.CreateToggle(cell.transform, name + " Toggle", "", TickSize, value.Value);
+        var toggle = UiFactory.CreateToggle(cell.transform, name + " Toggle", "", TickSize, value.Value != inverted);
         toggle.GetComponent<RectTransform>()!.Pin(new Vector2(0f, 0.5f), new Vector2(60f, 0f), TickSize);
         var label = c.kit.Label(cell.transform, "Label", key, 50f, ScreenKit.Ink, TextAnchor.MiddleLeft);
         label.rectTransform.Pin(new Vector2(0f, 0.5f), new Vector2(160f, 0f), new Vector2(360f, 100f));
-        toggle.onValueChanged.AddListener(on =>
-        {
-            value.Variable!.SetValue(on);
-            saveData.Raise();
-        });
-        return toggle;
+        var shared = cell.AddComponent<SharedValueToggle>();
+        shared.toggle = toggle;
+        shared.value = value;
+        shared.inverted = inverted;
+        toggle.onValueChanged.AddListener(shared.Changed);
+        return shared;
     }
 }

@@ -26,10 +26,10 @@ public static class QuitQuestionScreen
         var row = buttons.AddComponent<HorizontalLayoutGroup>();
         row.spacing = 40f;
         row.childAlignment = TextAnchor.MiddleCenter;
-        var stay = c.kit.Pill(buttons.transform, "Stay", "menu.stay", ScreenKit.Success, ButtonSize, () => menu.StayInGame());
-        c.kit.Pill(buttons.transform, "Quit For Good", "menu.quitYes", ScreenKit.Failure, ButtonSize, () => menu.QuitGame());
+        var stay = c.kit.Pill(buttons.transform, "Stay", "menu.stay", ScreenKit.Success, ButtonSize, menu.StayInGame);
+        c.kit.Pill(buttons.transform, "Quit For Good", "menu.quitYes", ScreenKit.Failure, ButtonSize, menu.QuitGame);
         dim.GetComponent<ModalPanel>()!.focusFirst.Add(stay);
-        dim.AddComponent<MenuBackKey>().back = () => menu.StayInGame();
+        dim.AddComponent<MenuBackKey>().back = menu.StayInGame;
         dim.sceneObject.SetActive(false);
         return dim.sceneObject;
     }

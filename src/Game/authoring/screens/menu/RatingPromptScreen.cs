@@ -16,11 +16,12 @@ public static class RatingPromptScreen
     private static readonly Vector2 ButtonsSize = new(900f, 110f);
     private static readonly Vector2 ButtonSize = new(380f, 104f);
 
-    public static RateAppPanelActions Build(ScreenContext c)
+    public static RatePrompt Build(ScreenContext c)
     {
+        // The buttons are made before the prompt they press.
+        RatePrompt prompt = null!;
         var canvas = c.kit.Canvas("Rate Canvas", 50);
         var dim = ScreenKit.Dimmer(canvas.transform, "Rate Panel");
-        var ratePanel = dim.sceneObject;
         var card = c.kit.Card(dim.transform, "Rate Card", Centre, Vector2.Zero, CardSize, ScreenKit.Warm, out _, "rate.title");
 
         var ask = ScreenKit.Stretch(card.transform, "Question");
@@ -35,52 +36,22 @@ public static class RatingPromptScreen
         var row = buttons.AddComponent<HorizontalLayoutGroup>();
         row.spacing = 40f;
         row.childAlignment = TextAnchor.MiddleCenter;
-        RateAppPanelActions rate = null!;
-        Button rateButton = null!, rateCloseButton = null!;
-        Selectable? before = null;
-        var rateLaterButton = c.kit.Pill(buttons.transform, "Later", "rate.later", ScreenKit.Soft, ButtonSize, Hide);
-        rateButton = c.kit.Pill(buttons.transform, "Rate", "rate.rate", ScreenKit.Success, ButtonSize, () =>
-        {
-            rate.RequestRateApp();
-            Asking(false);
-            Focus(rateCloseButton);
-        });
-        rateCloseButton = c.kit.Pill(buttons.transform, "Close", "unlock.ok", ScreenKit.Success, ButtonSize, Hide);
+        var later = c.kit.Pill(buttons.transform, "Later", "rate.later", ScreenKit.Soft, ButtonSize, () => prompt.Hide());
+        var rate = c.kit.Pill(buttons.transform, "Rate", "rate.rate", ScreenKit.Success, ButtonSize, () => prompt.Rate());
+        var close = c.kit.Pill(buttons.transform, "Close", "unlock.ok", ScreenKit.Success, ButtonSize, () => prompt.Hide());
 
-        rate = card.AddComponent<RateAppPanelActions>();
-
-        var open = canvas.sceneObject.AddComponent<GameEventListener>();
-        open.Event = c.Event("requestRateApp");
-        open.Response.Add(() =>
-        {
-            Asking(true);
-            before = c.engine.ui.selected;
-            ratePanel.SetActive(true);
-            Focus(rateButton);
-        });
-        Asking(true);
-        ratePanel.SetActive(false);
+        prompt = card.AddComponent<RatePrompt>();
+        prompt.rate = card.AddComponent<RateAppPanelActions>();
+        prompt.panel = dim.sceneObject;
+        prompt.question = ask.sceneObject;
+        prompt.thanks = thanks.sceneObject;
+        prompt.laterButton = later;
+        prompt.rateButton = rate;
+        prompt.closeButton = close;
+        c.Listen(canvas.sceneObject, "requestRateApp", prompt.Open);
+        prompt.Asking(true);
+        dim.sceneObject.SetActive(false);
         c.Finish(canvas);
-        return rate;
-
-        void Hide()
-        {
-            ratePanel.SetActive(false);
-            if (before != null && before.isActiveAndEnabled)
-            {
-                Focus(before);
-            }
-        }
-
-        void Asking(bool asking)
-        {
-            ask.sceneObject.SetActive(asking);
-            rateLaterButton.sceneObject.SetActive(asking);
-            rateButton.sceneObject.SetActive(asking);
-            thanks.sceneObject.SetActive(!asking);
-            rateCloseButton.sceneObject.SetActive(!asking);
-        }
+        return prompt;
     }
-
-    private static void Focus(Selectable s) => s.engine.ui.SetSelected(s);
 }
