@@ -103,8 +103,5 @@ public static class UiShapes
         }
     }
 
-    public static Rectangle Inset(Rectangle r, float fx, float fy) =>
-        new(r.X + r.Width * fx, r.Y + r.Height * fy, r.Width * (1f - 2f * fx), r.Height * (1f - 2f * fy));
-
     private static int Segments(float radius) => Math.Clamp((int)(radius * 0.5f), 6, 24);
 }

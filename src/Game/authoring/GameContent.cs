@@ -78,8 +78,6 @@ public sealed class GameContent
 
     public BoolReference BoolRef(string name) => new(Bool(name));
     public IntReference IntRef(string name) => new(Int(name));
-    public FloatReference FloatRef(string name) => new(Float(name));
-    public StringReference StringRef(string name) => new(String(name));
     public ColorReference ColorRef(string name) => new(Color(name));
     public Vector3Reference Vector3Ref(string name) => new(Vector3(name));
 

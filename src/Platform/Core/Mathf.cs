@@ -54,13 +54,6 @@ public static class Mathf
         return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
     }
 
-    public static Vector3 MoveTowards(Vector3 current, Vector3 target, float maxDelta)
-    {
-        var d = target - current;
-        float len = d.Length();
-        return len <= maxDelta || len == 0f ? target : current + d / len * maxDelta;
-    }
-
     /// Spherical interpolation of rotations, clamped to 0..1.
     public static Quaternion Slerp(Quaternion a, Quaternion b, float t) => Quaternion.Slerp(a, b, Clamp01(t));
 

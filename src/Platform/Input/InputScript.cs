@@ -65,31 +65,6 @@ public sealed class InputScript
         return sb.ToString();
     }
 
-    /// The argument of `--script`: the name of an existing file holds the script, anything else
-    /// is the script itself.
-    public static InputScript FromArgument(string textOrFile) =>
-        Parse(File.Exists(textOrFile) ? File.ReadAllText(textOrFile) : textOrFile);
-
-    /// Seconds of play the script takes at a steady frame rate (swipes and key presses count
-    /// their frames).
-    public float Duration(float frameTime)
-    {
-        float total = 0f;
-        for (int i = 0; i < _steps.Count; i++)
-        {
-            var s = _steps[i];
-            total += s.kind switch
-            {
-                ScriptStepKind.Wait => s.seconds,
-                ScriptStepKind.Hold => s.seconds + (ScriptInputSource.DragFrames + 2) * frameTime,
-                ScriptStepKind.Swipe => (ScriptInputSource.DragFrames + 2) * frameTime,
-                ScriptStepKind.Tap => 2 * frameTime,
-                _ => 2 * frameTime,
-            };
-        }
-        return total;
-    }
-
     public override string ToString() => string.Join("; ", _steps);
 
     private static ScriptStep ParseStep(string step)

@@ -69,14 +69,6 @@ public sealed class TweenRunner
         return n;
     }
 
-    public void KillAll()
-    {
-        for (int i = 0; i < _tweens.Count; i++)
-        {
-            _tweens[i].Kill();
-        }
-    }
-
     public bool IsTweening(object target)
     {
         for (int i = 0; i < _tweens.Count; i++)

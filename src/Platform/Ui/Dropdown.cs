@@ -43,13 +43,6 @@ public sealed class Dropdown : Selectable
         RefreshShownValue();
     }
 
-    public void ClearOptions()
-    {
-        options.Clear();
-        _value = placeholder != null ? -1 : 0;
-        RefreshShownValue();
-    }
-
     public void RefreshShownValue()
     {
         if (captionText != null)

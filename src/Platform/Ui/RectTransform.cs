@@ -121,9 +121,6 @@ public sealed class RectTransform : Component
         sizeDelta = size;
     }
 
-    /// True when the screen point (pixels, y up) falls on this rectangle.
-    public bool ContainsScreenPoint(Vector2 screenPoint) => rect.Contains(ScreenToLocal(screenPoint));
-
     /// A screen point (pixels, y up) in this rectangle's own space.
     public Vector2 ScreenToLocal(Vector2 screenPoint)
     {
