@@ -1,18 +1,12 @@
-using System.Collections;
 using System.Numerics;
-using HerdDash.Game.Data;
-using HerdDash.Platform.Core;
-using HerdDash.Platform.Particles;
-using HerdDash.Platform.Physics;
 using HerdDash.Platform.Tweens;
 
 namespace HerdDash.Game.Enemies;
 
 /// An enemy that sinks 1.5 units into the ground and rises again, resting a second before
 /// each leg, for as long as it is on the board.
-public sealed class DiggerEnemy : Component
+public sealed class DiggerEnemy : BurstOnTouchEnemy
 {
-    public ParticleEffect? explosionParticleSystem;
 
     protected override void Start() =>
         engine.tweens.LocalMove(transform, new Vector3(0f, -1.5f, 0f), 1f)
@@ -20,14 +14,4 @@ public sealed class DiggerEnemy : Component
             .SetEase(Ease.InOutBack)
             .SetLoops(-1, LoopType.Yoyo)
             .SetDelay(1f);
-
-    protected override void OnTriggerEnter(Collider other)
-    {
-        if (other.sceneObject.tag == Global.PlayerTag)
-        {
-            StartRoutine(DisableObject());
-        }
-    }
-
-    private IEnumerator DisableObject() => EnemyExplosion.DisableObject(this, explosionParticleSystem);
 }

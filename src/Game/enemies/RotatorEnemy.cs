@@ -1,18 +1,13 @@
-using System.Collections;
 using System.Numerics;
-using HerdDash.Game.Data;
 using HerdDash.Platform.Core;
-using HerdDash.Platform.Particles;
-using HerdDash.Platform.Physics;
 using HerdDash.Platform.Tweens;
 
 namespace HerdDash.Game.Enemies;
 
 /// An enemy that turns half a turn about its own x axis and back, resting 0.4 s before each
 /// leg, for as long as it is on the board.
-public sealed class RotatorEnemy : Component
+public sealed class RotatorEnemy : BurstOnTouchEnemy
 {
-    public ParticleEffect? explosionParticleSystem;
     /// The part that turns, pivoted at the centre of the tile so the blade never reaches the
     /// next one; the enemy's own transform when unset. Its trigger stays with the enemy.
     public Transform? blade;
@@ -23,14 +18,4 @@ public sealed class RotatorEnemy : Component
             .SetEase(Ease.InOutBack)
             .SetLoops(-1, LoopType.Yoyo)
             .SetDelay(0.4f);
-
-    protected override void OnTriggerEnter(Collider other)
-    {
-        if (other.sceneObject.tag == Global.PlayerTag)
-        {
-            StartRoutine(DisableObject());
-        }
-    }
-
-    private IEnumerator DisableObject() => EnemyExplosion.DisableObject(this, explosionParticleSystem);
 }

@@ -38,17 +38,9 @@ public sealed class EnemyFixture
         var e = o.AddComponent<T>();
         var fx = engine.CreateObject("Explosion", o.transform).AddComponent<ParticleEffect>();
         fx.playOnAwake = false;
-        switch (e)
+        if (e is BurstOnTouchEnemy b)
         {
-            case StaticEnemy s:
-                s.explosionParticleSystem = fx;
-                break;
-            case RotatorEnemy r:
-                r.explosionParticleSystem = fx;
-                break;
-            case DiggerEnemy d:
-                d.explosionParticleSystem = fx;
-                break;
+            b.explosionParticleSystem = fx;
         }
         o.SetActive(true);
         engine.Tick(Frame);

@@ -77,21 +77,20 @@ public sealed class BehaviourRigs
         g.portal = Effects.Portal(root, new Vector3(0f, 0.1f, -0.5f));
     }
 
-    public void Spikes(SceneObject root) =>
-        root.AddComponent<StaticEnemy>().explosionParticleSystem = Explosion(root);
+    public void Spikes(SceneObject root) => BurstOnTouch<StaticEnemy>(root);
 
-    public void Rotator(SceneObject root)
+    public void Rotator(SceneObject root) =>
+        BurstOnTouch<RotatorEnemy>(root).blade = root.transform.Find(RotatingEnemyTemplate.BladeName);
+
+    public void Digger(SceneObject root) => BurstOnTouch<DiggerEnemy>(root);
+
+    /// An enemy that bursts when it catches an animal, in the blood-effects option's colour.
+    private T BurstOnTouch<T>(SceneObject root) where T : BurstOnTouchEnemy, new()
     {
-        var r = root.AddComponent<RotatorEnemy>();
-        r.explosionParticleSystem = Explosion(root);
-        r.blade = root.transform.Find(RotatingEnemyTemplate.BladeName);
+        var e = root.AddComponent<T>();
+        e.explosionParticleSystem = Explosion(root, EnemyBurstAt);
+        return e;
     }
-
-    public void Digger(SceneObject root) =>
-        root.AddComponent<DiggerEnemy>().explosionParticleSystem = Explosion(root);
-
-    /// The burst of an enemy that catches an animal, coloured by the blood-effects option.
-    private ParticleEffect Explosion(SceneObject root) => Explosion(root, EnemyBurstAt);
 
     private ParticleEffect Explosion(SceneObject root, Vector3 at)
     {
