@@ -80,7 +80,7 @@ if (leaks)
     {
         Console.WriteLine(line);
     }
-    Console.WriteLine($"  log: {run.log.lines.Count} lines kept; last: {(run.log.lines.Count > 0 ? run.log.lines[^1].message : "")}");
+    Console.WriteLine($"  log: {run.log.Snapshot().Length} lines kept; last: {(run.log.Snapshot() is [.., var lastLine] ? lastLine.message : "")}");
     if (run.census != null)
     {
         // What the second half of the run added to what is reachable.

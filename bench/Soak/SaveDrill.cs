@@ -24,7 +24,7 @@ public static class SaveDrill
         {
             engine.Tick(1f / 60f);
         }
-        foreach (var (level, message) in log.lines)
+        foreach (var (level, message) in log.Snapshot())
         {
             if (level != LogLevel.Info)
             {

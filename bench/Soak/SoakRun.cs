@@ -544,16 +544,14 @@ public sealed class SoakRun
                 throw new SoakStopped();
             }
             frames++;
-            for (int l = 0; l < log.lines.Count; l++)
+            // Taken, so the run's own log does not grow with it.
+            foreach (var (level, message) in log.TakeAll())
             {
-                var (level, message) = log.lines[l];
                 if (level != LogLevel.Info)
                 {
                     Fail($"{level} line at {gameSeconds:F1} s: {message}");
                 }
             }
-            // Read, so the run's own log does not grow with it.
-            log.lines.Clear();
             var scene = engine.sceneManager.activeScene;
             if (scene != _lastScene)
             {

@@ -37,7 +37,7 @@ public class GameSceneTests
         Assert.Equal(game.Shared<int>("totalAnimalsInGame"), game.content.animalsInGame.Count);
         Assert.Equal(size.rows * size.columns, board.placedPieces.Count(p => p.kind is PieceKind.Floor) + board.placedPieces.Count(p => p.templateName == "Manhole Enemy"));
         Assert.Equal(2 * size.columns + 2 * size.rows - 1, board.placedPieces.Count(p => p.kind is PieceKind.HorizontalBarrier or PieceKind.VerticalBarrier) - InnerFences(board, size));
-        Assert.DoesNotContain(game.log.lines, l => l.level == HerdDash.Platform.Services.LogLevel.Error);
+        Assert.DoesNotContain(game.log.Snapshot(), l => l.level == HerdDash.Platform.Services.LogLevel.Error);
     }
 
     // Fences inside the board, not on its outer edges.

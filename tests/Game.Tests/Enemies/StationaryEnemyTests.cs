@@ -122,7 +122,7 @@ public class StationaryEnemyTests
         f.Touch(f.Visitor(Global.PlayerTag));
         f.Touch(f.Visitor(Global.PlayerTag, z: -1.5f));
         f.Seconds(1f);
-        var errors = f.log.lines.FindAll(e => e.level == LogLevel.Error && e.message.StartsWith("Manhole Enemy - Animator Needed", StringComparison.Ordinal));
+        var errors = Array.FindAll(f.log.Snapshot(), e => e.level == LogLevel.Error && e.message.StartsWith("Manhole Enemy - Animator Needed", StringComparison.Ordinal));
         Assert.Single(errors);
         Assert.True(enemy.activeSelf);
     }

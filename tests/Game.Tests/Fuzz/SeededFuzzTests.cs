@@ -102,12 +102,12 @@ public sealed class SeededFuzzTests
             string text = input.From(sample);
             File.WriteAllText(w.PathOf(file), text);
             File.Delete(w.PathOf(file) + AtomicFile.BackupSuffix);
-            w.log.lines.Clear();
+            w.log.TakeAll();
 
             // What a start does: the handler loads the five files.
             w.handler.Load();
 
-            var complaints = w.log.lines.Where(l => l.level != LogLevel.Info).ToList();
+            var complaints = w.log.Snapshot().Where(l => l.level != LogLevel.Info).ToList();
             Assert.DoesNotContain(complaints, l => l.level == LogLevel.Error);
             Assert.All(complaints, l => Assert.True(FuzzInput.IsOneClearLine(l.message), $"input {i}: {l.message}"));
             bool refused = !File.Exists(w.PathOf(file));

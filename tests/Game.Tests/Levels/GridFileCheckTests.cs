@@ -73,8 +73,8 @@ public sealed class GridFileCheckTests : IDisposable
 
         Assert.NotNull(level);
         Assert.Equal(0, log.Count(LogLevel.Error));
-        Assert.Contains(log.lines, l => l.level == LogLevel.Warning && l.message.StartsWith($"{path}:2:4: 'Z'", StringComparison.Ordinal));
-        Assert.Contains(log.lines, l => l.level == LogLevel.Warning && l.message.StartsWith($"{path}:3:1: the line has", StringComparison.Ordinal));
+        Assert.Contains(log.Snapshot(), l => l.level == LogLevel.Warning && l.message.StartsWith($"{path}:2:4: 'Z'", StringComparison.Ordinal));
+        Assert.Contains(log.Snapshot(), l => l.level == LogLevel.Warning && l.message.StartsWith($"{path}:3:1: the line has", StringComparison.Ordinal));
     }
 
     [Fact]

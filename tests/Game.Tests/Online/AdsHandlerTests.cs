@@ -349,7 +349,7 @@ public sealed class AdsHandlerTests
             "UnityAds - OnUnityAdsDidError event received with message: bad",
             "The ad did not finish due to an error.",
         ], w.Lines());
-        Assert.Equal(LogLevel.Warning, w.log.lines[^1].level);
+        Assert.Equal(LogLevel.Warning, w.log.Snapshot()[^1].level);
         w.networks.calls.Clear();
         w.Seconds(10.1f);
         Assert.Contains("audience.CreateInterstitial audience-id", w.networks.calls);
@@ -449,13 +449,13 @@ public sealed class AdsHandlerTests
         old.ShowInterstitialAd();
         var show = w.networks.pendingShow!;
         w.Open(Global.MainMenuScene);
-        int lines = w.log.lines.Count;
+        int lines = w.log.Snapshot().Length;
         w.anAdIsShowing.Value = true;
         show(ShowResult.Finished);
         old.OnUnityAdsDidError("late");
         audience.InterstitialAdDidFailWithError!("late");
         audience.InterstitialAdDidLoad!();
-        Assert.Equal(lines, w.log.lines.Count);
+        Assert.Equal(lines, w.log.Snapshot().Length);
         Assert.True(w.anAdIsShowing.Value);
     }
 

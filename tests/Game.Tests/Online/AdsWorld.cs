@@ -110,7 +110,7 @@ public sealed class AdsWorld
     /// The AudienceNetwork interstitial of the current scene reports it has loaded.
     public void AudienceLoads() => networks.lastAudience.InterstitialAdDidLoad!();
 
-    public string[] Lines() => log.lines.ConvertAll(l => l.message).ToArray();
+    public string[] Lines() => Array.ConvertAll(log.Snapshot(), l => l.message);
 
     private static void Listen(SceneObject on, GameEvent e, Action response)
     {

@@ -82,7 +82,7 @@ public sealed class AnalyticsHandlerTests
     {
         using var w = new AnalyticsWorld();
         w.Start();
-        Assert.Contains("FirebaseAnalytics Logined", w.log.lines.ConvertAll(l => l.message));
+        Assert.Contains("FirebaseAnalytics Logined", Array.ConvertAll(w.log.Snapshot(), l => l.message));
         Assert.Equal(w.services.installId, w.app.userId);
         Assert.Equal("Google", w.app.UserProperty(IAppAnalytics.UserPropertySignUpMethod));
     }
@@ -96,8 +96,8 @@ public sealed class AnalyticsHandlerTests
         w.handler.SendLevelRepeated();
         Assert.Single(AnalyticsWorld.Read(w.custom.file));
         held.completed!(DependencyStatus.UnavailableMissing);
-        Assert.Equal("Firebase Error - Could not resolve all Firebase dependencies: UnavailableMissing", w.log.lines[^1].message);
-        Assert.Equal(LogLevel.Error, w.log.lines[^1].level);
+        Assert.Equal("Firebase Error - Could not resolve all Firebase dependencies: UnavailableMissing", w.log.Snapshot()[^1].message);
+        Assert.Equal(LogLevel.Error, w.log.Snapshot()[^1].level);
         Assert.False(held.collecting);
     }
 

@@ -51,7 +51,7 @@ public sealed class JsonLinesFileTests : IDisposable
             file.TakeFailure(log);
         }
         Assert.Equal(3, file.dropped);
-        Assert.Single(log.lines);
-        Assert.Contains("events are dropped", log.lines[0].message);
+        Assert.Single(log.Snapshot());
+        Assert.Contains("events are dropped", log.Snapshot()[0].message);
     }
 }

@@ -55,10 +55,7 @@ public sealed class PushNotificationsTests : IDisposable
 
     private string[] Lines()
     {
-        lock (_log.lines)
-        {
-            return _log.lines.ConvertAll(l => l.message).ToArray();
-        }
+        return Array.ConvertAll(_log.Snapshot(), l => l.message);
     }
 
     [Fact]
@@ -105,7 +102,7 @@ public sealed class PushNotificationsTests : IDisposable
         var (h, box) = Start(blocked);
         Until(() => Lines().Length > 0);
         Assert.Equal(["Could not resolve all Firebase dependencies: UnavailablePermission"], Lines());
-        Assert.Equal(LogLevel.Error, _log.lines[0].level);
+        Assert.Equal(LogLevel.Error, _log.Snapshot()[0].level);
         Assert.False(h.firebaseReady);
         box.Poll();
         Assert.Single(Lines());

@@ -111,7 +111,7 @@ public sealed class CollectablesSaveTests : IDisposable
 
         _w.Start();
         Assert.Equal(new[] { false, false, true }, Earned());
-        var warning = Assert.Single(_w.log.lines, l => l.level != LogLevel.Info);
+        var warning = Assert.Single(_w.log.Snapshot(), l => l.level != LogLevel.Info);
         Assert.Contains(File5 + AtomicFile.BackupSuffix, warning.message);
     }
 

@@ -34,7 +34,7 @@ public sealed class SaveBackupTests : IDisposable
 
         // The backup's state is back, and the log says which file and which backup.
         Assert.Equal(2, ProgressOf(file));
-        var warning = Assert.Single(_w.log.lines, l => l.level != LogLevel.Info);
+        var warning = Assert.Single(_w.log.Snapshot(), l => l.level != LogLevel.Info);
         Assert.Contains(file + AtomicFile.BackupSuffix, warning.message);
         Assert.Equal("{\"AllUnl", File.ReadAllText(Assert.Single(Directory.GetFiles(_w.folder, file + ".corrupt-*"))));
 
@@ -86,7 +86,7 @@ public sealed class SaveBackupTests : IDisposable
         _w.Start();
 
         Assert.Equal(0, ProgressOf(file));
-        var warning = Assert.Single(_w.log.lines, l => l.level != LogLevel.Info);
+        var warning = Assert.Single(_w.log.Snapshot(), l => l.level != LogLevel.Info);
         Assert.Contains("defaults", warning.message);
     }
 
@@ -99,7 +99,7 @@ public sealed class SaveBackupTests : IDisposable
 
         _w.Start();
 
-        var warning = Assert.Single(_w.log.lines, l => l.level != LogLevel.Info);
+        var warning = Assert.Single(_w.log.Snapshot(), l => l.level != LogLevel.Info);
         Assert.Contains(file, warning.message);
         Assert.Contains("folder", warning.message);
         string aside = Assert.Single(Directory.GetDirectories(_w.folder, file + ".corrupt-*"));
@@ -113,7 +113,7 @@ public sealed class SaveBackupTests : IDisposable
         Forget();
         _w.Start();
         Assert.Equal(2, ProgressOf(file));
-        Assert.DoesNotContain(_w.log.lines, l => l.level != LogLevel.Info);
+        Assert.DoesNotContain(_w.log.Snapshot(), l => l.level != LogLevel.Info);
     }
 
     /// Progress number n: level 1-n open, a medal n on 1-1, animal n open, the music at n/10.

@@ -38,7 +38,7 @@ public sealed class SaveValueRangeTests : IDisposable
 
         _w.Start();
 
-        var warning = Assert.Single(_w.log.lines, l => l.level != LogLevel.Info);
+        var warning = Assert.Single(_w.log.Snapshot(), l => l.level != LogLevel.Info);
         Assert.Equal(LogLevel.Warning, warning.level);
         Assert.Contains(file, warning.message);
         Assert.Contains(key, warning.message);
@@ -48,7 +48,7 @@ public sealed class SaveValueRangeTests : IDisposable
         _w.handler.Save();
         AssertEveryFileParses();
         _w.Start();
-        Assert.DoesNotContain(_w.log.lines, l => l.level != LogLevel.Info);
+        Assert.DoesNotContain(_w.log.Snapshot(), l => l.level != LogLevel.Info);
         if (key != "language")
         {
             // (The language saved is the one in play, so only the others can be read back.)
