@@ -51,12 +51,16 @@ public static class Program
         var sceneToChange = content.String("sceneToChange");
         var change = content.Event("changeSceneEvent");
 
+        // The first loads run code the JIT has only just met (the player's first levels of a
+        // session); by the last ones it is fully optimised. Both are printed, apart.
+        const int FirstLoads = 20;
+        const int WarmLoads = 20;
+        const int Runs = 1 + FirstLoads + 200 + WarmLoads;
         var frames = new List<int>();
-        var total = new List<double>();
-        var firstFrame = new List<double>();
-        var binding = new List<double>();
+        var first = new SceneLoadFigures();
+        var warm = new SceneLoadFigures();
         var sw = new Stopwatch();
-        for (int run = 0; run < 21; run++)
+        for (int run = 0; run < Runs; run++)
         {
             Step(engine, 30);
             long bound = content.binder.ticksSpent;
@@ -74,19 +78,21 @@ public static class Program
             engine.Tick(Frame);
             n++;
             sw.Stop();
-            if (run > 0)
+            var figures = run >= 1 && run <= FirstLoads ? first : run >= Runs - WarmLoads ? warm : null;
+            if (figures != null)
             {
                 frames.Add(n);
-                total.Add(sw.Elapsed.TotalMilliseconds);
-                firstFrame.Add(sw.Elapsed.TotalMilliseconds - beforeFirst);
-                binding.Add((content.binder.ticksSpent - bound) * 1000.0 / Stopwatch.Frequency);
+                figures.Add(sw.Elapsed.TotalMilliseconds, sw.Elapsed.TotalMilliseconds - beforeFirst,
+                    (content.binder.ticksSpent - bound) * 1000.0 / Stopwatch.Frequency);
             }
             Step(engine, 30);
             sceneToChange.Value = Global.MainMenuScene;
             change.Raise();
             Until(engine, () => engine.sceneManager.activeScene!.name == Global.MainMenuScene);
         }
-        Console.WriteLine($"scene change Main Menu -> Game, delay 0 (median of {total.Count}): {Median(frames)} frames, {Median(total):0.00} ms of work to the new scene's first frame (of which that frame {Median(firstFrame):0.00} ms, binding shared fields by name {Median(binding):0.000} ms); at 60 FPS the player waits {Median(frames) * 1000.0 / 60:0} ms plus the authored delay of 0.5 s");
+        Console.WriteLine($"scene change Main Menu -> Game, delay 0: {Median(frames)} frames; at 60 FPS the player waits {Median(frames) * 1000.0 / 60:0} ms plus the authored delay of 0.5 s");
+        Console.WriteLine($"  loads 2-{FirstLoads + 1} (code still warming up): {first.Line()}");
+        Console.WriteLine($"  loads {Runs - WarmLoads + 1}-{Runs} (code warm): {warm.Line()}");
         TryDelete(services.dataFolder);
     }
 
@@ -124,6 +130,25 @@ public static class Program
         Console.WriteLine($"Save() of the four files: median {Median(saves):0.000} ms, mean {saves.Average():0.000} ms per call ({bytes} bytes written, each flushed to the disk)");
         Console.WriteLine($"Load() of the four files: median {Median(loads):0.000} ms, mean {loads.Average():0.000} ms per call");
         TryDelete(services.dataFolder);
+    }
+
+    /// Medians of a run of scene loads: the work to the new scene's first frame, that frame, and
+    /// the binder's share.
+    private sealed class SceneLoadFigures
+    {
+        private readonly List<double> _total = new();
+        private readonly List<double> _firstFrame = new();
+        private readonly List<double> _binding = new();
+
+        public void Add(double total, double firstFrame, double binding)
+        {
+            _total.Add(total);
+            _firstFrame.Add(firstFrame);
+            _binding.Add(binding);
+        }
+
+        public string Line() =>
+            $"median {Median(_total):0.00} ms of work to the new scene's first frame (of which that frame {Median(_firstFrame):0.00} ms, binding shared fields by name {Median(_binding):0.000} ms) over {_total.Count} loads";
     }
 
     private static void Step(Engine engine, int frames)

@@ -23,6 +23,7 @@ public sealed class Binder
 
     private readonly GameContent _content;
     private readonly List<Component> _found = new();
+    private readonly Dictionary<FieldInfo, object> _shared = new();
 
     public Binder(GameContent content) => _content = content;
 
@@ -83,14 +84,14 @@ public sealed class Binder
         {
             var (field, kind) = slots[i];
             var value = field.GetValue(component);
-            if (IsUnbound(value))
+            if (IsUnbound(value, kind))
             {
+                var shared = Shared(component, field, kind);
                 // An empty reference is filled in place, so a builder's earlier copy of it
                 // (another component's field, a closure) sees the variable too.
-                var bound = Resolve(component, field, kind);
-                if (value == null || !Fill(value, bound))
+                if (value == null || !Fill(value, shared, kind))
                 {
-                    field.SetValue(component, bound);
+                    field.SetValue(component, kind < Kind.Event ? NewReference(shared, kind) : shared);
                 }
             }
         }
@@ -106,9 +107,9 @@ public sealed class Binder
         var unbound = new List<string>();
         foreach (var c in components)
         {
-            foreach (var (field, _) in SlotsOf(c.GetType()))
+            foreach (var (field, kind) in SlotsOf(c.GetType()))
             {
-                if (IsUnbound(field.GetValue(c)))
+                if (IsUnbound(field.GetValue(c), kind))
                 {
                     unbound.Add($"{c.GetType().Name}.{field.Name} on '{c.sceneObject.name}'");
                 }
@@ -117,22 +118,30 @@ public sealed class Binder
         return unbound;
     }
 
-    private object Resolve(Component component, FieldInfo field, Kind kind)
+    // What a field of this name binds to (a variable, an event, an asset), looked up once per
+    // field for the whole run: a template's copies ask again and again.
+    private object Shared(Component component, FieldInfo field, Kind kind)
     {
+        if (_shared.TryGetValue(field, out var known))
+        {
+            return known;
+        }
         string name = field.Name;
         try
         {
-            return kind switch
+            object found = kind switch
             {
-                Kind.Bool => new BoolReference(_content.Bool(_content.NameOfValue(name))),
-                Kind.Int => new IntReference(_content.Int(_content.NameOfValue(name))),
-                Kind.Float => new FloatReference(_content.Float(_content.NameOfValue(name))),
-                Kind.String => new StringReference(_content.String(_content.NameOfValue(name))),
-                Kind.Color => new ColorReference(_content.Color(_content.NameOfValue(name))),
-                Kind.Vector3 => new Vector3Reference(_content.Vector3(_content.NameOfValue(name))),
+                Kind.Bool => _content.Bool(_content.NameOfValue(name)),
+                Kind.Int => _content.Int(_content.NameOfValue(name)),
+                Kind.Float => _content.Float(_content.NameOfValue(name)),
+                Kind.String => _content.String(_content.NameOfValue(name)),
+                Kind.Color => _content.Color(_content.NameOfValue(name)),
+                Kind.Vector3 => _content.Vector3(_content.NameOfValue(name)),
                 Kind.Event => _content.Event(name),
                 _ => _content.OneOfAKind(field.FieldType)!,
             };
+            _shared[field] = found;
+            return found;
         }
         catch (ContentException e)
         {
@@ -140,31 +149,48 @@ public sealed class Binder
         }
     }
 
-    private static bool Fill(object empty, object bound)
+    // Every component gets a reference of its own: one may switch it to a constant.
+    private static object NewReference(object variable, Kind kind) => kind switch
     {
-        switch (empty)
+        Kind.Bool => new BoolReference((BoolVariable)variable),
+        Kind.Int => new IntReference((IntVariable)variable),
+        Kind.Float => new FloatReference((FloatVariable)variable),
+        Kind.String => new StringReference((StringVariable)variable),
+        Kind.Color => new ColorReference((ColorVariable)variable),
+        _ => new Vector3Reference((Vector3Variable)variable),
+    };
+
+    private static bool Fill(object empty, object variable, Kind kind)
+    {
+        switch (kind)
         {
-            case BoolReference r: r.Variable = ((BoolReference)bound).Variable; return true;
-            case IntReference r: r.Variable = ((IntReference)bound).Variable; return true;
-            case FloatReference r: r.Variable = ((FloatReference)bound).Variable; return true;
-            case StringReference r: r.Variable = ((StringReference)bound).Variable; return true;
-            case ColorReference r: r.Variable = ((ColorReference)bound).Variable; return true;
-            case Vector3Reference r: r.Variable = ((Vector3Reference)bound).Variable; return true;
+            case Kind.Bool: ((BoolReference)empty).Variable = (BoolVariable)variable; return true;
+            case Kind.Int: ((IntReference)empty).Variable = (IntVariable)variable; return true;
+            case Kind.Float: ((FloatReference)empty).Variable = (FloatVariable)variable; return true;
+            case Kind.String: ((StringReference)empty).Variable = (StringVariable)variable; return true;
+            case Kind.Color: ((ColorReference)empty).Variable = (ColorVariable)variable; return true;
+            case Kind.Vector3: ((Vector3Reference)empty).Variable = (Vector3Variable)variable; return true;
             default: return false;
         }
     }
 
-    private static bool IsUnbound(object? value) => value switch
+    private static bool IsUnbound(object? value, Kind kind) => value == null || kind switch
     {
-        null => true,
-        BoolReference r => r.UseVariable && r.Variable == null,
-        IntReference r => r.UseVariable && r.Variable == null,
-        FloatReference r => r.UseVariable && r.Variable == null,
-        StringReference r => r.UseVariable && r.Variable == null,
-        ColorReference r => r.UseVariable && r.Variable == null,
-        Vector3Reference r => r.UseVariable && r.Variable == null,
+        Kind.Bool => Unbound((BoolReference)value),
+        Kind.Int => Unbound((IntReference)value),
+        Kind.Float => Unbound((FloatReference)value),
+        Kind.String => Unbound((StringReference)value),
+        Kind.Color => Unbound((ColorReference)value),
+        Kind.Vector3 => Unbound((Vector3Reference)value),
         _ => false,
     };
+
+    private static bool Unbound(BoolReference r) => r.UseVariable && r.Variable == null;
+    private static bool Unbound(IntReference r) => r.UseVariable && r.Variable == null;
+    private static bool Unbound(FloatReference r) => r.UseVariable && r.Variable == null;
+    private static bool Unbound(StringReference r) => r.UseVariable && r.Variable == null;
+    private static bool Unbound(ColorReference r) => r.UseVariable && r.Variable == null;
+    private static bool Unbound(Vector3Reference r) => r.UseVariable && r.Variable == null;
 
     // The bindable fields of a type, found once per type and kept for the whole run.
     private static Slot[] SlotsOf(Type type)
