@@ -118,7 +118,7 @@ public class SaveLoadHandlerTests : IDisposable
         File.WriteAllText(_w.PathOf("options.json"), """{"bgmVolume":0.5,"sfxVolume":0.5,"blood":true,"language":"English","animal":0,"rated":false,"lastAd":"UnityAds","wholeBoardCamera":false,"fullScreen":false,"windowWidth":0,"windowHeight":0,"windowX":0,"windowY":0,"reducedMotion":false,"statisticsOff":false}""");
         _w.Start();
         Assert.True(_w.keys.isDefault);
-        Assert.Empty(_w.log.lines);
+        Assert.Empty(_w.log.Snapshot());
     }
 
     [Theory]
@@ -139,7 +139,7 @@ public class SaveLoadHandlerTests : IDisposable
         File.WriteAllText(_w.PathOf("options.json"), DefaultOptions.Replace($"\"{field}\":\"{KeyBindings.Default(action, slot)}\"", $"\"{field}\":\"{stored}\""));
         _w.Start();
         Assert.Equal(expected, _w.keys.Get(action, slot));
-        Assert.Equal(warned, _w.log.lines.Any(l => l.message.Contains($"'{field}'")));
+        Assert.Equal(warned, _w.log.Snapshot().Any(l => l.message.Contains($"'{field}'")));
         // The rest stay as they were.
         Assert.Equal(Key.Up, _w.keys.Get(KeyAction.Up, 0));
     }
