@@ -252,7 +252,7 @@ public static class ContentLoader
                 id = id,
                 thumbnail = new Sprite(item.TryChild("thumbnail", out var t) ? t.NonEmptyString() : id),
                 icon = new Sprite(item.TryChild("icon", out var i) ? i.NonEmptyString() : id + "-icon"),
-                animalName = Texts(item.Child("name")),
+                animalName = TextOf(content, item.Child("name")),
                 animalPrefab = Template(content, item.Child("template")),
                 animalUiPrefab = Template(content, item.Child("showcase")),
                 animalIsUnlocked = new BoolReference(unlocked),
@@ -323,6 +323,13 @@ public static class ContentLoader
             }
             collectable.milestone.zone = zone;
         }
+    }
+
+    /// A text of `content/texts/`, named by its key.
+    private static LocalizationTextGroup TextOf(GameContent content, CatalogueNode key)
+    {
+        string name = key.NonEmptyString();
+        return content.texts.Has(name) ? content.texts.Group(name) : throw key.Fail($"no text '{name}' in {TextCatalogue.Folder}/");
     }
 
     /// A text in several languages by their names, or a plain string that is the English text.
