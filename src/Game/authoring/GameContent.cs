@@ -22,7 +22,7 @@ public sealed class GameContent
     private static readonly Type[] OneOfAKindTypes =
     {
         typeof(ZoneRuntimeSet), typeof(AnimalRuntimeSet), typeof(CollectablesRuntimeSet), typeof(PlayersRuntimeSet),
-        typeof(ZoomableObjectsRuntimeSet), typeof(AdsRuntimeSet), typeof(ActualLevel), typeof(ActualAnimal), typeof(KeyBindings),
+        typeof(ZoomableObjectsRuntimeSet), typeof(AdsRuntimeSet), typeof(ActualLevel), typeof(ActualAnimal), typeof(KeyBindings), typeof(UnitTexts),
     };
 
     /// The folder the catalogue was read from.
@@ -56,6 +56,12 @@ public sealed class GameContent
         binder = new Binder(this);
         templates = GameTemplates.Create(this);
     }
+
+    /// Numbers with their units in the player's language, made when first asked for (the
+    /// language variable is read from the catalogue after the texts).
+    public UnitTexts units => _units ??= new UnitTexts(texts.Group, StringRef("actualLanguage"));
+
+    private UnitTexts? _units;
 
     /// Variable names in catalogue order.
     public IReadOnlyList<string> variableNames => _variableNames;
@@ -102,7 +108,8 @@ public sealed class GameContent
         type == typeof(AdsRuntimeSet) ? adsOrder :
         type == typeof(ActualLevel) ? actualLevel :
         type == typeof(ActualAnimal) ? actualAnimal :
-        type == typeof(KeyBindings) ? keyBindings : null;
+        type == typeof(KeyBindings) ? keyBindings :
+        type == typeof(UnitTexts) ? units : null;
 
     /// Level n of zone z, both counted from 1; null when there is none.
     public Level? FindLevel(int zone, int number)

@@ -63,6 +63,25 @@ public sealed class EveryTextInSevenLanguagesTests
         }
     }
 
+    [Theory]
+    [MemberData(nameof(Groups))]
+    public void Every_language_keeps_the_places_of_the_numbers_and_names_the_english_text_has(string which)
+    {
+        // A translation that drops or adds a "{0}" shows a wrong text, or stops the game where
+        // the text is formatted.
+        foreach (var (what, group) in GroupsOf(which))
+        {
+            var english = Places(TextCatalogue.EnglishOf(group));
+            foreach (var text in group.localizedList)
+            {
+                Assert.True(english.SetEquals(Places(text.text)), $"{which} ({what}): {text.language} has {string.Join(" ", Places(text.text))}, English {string.Join(" ", english)}");
+            }
+        }
+    }
+
+    private static HashSet<string> Places(string text) =>
+        System.Text.RegularExpressions.Regex.Matches(text, @"\{\d+[^}]*\}").Select(m => m.Value).ToHashSet();
+
     [Fact]
     public void Every_reward_title_of_every_level_is_in_seven_languages()
     {

@@ -51,6 +51,21 @@ public sealed class OptionsInTheGameTests : IDisposable
     }
 
     [Fact]
+    public void The_volumes_percent_is_shown_again_when_the_language_changes()
+    {
+        _game.content.String("actualLanguage").Value = "English";
+        OpenOptions();
+        var label = Options.GetComponentsInChildren<PercentLabel>()[0];
+        label.slider.value = 0.8f;
+        _game.Step(2);
+        Assert.Equal("80%", label.label.text);
+
+        _game.content.String("actualLanguage").Value = "French";
+        _game.Step(2);
+        Assert.Equal("80 %", label.label.text);
+    }
+
+    [Fact]
     public void The_gear_opens_the_panel_on_the_stored_values_and_the_cross_closes_it()
     {
         _game.content.Float("musicVolume").Value = 0.4f;

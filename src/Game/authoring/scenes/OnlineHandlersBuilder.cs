@@ -113,6 +113,7 @@ public sealed class OnlineHandlersBuilder
         view.desk = online.desk;
         view.canvas = canvas;
         view.text = Text;
+        view.units = _c.units;
         var language = _c.String("actualLanguage");
         view.language = () => language.Value;
         view.animalName = id => _c.FindAnimal(id) is { } a ? AnimalText(a) : id;

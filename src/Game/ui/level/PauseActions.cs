@@ -22,6 +22,8 @@ public sealed class PauseActions : Component
     public Text silverGoalText = null!;
     public Text bronzeGoalText = null!;
     public Text actualLevelLabelText = null!;
+    /// Points and "Level" in the player's language; English without them.
+    public UnitTexts? units;
 
     private bool _lastTimeGamePaused;
 
@@ -30,8 +32,9 @@ public sealed class PauseActions : Component
         gamePaused.Value = false;
         engine.time.timeScale = 1f;
         var level = actualLevel.levelReference;
-        LevelLabels.FillThresholds(level, goldenGoalText, silverGoalText, bronzeGoalText);
-        actualLevelLabelText.text = LevelLabels.Level(actualZone.Value, level);
+        var u = units ?? UnitTexts.English;
+        LevelLabels.FillThresholds(u, level, goldenGoalText, silverGoalText, bronzeGoalText);
+        actualLevelLabelText.text = u.Level(actualZone.Value, level);
     }
 
     protected override void Update()

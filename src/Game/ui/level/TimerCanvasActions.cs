@@ -21,6 +21,8 @@ public sealed class TimerCanvasActions : Component
     public Text bronzeGoalText = null!;
     public Text timerText = null!;
     public Text actualLevelText = null!;
+    /// Points and "Level" in the player's language; English without them.
+    public UnitTexts? units;
 
     private int _timer;
     private Routine? _countdown;
@@ -33,8 +35,9 @@ public sealed class TimerCanvasActions : Component
     public void StartTimer()
     {
         var level = actualLevel.levelReference;
-        LevelLabels.FillThresholds(level, goldenGoalText, silverGoalText, bronzeGoalText);
-        actualLevelText.text = LevelLabels.Level(actualZone.Value, level);
+        var u = units ?? UnitTexts.English;
+        LevelLabels.FillThresholds(u, level, goldenGoalText, silverGoalText, bronzeGoalText);
+        actualLevelText.text = u.Level(actualZone.Value, level);
         // A resume within a countdown starts the count over instead of running a second
         // routine on the same counter, which would make it fall by two each second.
         StopRoutine(_countdown);

@@ -23,6 +23,8 @@ public sealed class StatsScreenActions : Component
     public Func<string, (Sprite? picture, string name)> animal = static n => (null, n);
 
     public Text timePlayedText = null!;
+    /// Minutes and hours in the player's language; English without them.
+    public UnitTexts? units;
     public Text emptyText = null!;
     public SceneObject plots = null!;
     public readonly List<(Image fill, Text label)> zoneRows = new();
@@ -50,9 +52,7 @@ public sealed class StatsScreenActions : Component
         emptyText.sceneObject.SetActive(m.empty || off);
         plots.SetActive(!m.empty);
         int minutes = (int)(m.secondsPlayed / 60.0);
-        timePlayedText.text = minutes >= 60
-            ? string.Format(CultureInfo.InvariantCulture, "{0} h {1:00} min", minutes / 60, minutes % 60)
-            : string.Format(CultureInfo.InvariantCulture, "{0} min", minutes);
+        timePlayedText.text = (units ?? UnitTexts.English).Duration(minutes);
 
         for (int i = 0; i < zoneRows.Count; i++)
         {

@@ -20,6 +20,8 @@ public sealed class HouseAdsView : Component
     /// An animal's name in the current language and its picture, by id.
     public Func<string, string> animalName = static id => id;
     public Func<string, Sprite?> animalPicture = static _ => null;
+    /// Seconds in the player's language; English without them.
+    public Data.UnitTexts? units;
 
     public RectTransform bannerStrip = null!;
     public Image bannerPicture = null!;
@@ -74,7 +76,7 @@ public sealed class HouseAdsView : Component
                 if (left != _secondsShown)
                 {
                     _secondsShown = left;
-                    progressLabel.text = left.ToString(System.Globalization.CultureInfo.InvariantCulture) + " s";
+                    progressLabel.text = (units ?? Data.UnitTexts.English).Seconds(left);
                 }
             }
             else if (s.canClose != closeButton.sceneObject.activeSelf)
