@@ -43,6 +43,8 @@ public sealed class OptionsData
     public string keyRestart2 = "";
     public string keyCamera = "";
     public string keyCamera2 = "";
+    /// Enemies and danger in the colour-blind-safe colours.
+    public bool colorBlindPalette;
 
     public static OptionsData Defaults() => new OptionsData
     {
@@ -61,6 +63,7 @@ public sealed class OptionsData
         windowY = 0,
         reducedMotion = false,
         statisticsOff = false,
+        colorBlindPalette = false,
     }.WithKeys(new KeyBindings());
 
     /// The smallest and largest window the game opens, in pixels.

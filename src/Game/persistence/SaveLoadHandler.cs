@@ -32,6 +32,7 @@ public sealed class SaveLoadHandler : Component
     public IntReference windowY = new();
     public BoolReference reducedMotion = new();
     public BoolReference statisticsOff = new();
+    public BoolReference colorBlindPalette = new();
     public GameEvent refreshPanels = null!;
     /// The fifth file, of the earned collectables; without a name it is neither read nor written.
     public StringReference collectablesRoute = new();
@@ -163,6 +164,10 @@ public sealed class SaveLoadHandler : Component
         if (keyBindings != null)
         {
             record.ApplyKeys(keyBindings);
+        }
+        if (colorBlindPalette.Variable != null)
+        {
+            colorBlindPalette.Value = record.colorBlindPalette;
         }
     }
 
@@ -397,6 +402,7 @@ public sealed class SaveLoadHandler : Component
             windowY = windowY.Variable?.Value ?? 0,
             reducedMotion = reducedMotion.isSet,
             statisticsOff = statisticsOff.Variable != null && statisticsOff.Value,
+            colorBlindPalette = colorBlindPalette.Variable != null && colorBlindPalette.Value,
         }.WithKeys(keyBindings ?? new KeyBindings());
         record.BringIntoRange(new SaveValueCheck(PathOf(optionsRoute), engine.log), animalData.Count);
         _optionsData = record;
@@ -471,6 +477,10 @@ public sealed class SaveLoadHandler : Component
         defaults.statisticsOff = statisticsOff.Variable != null && statisticsOff.Value;
         // The question says every option but the window goes back: the keys too.
         keyBindings?.Reset();
+        if (colorBlindPalette.Variable != null)
+        {
+            colorBlindPalette.Value = defaults.colorBlindPalette;
+        }
         EraseAndSaveData(defaults, SaveJsonContext.Default.OptionsData, optionsRoute.Value);
     }
 

@@ -7,9 +7,9 @@ namespace HerdDash.Game.Tests.Persistence;
 
 public class SaveLoadHandlerTests : IDisposable
 {
-    // The keys come last, after every key before them, in the order of their actions.
+    // The keys come after every key before them, in the order of their actions, then the palette.
     private const string DefaultKeys =
-        ""","keyUp":"Up","keyUp2":"W","keyDown":"Down","keyDown2":"S","keyLeft":"Left","keyLeft2":"A","keyRight":"Right","keyRight2":"D","keyPause":"Escape","keyPause2":"P","keyRestart":"R","keyRestart2":"None","keyCamera":"C","keyCamera2":"None"}""";
+        ""","keyUp":"Up","keyUp2":"W","keyDown":"Down","keyDown2":"S","keyLeft":"Left","keyLeft2":"A","keyRight":"Right","keyRight2":"D","keyPause":"Escape","keyPause2":"P","keyRestart":"R","keyRestart2":"None","keyCamera":"C","keyCamera2":"None","colorBlindPalette":false}""";
 
     private const string DefaultOptions =
         """{"bgmVolume":1,"sfxVolume":1,"blood":true,"language":"English","animal":0,"rated":false,"lastAd":"UnityAds","wholeBoardCamera":false,"fullScreen":false,"windowWidth":0,"windowHeight":0,"windowX":0,"windowY":0,"reducedMotion":false,"statisticsOff":false""" + DefaultKeys;
@@ -104,7 +104,7 @@ public class SaveLoadHandlerTests : IDisposable
         _w.keys.Set(KeyAction.Pause, 0, Key.Q);
         _w.keys.Set(KeyAction.Camera, 1, Key.P);
         _w.handler.SaveOptions();
-        Assert.EndsWith(""","statisticsOff":false,"keyUp":"Up","keyUp2":"Z","keyDown":"Down","keyDown2":"S","keyLeft":"Left","keyLeft2":"A","keyRight":"Right","keyRight2":"D","keyPause":"Q","keyPause2":"None","keyRestart":"R","keyRestart2":"None","keyCamera":"C","keyCamera2":"P"}""", _w.Read("options.json"));
+        Assert.EndsWith(""","statisticsOff":false,"keyUp":"Up","keyUp2":"Z","keyDown":"Down","keyDown2":"S","keyLeft":"Left","keyLeft2":"A","keyRight":"Right","keyRight2":"D","keyPause":"Q","keyPause2":"None","keyRestart":"R","keyRestart2":"None","keyCamera":"C","keyCamera2":"P","colorBlindPalette":false}""", _w.Read("options.json"));
 
         _w.keys.Reset();
         _w.Start();
@@ -119,6 +119,20 @@ public class SaveLoadHandlerTests : IDisposable
         _w.Start();
         Assert.True(_w.keys.isDefault);
         Assert.Empty(_w.log.Snapshot());
+    }
+
+    [Fact]
+    public void The_colour_blind_palette_is_kept_after_the_keys_and_comes_back_and_erasing_switches_it_off()
+    {
+        _w.Start();
+        _w.colorBlind.Value = true;
+        _w.handler.SaveOptions();
+        Assert.EndsWith(""","keyCamera2":"None","colorBlindPalette":true}""", _w.Read("options.json"));
+        _w.colorBlind.Value = false;
+        _w.Start();
+        Assert.True(_w.colorBlind.Value);
+        _w.handler.Erase();
+        Assert.False(_w.colorBlind.Value);
     }
 
     [Theory]

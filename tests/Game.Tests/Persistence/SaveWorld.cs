@@ -27,6 +27,7 @@ public sealed class SaveWorld : IDisposable
     public readonly IntVariable windowY = new();
     public readonly BoolVariable reducedMotion = new();
     public readonly BoolVariable statisticsOff = new();
+    public readonly BoolVariable colorBlind = new();
     public readonly BoolVariable rated = new();
     public readonly StringVariable lastAd = new() { Value = "Admob" };
     public readonly GameEvent refreshPanels = new("refreshPanels");
@@ -117,6 +118,7 @@ public sealed class SaveWorld : IDisposable
         handler.windowY = new IntReference(windowY);
         handler.reducedMotion = new BoolReference(reducedMotion);
         handler.statisticsOff = new BoolReference(statisticsOff);
+        handler.colorBlindPalette = new BoolReference(colorBlind);
         handler.refreshPanels = refreshPanels;
         handler.collectablesRoute = StringReference.Constant(collectablesRoute);
         handler.collectableData = collectables;

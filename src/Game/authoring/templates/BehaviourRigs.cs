@@ -25,6 +25,9 @@ public sealed class BehaviourRigs
 
     public Binder binder => _content.binder;
 
+    /// The colour-blind-safe look is on now.
+    public bool colorBlindPalette => _content.Bool("colorBlindPalette").Value;
+
     /// A board animal: its controller, movement, hold sign, dust and the posing of its model.
     public void Animal(SceneObject root)
     {

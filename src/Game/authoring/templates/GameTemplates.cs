@@ -13,7 +13,9 @@ public static class GameTemplates
     {
         var animalsOnBoard = content.animalsInGame;
         var rigs = new BehaviourRigs(content);
-        var bound = content.binder.Bound;
+        // The option is read as each copy is made (the catalogue's values come after the templates).
+        bool ColorBlind() => content.Bool("colorBlindPalette").Value;
+        Action<SceneObject> Bound(Action<SceneObject> build) => SafePalette.When(ColorBlind, content.binder.Bound(build));
         var t = new TemplateLibrary();
 
         // Board pieces.
@@ -22,20 +24,20 @@ public static class GameTemplates
         t.Add(FloorTileTemplate.Create("Snow Floor Tile", Palette.SnowLight, Palette.SnowDark));
         t.Add(FenceTemplate.Horizontal("Fence Horizontal"));
         t.Add(FenceTemplate.Vertical("Fence Vertical"));
-        t.Add(FinishTemplate.Create("Finish Gate", bound(rigs.Finish)));
+        t.Add(FinishTemplate.Create("Finish Gate", Bound(rigs.Finish)));
 
         // Obstacles and enemies.
-        t.Add(CrateTemplate.Create("Crate", bound(rigs.Obstacle)));
-        t.Add(HayBaleObstacleTemplate.Create("Rolling Hay Bale", bound(rigs.Obstacle)));
-        t.Add(SpikesEnemyTemplate.Create("Spikes Enemy", bound(rigs.Spikes)));
-        t.Add(RotatingEnemyTemplate.Create("Rotating Enemy", bound(rigs.Rotator)));
-        t.Add(DiggerEnemyTemplate.Create("Digger Enemy", bound(rigs.Digger)));
-        t.Add(ManholeEnemyTemplate.Create(ManholeEnemy, bound(rigs.Manhole)));
+        t.Add(CrateTemplate.Create("Crate", Bound(rigs.Obstacle)));
+        t.Add(HayBaleObstacleTemplate.Create("Rolling Hay Bale", Bound(rigs.Obstacle)));
+        t.Add(SpikesEnemyTemplate.Create("Spikes Enemy", Bound(rigs.Spikes)));
+        t.Add(RotatingEnemyTemplate.Create("Rotating Enemy", Bound(rigs.Rotator)));
+        t.Add(DiggerEnemyTemplate.Create("Digger Enemy", Bound(rigs.Digger)));
+        t.Add(ManholeEnemyTemplate.Create(ManholeEnemy, Bound(rigs.Manhole)));
         // Wanderers walk their own directions: Up is -x, Down +x, Left -z, Right +z.
-        t.Add(WanderingEnemyTemplate.Create("Wandering Enemy", bound(rigs.Wanderer(Global.MoveDirection.Right, Global.MoveDirection.Left))));
-        t.Add(WanderingEnemyTemplate.Create("Wandering Enemy Across", bound(rigs.Wanderer(Global.MoveDirection.Up, Global.MoveDirection.Down))));
+        t.Add(WanderingEnemyTemplate.Create("Wandering Enemy", Bound(rigs.Wanderer(Global.MoveDirection.Right, Global.MoveDirection.Left))));
+        t.Add(WanderingEnemyTemplate.Create("Wandering Enemy Across", Bound(rigs.Wanderer(Global.MoveDirection.Up, Global.MoveDirection.Down))));
         t.Add(WanderingEnemyTemplate.Create("Wandering Enemy Ring",
-            bound(rigs.Wanderer(Global.MoveDirection.Up, Global.MoveDirection.Right, Global.MoveDirection.Down, Global.MoveDirection.Left))));
+            Bound(rigs.Wanderer(Global.MoveDirection.Up, Global.MoveDirection.Right, Global.MoveDirection.Down, Global.MoveDirection.Left))));
 
         // Animals, on the board and in the selector, each with its own showcase moves.
         Animal(t, rigs, animalsOnBoard, "Pig", PigModel.Build, PigModel.Pose);
@@ -83,7 +85,7 @@ public static class GameTemplates
     private static void Animal(TemplateLibrary t, BehaviourRigs rigs, PlayersRuntimeSet onBoard, string name, Action<SceneObject> model, ShowcasePose pose)
     {
         var bound = rigs.binder.Bound;
-        t.Add(AnimalTemplate.Board(name, model, onBoard, bound(rigs.Animal)));
+        t.Add(AnimalTemplate.Board(name, model, onBoard, SafePalette.When(() => rigs.colorBlindPalette, bound(rigs.Animal))));
         t.Add(AnimalTemplate.Showcase(name + " Showcase", model, bound(root => rigs.Showcase(root, pose))));
     }
 }

@@ -29,6 +29,11 @@ public static class Palette
     public static readonly Color PortalGlow = Color.FromHex("#FFF3A8");
     public static readonly Color Danger = Color.FromHex("#E2483D");
     public static readonly Color DangerDark = Color.FromHex("#A82E26");
+    // Danger in the colour-blind-safe look: a deep blue that no kind of red-green colour
+    // blindness confuses with the grass, the autumn floor or the gold of the finish, and dark
+    // enough to stand out from the snow.
+    public static readonly Color DangerSafe = Color.FromHex("#0072B2");
+    public static readonly Color DangerSafeDark = Color.FromHex("#003E66");
     public static readonly Color Metal = Color.FromHex("#C9CED6");
     public static readonly Color Manhole = Color.FromHex("#3B3F45");
     public static readonly Color ManholeDeep = Color.FromHex("#1E2024");
