@@ -23,11 +23,15 @@ public sealed class UnitTexts
         _language = language;
     }
 
-    /// English formats, for components made without the catalogue (tests of one component).
+    /// English formats, for components made without the catalogue (tests of one component);
+    /// any other text is its key.
     public static readonly UnitTexts English = new(static key => EnglishFormat(key), StringReference.Constant("English"));
 
     /// The language the texts are in now.
     public string? language => _language.Value;
+
+    /// Any text of the catalogue in the player's language.
+    public string Text(string key) => TextIn(_group(key), _language.Value);
 
     public string Points(int points) => Format(PointsKey, Number(points));
 
@@ -72,7 +76,8 @@ public sealed class UnitTexts
                 PercentKey => "{0} %",
                 SecondsKey => "{0} s",
                 MinutesKey => "{0} min",
-                _ => "{0} h {1} min",
+                HoursMinutesKey => "{0} h {1} min",
+                _ => key,
             }),
         },
     };

@@ -4,8 +4,8 @@ using HerdDash.Platform.Ui;
 
 namespace HerdDash.Game.Ui.Menus;
 
-/// Opens and closes the options panel and the two windows over it, the privacy policy and the
-/// erase question, and erases the progress when asked. Keyboard and pad players go on from the
+/// Opens and closes the options panel and the windows over it, the privacy policy, the keys and
+/// the erase question, and erases the progress when asked. Keyboard and pad players go on from the
 /// control each step selects: a control left selected under a panel would still answer Enter.
 public sealed class OptionsPanel : Component
 {
@@ -17,6 +17,8 @@ public sealed class OptionsPanel : Component
     public Button eraseButton = null!;
     public SceneObject eraseQuestion = null!;
     public Button eraseCancelButton = null!;
+    public Button keysButton = null!;
+    public KeyBindingsPanelActions keys = null!;
     /// The switches, shown afresh on every opening and after an erase.
     public readonly List<SharedValueToggle> switches = new();
     public GameEvent eraseData = null!;
@@ -30,6 +32,7 @@ public sealed class OptionsPanel : Component
         ShowSwitches();
         options.privacyPolicyPanel.SetActive(false);
         eraseQuestion.SetActive(false);
+        keys.Close();
         panel.SetActive(true);
         options.ShowSharedValues();
         Focus(options.musicSlider);
@@ -41,10 +44,19 @@ public sealed class OptionsPanel : Component
         Focus(gearButton);
     }
 
-    /// One step back: the question or the policy first, then the panel itself.
+    /// One step back: a key slot's wait, then the keys, the question or the policy, then the
+    /// panel itself.
     public void Back()
     {
-        if (eraseQuestion.activeSelf)
+        if (keys.isListening)
+        {
+            keys.StopListening();
+        }
+        else if (keys.isOpen)
+        {
+            CloseKeys();
+        }
+        else if (eraseQuestion.activeSelf)
         {
             CancelErase();
         }
@@ -68,6 +80,14 @@ public sealed class OptionsPanel : Component
     {
         options.ClosePrivacyPolicy();
         Focus(privacyButton);
+    }
+
+    public void OpenKeys() => keys.Open();
+
+    public void CloseKeys()
+    {
+        keys.Close();
+        Focus(keysButton);
     }
 
     public void AskToErase()

@@ -18,9 +18,10 @@ public static class OptionsScreen
     private static readonly Vector2 CardSize = new(1160f, 1040f);
     private const float CloseSize = 100f;
     private static readonly Vector2 CloseSpot = new(-16f, -15f);
-    // The rows stack down from under the header band, 120 apart; a switch takes half a row.
+    // The rows stack down from under the header band, 100 apart (each row's top edge); a switch
+    // takes half a row.
     private const float FirstRowY = -170f;
-    private const float RowHeight = 120f;
+    private const float RowHeight = 100f;
     private const float HalfRowX = 280f;
     private static readonly Vector2 HalfRowSize = new(540f, RowHeight);
     private static readonly Vector2 TickSize = new(80f, 80f);
@@ -29,6 +30,7 @@ public static class OptionsScreen
     private static readonly Vector2 ButtonsSpot = new(0f, 50f);
     private static readonly Vector2 ButtonsSize = new(1060f, 110f);
     private static readonly Vector2 ButtonSize = new(500f, 104f);
+    private static readonly Vector2 KeysButtonSize = new(400f, 90f);
 
     public static OptionsPanel Build(ScreenContext c, Transform menuRoot)
     {
@@ -64,12 +66,17 @@ public static class OptionsScreen
             Switch(c, body, "Full Screen", "options.fullScreen", 4, 0, c.content.BoolRef("fullScreen")),
             // No camera shake, button punches or drifting backdrop.
             Switch(c, body, "Reduced Motion", "options.reducedMotion", 4, 1, c.content.BoolRef("reducedMotion")),
+            // Enemies in blue instead of red, from the next board on.
+            Switch(c, body, "Colour Blind", "options.colorBlind", 5, 0, c.content.BoolRef("colorBlindPalette")),
             // The statistics, kept on this computer only; ticked while they are written.
-            Switch(c, body, "Statistics", "options.statistics", 5, 0, c.content.BoolRef("statisticsOff"), inverted: true),
+            Switch(c, body, "Statistics", "options.statistics", 6, 0, c.content.BoolRef("statisticsOff"), inverted: true),
         };
+        var keysCell = ScreenKit.Rect(body, "Keys", new Vector2(0.5f, 1f), new Vector2(HalfRowX, RowY(5)), HalfRowSize);
+        var keysButton = c.kit.Pill(keysCell.transform, "Keys Button", "options.keys", ScreenKit.Menu, KeysButtonSize, () => panel.OpenKeys());
+        keysButton.GetComponent<RectTransform>()!.Pin(new Vector2(0f, 0.5f), new Vector2(60f, 0f), KeysButtonSize);
         var statisticsText = c.kit.Label(body, "Statistics Text", "options.statisticsText", 34f, ScreenKit.Soft, TextAnchor.MiddleLeft);
         statisticsText.wrap = true;
-        statisticsText.rectTransform.Pin(new Vector2(0.5f, 1f), new Vector2(HalfRowX, RowY(5)), new Vector2(500f, 110f));
+        statisticsText.rectTransform.Pin(new Vector2(0.5f, 1f), new Vector2(HalfRowX, RowY(6)), new Vector2(500f, RowHeight));
 
         var buttons = ScreenKit.Rect(body, "Buttons", Bottom, ButtonsSpot, ButtonsSize);
         var row = buttons.AddComponent<HorizontalLayoutGroup>();
@@ -79,6 +86,7 @@ public static class OptionsScreen
         var eraseButton = c.kit.Pill(buttons.transform, "Erase Progress", "options.erase", ScreenKit.Failure, ButtonSize, () => panel.AskToErase());
         var privacy = PrivacyPageScreen.Build(c, dim.transform, back: () => panel.ClosePrivacyPolicy());
         var erase = EraseQuestionScreen.Build(c, dim.transform, cancel: () => panel.CancelErase(), erase: () => panel.Erase());
+        var keys = KeyBindingsScreen.Build(c, dim.transform, back: () => panel.CloseKeys());
 
         var options = card.AddComponent<OptionsMainMenuActions>();
         // Volumes are the ones the audio handler plays at and the save file keeps.
@@ -88,9 +96,9 @@ public static class OptionsScreen
         options.languageDropdown = dropdown;
         options.privacyPolicyPanel = privacy.panel;
 
-        var keys = dim.AddComponent<MenuBackKey>();
-        keys.dropdown = dropdown;
-        keys.back = () => panel.Back();
+        var backKey = dim.AddComponent<MenuBackKey>();
+        backKey.dropdown = dropdown;
+        backKey.back = () => panel.Back();
         panel = dim.AddComponent<OptionsPanel>();
         panel.options = options;
         panel.panel = dim.sceneObject;
@@ -100,6 +108,8 @@ public static class OptionsScreen
         panel.eraseButton = eraseButton;
         panel.eraseQuestion = erase.panel;
         panel.eraseCancelButton = erase.cancelButton;
+        panel.keysButton = keysButton;
+        panel.keys = keys.keys;
         panel.switches.AddRange(switches);
         dim.sceneObject.SetActive(false);
         c.Finish(canvas);
