@@ -59,7 +59,7 @@ public sealed class GameContent
 
     /// Numbers with their units in the player's language, made when first asked for (the
     /// language variable is read from the catalogue after the texts).
-    public UnitTexts units => _units ??= new UnitTexts(texts.Group, StringRef("actualLanguage"));
+    public UnitTexts units => _units ??= new UnitTexts(texts.Group, new StringReference(String("actualLanguage")));
 
     private UnitTexts? _units;
 
