@@ -37,11 +37,12 @@ public sealed class UiRenderer : IDisposable
     private readonly List<Rectangle> _areas = new();
     // While a canvas is drawn into its picture: the pixels its graphics reach.
     private bool _measuring;
-    private Vector2 _drawnMin;
-    private Vector2 _drawnMax;
+    private readonly DrawnParts _parts = new();
+    private readonly List<List<Rectangle>> _slotParts = new();
     private Vector2 _textOverflow;
     private float _k;
     private int _height;
+    private int _targetWidth;
     private UiFont? _font;
     private Line[] _lines = new Line[16];
     private int _lineCount;
@@ -76,6 +77,7 @@ public sealed class UiRenderer : IDisposable
         float k = engine.input.screenHeight > 0 ? height / (float)engine.input.screenHeight : 1f;
         _k = k;
         _height = height;
+        _targetWidth = width;
         // Canvases wholly before one that hides the screen are not drawn at all.
         int first = 0;
         int cover = FindCover(ui, width, height, k);
@@ -105,17 +107,17 @@ public sealed class UiRenderer : IDisposable
                     Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
                     Raylib.BeginBlendMode(BlendMode.CustomSeparate);
                     _measuring = true;
-                    _drawnMin = new Vector2(float.MaxValue);
-                    _drawnMax = new Vector2(float.MinValue);
+                    _parts.Clear();
                     DrawRange(ui, start, end, f, k, width, height);
                     _measuring = false;
                     Raylib.EndBlendMode();
                     Raylib.EndTextureMode();
-                    int slot = Keep(c, Area(width, height), height);
-                    Blit(_pictures[slot], _areas[slot]);
+                    int slot = Keep(c, _parts.Bounds(), height);
+                    Blit(_pictures[slot], _areas[slot], _slotParts[slot]);
                     break;
                 case CanvasDraw.Reuse when PictureCopy.available:
-                    Blit(_pictures[cache.GetSlot(c)], _areas[cache.GetSlot(c)]);
+                    int kept = cache.GetSlot(c);
+                    Blit(_pictures[kept], _areas[kept], _slotParts[kept]);
                     break;
                 default:
                     DrawRange(ui, start, end, f, k, width, height);
@@ -282,33 +284,23 @@ public sealed class UiRenderer : IDisposable
         }
     }
 
-    /// Widens the drawn area by the graphic's rectangle grown by `margin` (canvas units) each side.
+    /// Adds the graphic's rectangle grown by `margin` (canvas units) each side, and two pixels
+    /// more, to the drawn parts.
     private void Measure(Graphic g, Vector2 margin)
     {
         var r = g.drawRect;
         var m = g.drawMatrix;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
         for (int i = 0; i < 4; i++)
         {
             var p = new Vector2(i % 2 == 0 ? r.xMin - margin.X : r.xMax + margin.X, i < 2 ? r.yMin - margin.Y : r.yMax + margin.Y);
             var q = Vector2.Transform(p, m) * _k;
             var px = new Vector2(q.X, _height - q.Y);
-            _drawnMin = Vector2.Min(_drawnMin, px);
-            _drawnMax = Vector2.Max(_drawnMax, px);
+            min = Vector2.Min(min, px);
+            max = Vector2.Max(max, px);
         }
-    }
-
-    /// The measured area in whole pixels, a little wider, inside the target.
-    private Rectangle Area(int width, int height)
-    {
-        if (_drawnMin.X > _drawnMax.X)
-        {
-            return new Rectangle(0, 0, 0, 0);
-        }
-        float x0 = Math.Clamp(MathF.Floor(_drawnMin.X) - 2f, 0f, width);
-        float y0 = Math.Clamp(MathF.Floor(_drawnMin.Y) - 2f, 0f, height);
-        float x1 = Math.Clamp(MathF.Ceiling(_drawnMax.X) + 2f, 0f, width);
-        float y1 = Math.Clamp(MathF.Ceiling(_drawnMax.Y) + 2f, 0f, height);
-        return new Rectangle(x0, y0, x1 - x0, y1 - y0);
+        _parts.Add(min.X - 2f, min.Y - 2f, max.X + 2f, max.Y + 2f, _targetWidth, _height);
     }
 
     /// The target every canvas is drawn into before its part is copied out, the size of the window.
@@ -342,6 +334,7 @@ public sealed class UiRenderer : IDisposable
                 slot = _pictures.Count;
                 _pictures.Add(default);
                 _areas.Add(default);
+                _slotParts.Add(new List<Rectangle>());
             }
             cache.SetSlot(index, slot);
         }
@@ -357,21 +350,27 @@ public sealed class UiRenderer : IDisposable
             _pictures[slot] = picture;
         }
         _areas[slot] = area;
+        _parts.CopyTo(_slotParts[slot]);
         PictureCopy.Copy(_scratch, (int)area.X, height - (int)area.Y - h, w, h, picture);
         return slot;
     }
 
-    /// Lays a picture over the part `area` of the screen it was copied from.
-    private static void Blit(Texture2D picture, Rectangle area)
+    /// Lays a picture over the part `area` of the screen it was copied from, part by part.
+    private static void Blit(Texture2D picture, Rectangle area, List<Rectangle> parts)
     {
         if (area.Width <= 0f || area.Height <= 0f)
         {
             return;
         }
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        // Copied bottom row first, as OpenGL stores it: read upside down.
-        var source = new Rectangle(0, 0, area.Width, -area.Height);
-        Raylib.DrawTextureRec(picture, source, new Vector2(area.X, area.Y), Color.White);
+        float bottom = area.Y + area.Height;
+        for (int i = 0; i < parts.Count; i++)
+        {
+            var p = parts[i];
+            // Copied bottom row first, as OpenGL stores it: read upside down.
+            var source = new Rectangle(p.X - area.X, bottom - (p.Y + p.Height), p.Width, -p.Height);
+            Raylib.DrawTextureRec(picture, source, new Vector2(p.X, p.Y), Color.White);
+        }
         Raylib.EndBlendMode();
     }
 
