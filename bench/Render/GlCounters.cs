@@ -24,6 +24,8 @@ public static unsafe class GlCounters
     private static uint _query;
 
     public static long drawCalls;
+    /// Triangles sent by those draw calls (every vertex of them shaded on the CPU by a software renderer).
+    public static long triangles;
     /// What the query counts: "fragments shaded", "samples passed", or null without one.
     public static string? fragmentKind { get; private set; }
 
@@ -71,6 +73,7 @@ public static unsafe class GlCounters
     public static void BeginFrame()
     {
         drawCalls = 0;
+        triangles = 0;
         if (fragmentKind != null)
         {
             _beginQuery(fragmentKind == "samples passed" ? SamplesPassed : FragmentShaderInvocations, _query);
@@ -94,6 +97,7 @@ public static unsafe class GlCounters
     private static void DrawElements(uint mode, int count, uint type, void* indices)
     {
         drawCalls++;
+        triangles += count / 3;
         _drawElements(mode, count, type, indices);
     }
 
@@ -101,6 +105,7 @@ public static unsafe class GlCounters
     private static void DrawArrays(uint mode, int first, int count)
     {
         drawCalls++;
+        triangles += count / 3;
         _drawArrays(mode, first, count);
     }
 
@@ -108,6 +113,7 @@ public static unsafe class GlCounters
     private static void DrawElementsInstanced(uint mode, int count, uint type, void* indices, int instances)
     {
         drawCalls++;
+        triangles += (long)count / 3 * instances;
         _drawElementsInstanced(mode, count, type, indices, instances);
     }
 }

@@ -108,7 +108,7 @@ public static class Program
 
         Console.WriteLine($"{width}x{height}, {(capped ? "capped at 60 FPS" : "uncapped")}, {rounds} rounds of {frames} frames a screen, each after {frames} of the bare loop; {load} load threads; load average {LoadAverage()}");
         Console.WriteLine($"fragments: {GlCounters.fragmentKind ?? "no query offered by the driver"}; a screen's worth is {width * height:N0}");
-        Console.WriteLine($"{"screen",-22} {"median ms",10} {"p99 ms",8} {(capped ? "FPS" : "x bare"),7} {">20 ms",7} {"draws",6} {"fragments",12} {"screens",8}");
+        Console.WriteLine($"{"screen",-22} {"median ms",10} {"p99 ms",8} {(capped ? "FPS" : "x bare"),7} {">20 ms",7} {"draws",6} {"triangles",10} {"fragments",12} {"screens",8}");
         Row(bare, times[bare], null, width, height, capped);
         foreach (var s in screens)
         {
@@ -247,7 +247,7 @@ public static class Program
     private static void Row(IScreen screen, List<double> times, List<double>? ratios, int width, int height, bool capped)
     {
         // Counted apart from the timed frames, so the queries never weigh on them.
-        long draws = 0, fragments = 0;
+        long draws = 0, fragments = 0, triangles = 0;
         const int counted = 5;
         for (int i = 0; i < counted; i++)
         {
@@ -257,6 +257,7 @@ public static class Program
             Rlgl.DrawRenderBatchActive();
             fragments += GlCounters.EndFrame();
             draws += GlCounters.drawCalls;
+            triangles += GlCounters.triangles;
             Raylib.EndDrawing();
         }
         double median = Percentile(times, 0.5);
@@ -271,7 +272,7 @@ public static class Program
         string frag = GlCounters.fragmentKind == null ? "n/a" : (fragments / counted).ToString("N0", CultureInfo.InvariantCulture);
         string worth = GlCounters.fragmentKind == null ? "n/a" : (fragments / (double)counted / (width * height)).ToString("F2", CultureInfo.InvariantCulture);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{screen.name,-22} {median,10:F2} {p99,8:F2} {third,7} {over / times.Count * 100,6:F1}% {draws / counted,6} {frag,12} {worth,8}"));
+            $"{screen.name,-22} {median,10:F2} {p99,8:F2} {third,7} {over / times.Count * 100,6:F1}% {draws / counted,6} {triangles / counted,10:N0} {frag,12} {worth,8}"));
     }
 
     private static void Shoot(Entry s, string path, int width, int height)

@@ -18,6 +18,7 @@ public sealed class StaticBatch : IDisposable
     private readonly List<(int, int)> _patchKeys = new();
     private readonly StaticSetTracker _tracker = new();
     private readonly StaticMeshMerger _merger;
+    private readonly HiddenFaces _hidden = new();
     private readonly List<Mesh> _meshes = new(4);
     private readonly Comparison<int> _byHeight;
 
@@ -73,6 +74,12 @@ public sealed class StaticBatch : IDisposable
             list.Clear();
         }
         _patchKeys.Clear();
+        _hidden.Clear();
+        for (int i = 0; i < members.Count; i++)
+        {
+            _hidden.Add(members[i].shape, members[i].transform.localToWorldMatrix);
+        }
+        _hidden.Find();
         for (int i = 0; i < members.Count; i++)
         {
             var t = members[i].transform;
@@ -107,7 +114,7 @@ public sealed class StaticBatch : IDisposable
             for (int i = 0; i < patch.Count; i++)
             {
                 var r = members[patch[i]];
-                _merger.Add(r.shape, r.transform.localToWorldMatrix, Colors.ToRaylib(r.color));
+                _merger.Add(r.shape, r.transform.localToWorldMatrix, Colors.ToRaylib(r.color), _hidden.Mask(patch[i]));
             }
             var chunks = _merger.chunks;
             for (int i = 0; i < chunks.Count; i++)

@@ -34,7 +34,10 @@ public sealed class StaticMeshMerger
 
     public void Clear() => _chunks.Clear();
 
-    public void Add(Primitive shape, Matrix4x4 world, Color color)
+    public void Add(Primitive shape, Matrix4x4 world, Color color) => Add(shape, world, color, 0);
+
+    /// `hidden`: faces of a cube never to send, as `HiddenFaces.Mask` gives them.
+    public void Add(Primitive shape, Matrix4x4 world, Color color, byte hidden)
     {
         float size = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(),
             MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
@@ -63,6 +66,10 @@ public sealed class StaticMeshMerger
             // A face turned straight down is never seen: the cameras look down on the board
             // from above everything on it. Its vertices are not sent either.
             if (Down(src.normals[ia], normalMatrix) && Down(src.normals[ib], normalMatrix) && Down(src.normals[ic], normalMatrix))
+            {
+                continue;
+            }
+            if (hidden != 0 && (hidden & (1 << HiddenFaces.Bit(Vector3.TransformNormal(src.normals[ia], normalMatrix)))) != 0)
             {
                 continue;
             }

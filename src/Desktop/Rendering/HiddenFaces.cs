@@ -1,0 +1,166 @@
+using System.Numerics;
+using HerdDash.Platform.Rendering;
+
+namespace HerdDash.Desktop.Rendering;
+
+/// Finds the faces of square-set boxes that lie flat against another opaque box and so can never
+/// be seen: the sides between two floor tiles, the soil's top under its grass. A board's floor
+/// is then sent as little more than its tops, where every tile's four sides and its soil cost
+/// the software renderer ten times the vertices and a sliver of shading each.
+public sealed class HiddenFaces
+{
+    // Planes closer than this (world units) count as one.
+    private const float Grid = 1f / 1024f;
+    private const float Slack = 1e-4f;
+
+    private readonly List<Vector3> _min = new(1024);
+    private readonly List<Vector3> _max = new(1024);
+    private readonly List<byte> _masks = new(1024);
+    private readonly Dictionary<(int, long), List<int>> _touching = new();
+    private readonly List<List<int>> _spare = new();
+
+    public int count => _min.Count;
+
+    public void Clear()
+    {
+        _min.Clear();
+        _max.Clear();
+        _masks.Clear();
+        foreach (var list in _touching.Values)
+        {
+            list.Clear();
+            _spare.Add(list);
+        }
+        _touching.Clear();
+    }
+
+    /// Adds a piece; only a cube turned by right angles (or not at all) can hide or lose faces.
+    public void Add(Primitive shape, Matrix4x4 world)
+    {
+        if (shape != Primitive.Cube || !Square(world))
+        {
+            _min.Add(new Vector3(float.NaN));
+            _max.Add(new Vector3(float.NaN));
+            _masks.Add(0);
+            return;
+        }
+        var centre = world.Translation;
+        var half = 0.5f * new Vector3(
+            MathF.Abs(world.M11) + MathF.Abs(world.M21) + MathF.Abs(world.M31),
+            MathF.Abs(world.M12) + MathF.Abs(world.M22) + MathF.Abs(world.M32),
+            MathF.Abs(world.M13) + MathF.Abs(world.M23) + MathF.Abs(world.M33));
+        _min.Add(centre - half);
+        _max.Add(centre + half);
+        _masks.Add(0);
+    }
+
+    /// Works out the hidden faces of every piece added since `Clear`.
+    public void Find()
+    {
+        for (int i = 0; i < _min.Count; i++)
+        {
+            if (float.IsNaN(_min[i].X))
+            {
+                continue;
+            }
+            for (int axis = 0; axis < 3; axis++)
+            {
+                Touching(axis * 2, Key(At(_min[i], axis))).Add(i);
+                Touching(axis * 2 + 1, Key(At(_max[i], axis))).Add(i);
+            }
+        }
+        for (int i = 0; i < _min.Count; i++)
+        {
+            if (float.IsNaN(_min[i].X))
+            {
+                continue;
+            }
+            byte mask = 0;
+            for (int axis = 0; axis < 3; axis++)
+            {
+                // The face toward +axis meets boxes that start where it is; toward -axis, those that end there.
+                if (Covered(i, axis, _touching.GetValueOrDefault((axis * 2, Key(At(_max[i], axis))))))
+                {
+                    mask |= (byte)(1 << (axis * 2 + 1));
+                }
+                if (Covered(i, axis, _touching.GetValueOrDefault((axis * 2 + 1, Key(At(_min[i], axis))))))
+                {
+                    mask |= (byte)(1 << (axis * 2));
+                }
+            }
+            _masks[i] = mask;
+        }
+    }
+
+    /// The hidden faces of the piece added `index`th: bit 2a+1 for its face toward +a (a = 0 for
+    /// x, 1 for y, 2 for z), bit 2a for the one toward -a.
+    public byte Mask(int index) => _masks[index];
+
+    /// The bit of `Mask` for a face whose world normal is `normal`.
+    public static int Bit(Vector3 normal)
+    {
+        float ax = MathF.Abs(normal.X), ay = MathF.Abs(normal.Y), az = MathF.Abs(normal.Z);
+        int axis = ax >= ay && ax >= az ? 0 : ay >= az ? 1 : 2;
+        return axis * 2 + (At(normal, axis) > 0f ? 1 : 0);
+    }
+
+    private bool Covered(int i, int axis, List<int>? others)
+    {
+        if (others == null)
+        {
+            return false;
+        }
+        int b = (axis + 1) % 3, c = (axis + 2) % 3;
+        for (int k = 0; k < others.Count; k++)
+        {
+            int j = others[k];
+            if (j != i &&
+                At(_min[j], b) <= At(_min[i], b) + Slack && At(_max[j], b) >= At(_max[i], b) - Slack &&
+                At(_min[j], c) <= At(_min[i], c) + Slack && At(_max[j], c) >= At(_max[i], c) - Slack)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private List<int> Touching(int side, long key)
+    {
+        if (!_touching.TryGetValue((side, key), out var list))
+        {
+            if (_spare.Count > 0)
+            {
+                list = _spare[^1];
+                _spare.RemoveAt(_spare.Count - 1);
+            }
+            else
+            {
+                list = new List<int>(2);
+            }
+            _touching[(side, key)] = list;
+        }
+        return list;
+    }
+
+    private static long Key(float plane) => (long)MathF.Round(plane / Grid);
+
+    private static float At(Vector3 v, int axis) => axis == 0 ? v.X : axis == 1 ? v.Y : v.Z;
+
+    /// Whether each local axis maps onto one world axis.
+    private static bool Square(Matrix4x4 m)
+    {
+        return OneAxis(m.M11, m.M12, m.M13) && OneAxis(m.M21, m.M22, m.M23) && OneAxis(m.M31, m.M32, m.M33);
+    }
+
+    private static bool OneAxis(float x, float y, float z)
+    {
+        float ax = MathF.Abs(x), ay = MathF.Abs(y), az = MathF.Abs(z);
+        float big = MathF.Max(ax, MathF.Max(ay, az));
+        if (big <= 0f)
+        {
+            return false;
+        }
+        int small = (ax < big * 1e-5f ? 1 : 0) + (ay < big * 1e-5f ? 1 : 0) + (az < big * 1e-5f ? 1 : 0);
+        return small == 2;
+    }
+}
