@@ -45,4 +45,13 @@ public sealed class UnlockableWindowActions : Component
             actualAnimal.AnimalReference = _newAnimal;
         }
     }
+
+    /// The select button: picks the animal and closes the window.
+    public void SelectAndClose()
+    {
+        SelectUnlockedAnimal();
+        Close();
+    }
+
+    public void Close() => engine.Destroy(sceneObject);
 }

@@ -32,12 +32,8 @@ public static class UnlockWindowScreen
         row.spacing = 30f;
         row.childAlignment = TextAnchor.MiddleCenter;
         var w = root.AddComponent<UnlockableWindowActions>();
-        var select = kit.Pill(buttons.transform, "Select", "unlock.select", ScreenKit.Success, new Vector2(420f, 112f), () =>
-        {
-            w.SelectUnlockedAnimal();
-            c.engine.Destroy(root);
-        });
-        kit.Pill(buttons.transform, "Close", "unlock.ok", ScreenKit.Menu, new Vector2(260f, 112f), () => c.engine.Destroy(root));
+        var select = kit.Pill(buttons.transform, "Select", "unlock.select", ScreenKit.Success, new Vector2(420f, 112f), w.SelectAndClose);
+        kit.Pill(buttons.transform, "Close", "unlock.ok", ScreenKit.Menu, new Vector2(260f, 112f), w.Close);
         w.windowTitleTextComponent = kit.Localize(title, null);
         w.selectButton = select.sceneObject;
         w.lockedObjectSprite = picture;
