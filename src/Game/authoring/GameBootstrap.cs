@@ -12,6 +12,7 @@ public static class GameBootstrap
 
     public static void Start(Engine engine, GameContent content, LaunchOptions options)
     {
+        engine.ui.look = Ui.UiPalette.Look();
         if (options.script != null)
         {
             PlayScript(engine, options.script);

@@ -17,8 +17,8 @@ public sealed class Dropdown : Selectable
     public float itemFontSize = 38f;
     public Color listColor = Color.White;
     public Color itemColor = new(1f, 1f, 1f, 0f);
-    public Color chosenItemColor = Color.FromHex("#D7E8FF");
-    public Color itemTextColor = Color.FromHex("#2E3440");
+    public Color chosenItemColor = new(0.85f, 0.9f, 1f);
+    public Color itemTextColor = Color.Black;
 
     private int _value;
     private SceneObject? _blocker;

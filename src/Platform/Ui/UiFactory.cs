@@ -4,18 +4,11 @@ using HerdDash.Platform.Rendering;
 
 namespace HerdDash.Platform.Ui;
 
-/// Builds the standard widgets in the game's look (white rounded panels with a soft shadow,
-/// pill buttons with a darker bottom edge), ready to place with their rect transforms.
+/// Builds the standard widgets (panels, pill buttons, sliders, toggles, drop-downs, scroll
+/// views) in the look of the engine they are built in (`UiSystem.look`), ready to place with
+/// their rect transforms.
 public static class UiFactory
 {
-    /// Opaque: a window over another must never let the text below show through it.
-    public static readonly Color PanelColor = Color.White;
-    public static readonly Color SuccessColor = Color.FromHex("#4CAF50");
-    public static readonly Color FailureColor = Color.FromHex("#E2483D");
-    public static readonly Color MenuColor = Color.FromHex("#3D8BFD");
-    public static readonly Color InkColor = Color.FromHex("#2E3440");
-    public static readonly Color OutlineColor = Color.FromHex("#28303A");
-
     /// Pill buttons and round knobs: the renderer caps the radius at half the short side.
     public const float Round = 10000f;
 
@@ -46,11 +39,14 @@ public static class UiFactory
     /// A white rounded panel with a soft shadow.
     public static Image CreatePanel(Transform parent, string name)
     {
-        var img = CreateImage(parent, name, PanelColor);
-        img.cornerRadius = 36f;
-        img.dropShadow = true;
+        var look = LookOf(parent);
+        var img = CreateImage(parent, name, look.panel);
+        img.cornerRadius = look.panelCorner;
+        img.dropShadow = look.panelShadow;
         return img;
     }
+
+    private static UiLook LookOf(Transform parent) => parent.sceneObject.engine.ui.look;
 
     /// A label stretched over its parent.
     public static Text CreateText(Transform parent, string name, string text, float fontSize = 40f, Color? color = null,
@@ -61,7 +57,7 @@ public static class UiFactory
         var t = rt.AddComponent<Text>();
         t.text = text;
         t.fontSize = fontSize;
-        t.color = color ?? InkColor;
+        t.color = color ?? LookOf(parent).ink;
         t.alignment = alignment;
         return t;
     }
@@ -69,19 +65,20 @@ public static class UiFactory
     /// A pill button with a white outlined label (`label` may be empty for icon buttons).
     public static Button CreateButton(Transform parent, string name, string label, Color color, Vector2 size)
     {
+        var look = LookOf(parent);
         var img = CreateImage(parent, name, color);
         img.rectTransform.sizeDelta = size;
         img.cornerRadius = Round;
-        img.bottomEdge = 8f;
-        img.dropShadow = true;
-        img.shadowOffset = new Vector2(0f, -6f);
+        img.bottomEdge = look.buttonBottomEdge;
+        img.dropShadow = look.raisedShadow;
+        img.shadowOffset = look.buttonShadowOffset;
         var b = img.AddComponent<Button>();
         b.targetGraphic = img;
         if (label.Length > 0)
         {
             var t = CreateText(img.transform, "Label", label, size.Y * 0.45f, Color.White);
             t.outline = true;
-            t.outlineColor = OutlineColor.WithAlpha(0.55f);
+            t.outlineColor = look.labelOutline.WithAlpha(0.55f);
             t.rectTransform.Stretch(16f, 8f, 16f, 0f);
         }
         return b;
@@ -100,14 +97,15 @@ public static class UiFactory
     /// A left-to-right slider: a pill track, a coloured fill and a round handle.
     public static Slider CreateSlider(Transform parent, string name, Vector2 size, float min = 0f, float max = 1f, float value = 0f)
     {
+        var look = LookOf(parent);
         var rt = CreateRect(parent, name);
         rt.sizeDelta = size;
-        var track = CreateImage(rt.transform, "Background", Color.FromHex("#D5DCE4"));
+        var track = CreateImage(rt.transform, "Background", look.track);
         track.cornerRadius = Round;
         track.rectTransform.Stretch(0f, size.Y * 0.3f, 0f, size.Y * 0.3f);
         var fillArea = CreateRect(rt.transform, "Fill Area");
         fillArea.Stretch(0f, size.Y * 0.3f, 0f, size.Y * 0.3f);
-        var fill = CreateImage(fillArea.transform, "Fill", MenuColor);
+        var fill = CreateImage(fillArea.transform, "Fill", look.fill);
         fill.cornerRadius = Round;
         fill.rectTransform.anchorMin = Vector2.Zero;
         fill.rectTransform.anchorMax = new Vector2(0f, 1f);
@@ -117,7 +115,7 @@ public static class UiFactory
         slideArea.Stretch(size.Y * 0.5f, 0f, size.Y * 0.5f, 0f);
         var handle = CreateImage(slideArea.transform, "Handle", Color.White);
         handle.cornerRadius = Round;
-        handle.dropShadow = true;
+        handle.dropShadow = look.raisedShadow;
         handle.shadowOffset = new Vector2(0f, -4f);
         handle.rectTransform.anchorMin = Vector2.Zero;
         handle.rectTransform.anchorMax = new Vector2(0f, 1f);
@@ -136,16 +134,17 @@ public static class UiFactory
     /// A box with a check mark and a label to its right.
     public static Toggle CreateToggle(Transform parent, string name, string label, Vector2 size, bool isOn = false)
     {
+        var look = LookOf(parent);
         var rt = CreateRect(parent, name);
         rt.sizeDelta = size;
         var box = CreateImage(rt.transform, "Background", Color.White);
-        box.cornerRadius = 14f;
-        box.bottomEdge = 5f;
+        box.cornerRadius = look.toggleCorner;
+        box.bottomEdge = look.toggleBottomEdge;
         box.rectTransform.Pin(new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(size.Y, size.Y));
-        var check = CreateImage(box.transform, "Checkmark", SuccessColor, new Sprite("check"));
+        var check = CreateImage(box.transform, "Checkmark", look.check, new Sprite("check"));
         check.raycastTarget = false;
         check.rectTransform.Stretch(8f, 8f, 8f, 8f);
-        var t = CreateText(rt.transform, "Label", label, size.Y * 0.6f, InkColor, TextAnchor.MiddleLeft);
+        var t = CreateText(rt.transform, "Label", label, size.Y * 0.6f, look.ink, TextAnchor.MiddleLeft);
         t.rectTransform.Stretch(size.Y + 20f, 0f, 0f, 0f);
         var tg = rt.AddComponent<Toggle>();
         tg.targetGraphic = box;
@@ -158,15 +157,16 @@ public static class UiFactory
     /// A pill showing the chosen option and a down arrow; fill it with `AddOptions`.
     public static Dropdown CreateDropdown(Transform parent, string name, Vector2 size)
     {
+        var look = LookOf(parent);
         var img = CreateImage(parent, name, Color.White);
         img.rectTransform.sizeDelta = size;
-        img.cornerRadius = 20f;
-        img.bottomEdge = 6f;
-        img.dropShadow = true;
+        img.cornerRadius = look.dropdownCorner;
+        img.bottomEdge = look.dropdownBottomEdge;
+        img.dropShadow = look.raisedShadow;
         img.shadowOffset = new Vector2(0f, -4f);
-        var caption = CreateText(img.transform, "Label", "", size.Y * 0.5f, InkColor, TextAnchor.MiddleLeft);
+        var caption = CreateText(img.transform, "Label", "", size.Y * 0.5f, look.ink, TextAnchor.MiddleLeft);
         caption.rectTransform.Stretch(28f, 0f, size.Y + 8f, 0f);
-        var arrow = CreateImage(img.transform, "Arrow", InkColor, new Sprite("arrow_down"));
+        var arrow = CreateImage(img.transform, "Arrow", look.ink, new Sprite("arrow_down"));
         arrow.raycastTarget = false;
         arrow.rectTransform.Pin(new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(size.Y * 0.5f, size.Y * 0.5f));
         var d = img.AddComponent<Dropdown>();
@@ -174,6 +174,8 @@ public static class UiFactory
         d.captionText = caption;
         d.itemFontSize = size.Y * 0.45f;
         d.itemHeight = size.Y;
+        d.chosenItemColor = look.chosenItem;
+        d.itemTextColor = look.ink;
         return d;
     }
 
@@ -181,6 +183,7 @@ public static class UiFactory
     /// of its children, and a scroll bar on the right. Put the items under `scroll.content`.
     public static ScrollRect CreateScrollView(Transform parent, string name, float spacing = 24f, bool withScrollbar = true)
     {
+        var look = LookOf(parent);
         var rt = CreateRect(parent, name);
         float barWidth = withScrollbar ? 28f : 0f;
         var viewport = CreateImage(rt.transform, "Viewport", Color.Clear);
@@ -200,7 +203,7 @@ public static class UiFactory
         sr.content = content;
         if (withScrollbar)
         {
-            var bar = CreateImage(rt.transform, "Scrollbar", new Color(0f, 0f, 0f, 0.12f));
+            var bar = CreateImage(rt.transform, "Scrollbar", look.scrollbar);
             bar.cornerRadius = Round;
             bar.rectTransform.anchorMin = new Vector2(1f, 0f);
             bar.rectTransform.anchorMax = Vector2.One;
@@ -208,7 +211,7 @@ public static class UiFactory
             bar.rectTransform.sizeDelta = new Vector2(barWidth, 0f);
             var area = CreateRect(bar.transform, "Sliding Area");
             area.Stretch();
-            var handle = CreateImage(area.transform, "Handle", new Color(1f, 1f, 1f, 0.95f));
+            var handle = CreateImage(area.transform, "Handle", look.scrollHandle);
             handle.cornerRadius = Round;
             handle.rectTransform.sizeDelta = Vector2.Zero;
             var sb = bar.AddComponent<Scrollbar>();

@@ -41,6 +41,8 @@ public sealed class UiSystem
 
     /// Pixels a press must travel inside a scroll view before it scrolls instead of clicking.
     public float dragThreshold = 12f;
+    /// The colours and shapes the widgets of `UiFactory` are built in.
+    public UiLook look = new();
     /// Whether the arrow keys, the d-pad and Enter drive the selection.
     public bool keyboardNavigation = true;
     /// Device pixels per logical pixel (1 on the desktop).

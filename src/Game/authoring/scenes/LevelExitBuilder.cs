@@ -1,5 +1,6 @@
 using System.Numerics;
 using HerdDash.Game.Authoring.Screens;
+using HerdDash.Game.Ui;
 using HerdDash.Game.Ui.Menus;
 using HerdDash.Platform.Core;
 using HerdDash.Platform.Ui;
@@ -27,12 +28,12 @@ public sealed class LevelExitBuilder
         var exit = canvasObject.AddComponent<BackToMenuActions>();
 
         var size = new Vector2(230f, 96f);
-        var button = UiFactory.CreateButton(canvas.transform, "Menu Button", "", UiFactory.MenuColor, size);
+        var button = UiFactory.CreateButton(canvas.transform, "Menu Button", "", UiPalette.Menu, size);
         button.rectTransform.pivot = Vector2.Zero;
         button.rectTransform.Pin(Vector2.Zero, new Vector2(36f, 36f), size);
         var label = UiFactory.CreateText(button.transform, "Label", "", 46f, Color.White);
         label.outline = true;
-        label.outlineColor = UiFactory.OutlineColor.WithAlpha(0.55f);
+        label.outlineColor = UiPalette.Outline.WithAlpha(0.55f);
         LocalizedLabels.Attach(_content, label, "menu");
         button.onClick.AddListener(exit.BackToMenu);
         _content.binder.Activate(canvasObject);

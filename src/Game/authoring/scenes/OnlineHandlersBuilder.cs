@@ -5,6 +5,7 @@ using HerdDash.Game.Services;
 using HerdDash.Game.Services.Online;
 using HerdDash.Game.Services.Online.House;
 using HerdDash.Game.Services.Online.Local;
+using HerdDash.Game.Ui;
 using HerdDash.Platform.Core;
 using HerdDash.Platform.Rendering;
 using HerdDash.Platform.Ui;
@@ -157,11 +158,11 @@ public sealed class OnlineHandlersBuilder
         var veil = ScreenKit.Dimmer(canvas.transform, "Ad Card");
         view.cardRoot = veil.sceneObject;
         var card = UiFactory.CreatePanel(veil.transform, "Card");
-        card.cornerRadius = 36f;
+        card.cornerRadius = UiPalette.PanelCorner;
         card.dropShadow = true;
         card.rectTransform.Pin(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1240f, 760f));
         var band = UiFactory.CreateImage(card.transform, "Band", ScreenKit.Warm);
-        band.cornerRadius = 36f;
+        band.cornerRadius = UiPalette.PanelCorner;
         band.raycastTarget = false;
         band.rectTransform.Stretch(0f, 640f, 0f, 0f);
         var cardTitle = ScreenKit.Plain(band.transform, "Title", "", 64f, Color.White);
@@ -188,7 +189,7 @@ public sealed class OnlineHandlersBuilder
         caption.rectTransform.sizeDelta = new Vector2(-80f, 48f);
         view.cardCaption = caption;
 
-        var bar = UiFactory.CreateImage(card.transform, "Progress", Color.FromHex("#D5DCE4"));
+        var bar = UiFactory.CreateImage(card.transform, "Progress", UiPalette.Track);
         bar.cornerRadius = UiFactory.Round;
         bar.raycastTarget = false;
         bar.rectTransform.Pin(new Vector2(0.5f, 0f), new Vector2(-150f, 120f), new Vector2(820f, 40f));

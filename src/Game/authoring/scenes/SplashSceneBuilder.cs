@@ -1,4 +1,5 @@
 using System.Numerics;
+using HerdDash.Game.Ui;
 using HerdDash.Game.Ui.Menus;
 using HerdDash.Platform.Core;
 using HerdDash.Platform.Scenes;
@@ -65,14 +66,14 @@ public sealed class SplashSceneBuilder : ISceneBuilder
 
         var title = UiFactory.CreateText(sky.transform, "Title", "Herd Dash", 190f, Color.White);
         title.outline = true;
-        title.outlineColor = UiFactory.OutlineColor;
+        title.outlineColor = UiPalette.Outline;
         title.outlineWidth = 8f;
         title.shadow = true;
         title.rectTransform.anchorMin = new Vector2(0f, 0.55f);
         title.rectTransform.anchorMax = new Vector2(1f, 0.85f);
         title.rectTransform.sizeDelta = Vector2.Zero;
 
-        var tagline = UiFactory.CreateText(sky.transform, "Tagline", "", 64f, UiFactory.InkColor);
+        var tagline = UiFactory.CreateText(sky.transform, "Tagline", "", 64f, UiPalette.Ink);
         tagline.rectTransform.anchorMin = new Vector2(0f, 0.44f);
         tagline.rectTransform.anchorMax = new Vector2(1f, 0.56f);
         tagline.rectTransform.sizeDelta = Vector2.Zero;

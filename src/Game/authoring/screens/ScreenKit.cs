@@ -1,6 +1,7 @@
 using System.Numerics;
 using HerdDash.Game.Data;
 using HerdDash.Game.Services;
+using HerdDash.Game.Ui;
 using HerdDash.Game.Ui.Menus;
 using HerdDash.Platform.Core;
 using HerdDash.Platform.Rendering;
@@ -12,16 +13,17 @@ namespace HerdDash.Game.Authoring.Screens;
 /// punch, translated labels.
 public sealed class ScreenKit
 {
-    public static readonly Color Ink = Color.FromHex("#2E3440");
-    public static readonly Color Soft = Color.FromHex("#5B6675");
-    public static readonly Color Success = Color.FromHex("#4CAF50");
-    public static readonly Color Failure = Color.FromHex("#E2483D");
-    public static readonly Color Menu = Color.FromHex("#3D8BFD");
-    public static readonly Color Warm = Color.FromHex("#FF9F1C");
-    public static readonly Color Gold = Color.FromHex("#FFC83D");
-    public static readonly Color Silver = Color.FromHex("#C0C7CF");
-    public static readonly Color Bronze = Color.FromHex("#CD7F32");
-    public static readonly Color Dim = new(0.08f, 0.1f, 0.16f, 0.55f);
+    // The screens' short names for the palette's colours.
+    public static Color Ink => UiPalette.Ink;
+    public static Color Soft => UiPalette.Soft;
+    public static Color Success => UiPalette.Success;
+    public static Color Failure => UiPalette.Failure;
+    public static Color Menu => UiPalette.Menu;
+    public static Color Warm => UiPalette.Warm;
+    public static Color Gold => UiPalette.Gold;
+    public static Color Silver => UiPalette.Silver;
+    public static Color Bronze => UiPalette.Bronze;
+    public static Color Dim => UiPalette.Dim;
 
     public readonly Engine engine;
     public readonly GameContent content;
@@ -81,7 +83,7 @@ public sealed class ScreenKit
         var card = UiFactory.CreatePanel(parent, name);
         card.rectTransform.Pin(anchor, position, size);
         var header = UiFactory.CreateImage(card.transform, "Header", band);
-        header.cornerRadius = 36f;
+        header.cornerRadius = UiPalette.PanelCorner;
         header.raycastTarget = false;
         header.rectTransform.anchorMin = new Vector2(0f, 1f);
         header.rectTransform.anchorMax = Vector2.One;

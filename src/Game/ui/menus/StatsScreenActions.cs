@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using HerdDash.Game.Data;
 using HerdDash.Game.Services.Online.Stats;
+using HerdDash.Game.Ui;
 using HerdDash.Platform.Core;
 using HerdDash.Platform.Rendering;
 using HerdDash.Platform.Ui;
@@ -153,7 +154,7 @@ public sealed class StatsScreenActions : Component
                 3 => Color.FromHex("#FFC83D"),
                 2 => Color.FromHex("#C0C7CF"),
                 1 => Color.FromHex("#CD7F32"),
-                _ => Color.FromHex("#D5DCE4"),
+                _ => UiPalette.Track,
             };
         }
     }

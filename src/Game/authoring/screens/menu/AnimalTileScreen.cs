@@ -1,5 +1,6 @@
 using System.Numerics;
 using HerdDash.Game.Data;
+using HerdDash.Game.Ui;
 using HerdDash.Game.Ui.Menus;
 using HerdDash.Platform.Core;
 using HerdDash.Platform.Rendering;
@@ -28,7 +29,7 @@ public static class AnimalTileScreen
         rt.sizeDelta = Size;
         var bg = root.AddComponent<Image>();
         bg.color = c.content.ColorRef("animalUnselectedColor").Value;
-        bg.cornerRadius = 36f;
+        bg.cornerRadius = UiPalette.PanelCorner;
         var button = root.AddComponent<Button>();
         button.targetGraphic = bg;
         var thumb = UiFactory.CreateImage(root.transform, "Thumbnail", Color.White);

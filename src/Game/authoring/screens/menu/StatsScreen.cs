@@ -1,6 +1,7 @@
 using System.Numerics;
 using HerdDash.Game.Data;
 using HerdDash.Game.Services.Online.Stats;
+using HerdDash.Game.Ui;
 using HerdDash.Game.Ui.Menus;
 using HerdDash.Platform.Core;
 using HerdDash.Platform.Rendering;
@@ -31,7 +32,7 @@ public static class StatsScreen
     private const int AnimalsShown = 5;
     private const float AnimalPitch = 330f;
     private static readonly Vector2 AnimalRowSize = new(310f, 100f);
-    private static readonly Color Track = Color.FromHex("#D5DCE4");
+    private static readonly Color Track = UiPalette.Track;
 
     /// The levels of the catalogue as the statistics need them.
     public static List<StatsLevelInfo> Catalogue(GameContent c)
