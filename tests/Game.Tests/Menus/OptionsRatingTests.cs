@@ -65,4 +65,38 @@ public sealed class OptionsRatingTests
         Pointer.Tap(game.engine, game.input, Part("Close").GetComponent<Button>()!);
         Assert.False(panel.activeInHierarchy);
     }
+    [Fact]
+    public void The_prompt_takes_the_keys_while_shown_hands_them_back_when_hidden_and_asks_afresh_each_time()
+    {
+        using var game = GameHarness.StartLevel("1-3");
+        game.Step(5);
+        var canvas = game.engine.sceneManager.activeScene!.FindRoot("Rate Canvas")!;
+        SceneObject Part(string name) => canvas.GetComponentsInChildren<RectTransform>(includeInactive: true).Find(r => r.sceneObject.name == name)!.sceneObject;
+        Button ButtonOf(string name) => Part(name).GetComponent<Button>()!;
+        var before = game.Named("Pause Button");
+        game.engine.ui.SetSelected(before);
+
+        game.content.Event("requestRateApp").Raise();
+        game.Step();
+        Assert.Same(ButtonOf("Rate"), game.engine.ui.selected);
+        Pointer.Tap(game.engine, game.input, ButtonOf("Later"));
+        Assert.False(Part("Rate Panel").activeInHierarchy);
+        Assert.Same(before, game.engine.ui.selected);
+
+        game.content.Event("requestRateApp").Raise();
+        game.Step();
+        Pointer.Tap(game.engine, game.input, ButtonOf("Rate"));
+        Assert.Same(ButtonOf("Close"), game.engine.ui.selected);
+        Assert.False(Part("Later").activeInHierarchy);
+        game.Step();
+        Pointer.Tap(game.engine, game.input, ButtonOf("Close"));
+        Assert.Same(before, game.engine.ui.selected);
+
+        // Asked again, it asks: the thanks were for the last time.
+        game.content.Event("requestRateApp").Raise();
+        game.Step();
+        Assert.True(Part("Question").activeInHierarchy);
+        Assert.True(Part("Later").activeInHierarchy);
+        Assert.False(Part("Thanks").activeInHierarchy);
+    }
 }
