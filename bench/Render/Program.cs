@@ -278,7 +278,7 @@ public static class Program
     private static void Shoot(Entry s, string path, int width, int height)
     {
         // Enough frames for the board to be baked and the canvases kept, as a player sees them.
-        const int frames = 10;
+        const int frames = 60;
         for (int i = 0; i < frames; i++)
         {
             Raylib.BeginDrawing();

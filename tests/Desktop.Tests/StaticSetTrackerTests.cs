@@ -113,4 +113,55 @@ public class StaticSetTrackerTests
             Assert.False(_tracker.changed);
         }
     }
+
+    public static TheoryData<string> StillChanges() => new() { "moved", "parent moved", "recoloured", "disabled" };
+
+    [Theory]
+    [MemberData(nameof(StillChanges))]
+    public void A_still_set_takes_movable_pieces_once_they_keep_still_and_lets_one_go_as_it_changes(string change)
+    {
+        var still = new StaticSetTracker(still: true);
+        var board = _engine.CreateObject("board");
+        var crate = Piece(isStatic: false);
+        crate.transform.SetParent(board.transform);
+        var spikes = Piece(isStatic: false);
+        Piece(isStatic: true);
+        var walker = Piece(isStatic: false);
+
+        // Not yet still long enough: nothing is taken.
+        still.stillSince = -1;
+        for (int i = 0; i < 10; i++)
+        {
+            still.Refresh(_engine.rendering.meshes);
+            Assert.Empty(still.members);
+        }
+
+        long since = _engine.currentStamp;
+        walker.transform.position += Vector3.UnitX;
+        still.stillSince = since;
+        int frames = 0;
+        while (!still.Refresh(_engine.rendering.meshes))
+        {
+            Assert.True(++frames < 10, "the still pieces are never baked");
+        }
+        Assert.Equal([crate, spikes], still.members);
+        Assert.True(still.Takes(crate) && !still.Takes(walker));
+
+        switch (change)
+        {
+            case "moved": crate.transform.position += Vector3.UnitZ; break;
+            case "parent moved": board.transform.position += Vector3.UnitZ; break;
+            case "recoloured": crate.color = Color.FromHex("#FF0000"); break;
+            case "disabled": crate.enabled = false; break;
+        }
+        Assert.False(still.Refresh(_engine.rendering.meshes));
+        Assert.True(still.changed, $"{change} went unnoticed");
+        frames = 0;
+        while (!still.Refresh(_engine.rendering.meshes))
+        {
+            Assert.True(++frames < 10, "the still set is never baked again");
+        }
+        // A moved crate waits to keep still again; a recoloured one stays still.
+        Assert.Equal(change == "recoloured" ? [crate, spikes] : [spikes], still.members);
+    }
 }

@@ -29,6 +29,14 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly Mesh[] _primitives;
     private readonly MeshData[] _shapes;
     private readonly StaticBatch _static;
+    // Pieces that may move but keep still, baked apart so one starting to move rebakes only them.
+    private readonly StaticSetTracker _stillSet = new(still: true);
+    private readonly StaticBatch _still;
+    // The engine's change stamp at each of the last frames: a piece unchanged since the oldest
+    // has kept still long enough to be baked.
+    private const int StillFrames = 30;
+    private readonly long[] _stamps = new long[StillFrames];
+    private int _stampFrame;
     private readonly DynamicBatch _dynamic = new();
     private readonly List<MeshRenderer> _transparent = new(64);
     private readonly DynamicBatch _viewBatch = new();
@@ -59,6 +67,8 @@ public sealed unsafe class SceneRenderer : IDisposable
             coarse[i] = PrimitiveGeometry.Build((Primitive)i, coarse: true);
         }
         _static = new StaticBatch(_shapes, coarse);
+        // Still pieces are few and scattered: big patches, few draw calls.
+        _still = new StaticBatch(_shapes, coarse, _stillSet, patchSize: 16f);
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _lit.shader;
         var shadow = Raylib.GenImageGradientRadial(64, 64, 0.15f, new RlColor(0, 0, 0, 255), new RlColor(0, 0, 0, 0));
@@ -109,6 +119,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         Begin3D(view, projection);
         DepthRange.Set(0.0, SceneFarthest);
         _static.Refresh(world.meshes);
+        _stamps[_stampFrame % StillFrames] = engine.currentStamp;
+        _stampFrame++;
+        _stillSet.stillSince = _stampFrame >= StillFrames ? _stamps[_stampFrame % StillFrames] : -1;
+        _still.Refresh(world.meshes);
 
         // What moves stands on the board, nearer the camera than the floor: drawn first, it
         // spares the depth test the floor's pixels under it. Static pieces that changed since
@@ -124,13 +138,16 @@ public sealed unsafe class SceneRenderer : IDisposable
             {
                 _transparent.Add(r);
             }
-            else if (unsettled || !StaticSetTracker.Bakes(r))
+            else if (r.isStatic ? unsettled || !StaticSetTracker.Bakes(r) : !_still.Holds(r))
             {
                 _dynamic.Add(_shapes[(int)r.shape], r.transform.localToWorldMatrix, Colors.ToRaylib(r.color));
             }
         }
         _dynamic.Draw(_material);
         drawCalls += _dynamic.vertexCount > 0 ? 1 : 0;
+        // Still pieces stand on the floor too.
+        _still.Draw(_material, view * projection);
+        drawCalls += _still.drawnCount;
         _static.Draw(_material, view * projection);
         drawCalls += _static.drawnCount;
         // The sky after the opaque pieces, at the farthest depth: only what they left empty is
@@ -189,6 +206,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         _static.Dispose();
+        _still.Dispose();
         _dynamic.Dispose();
         _viewBatch.Dispose();
         for (int i = 0; i < _primitives.Length; i++)

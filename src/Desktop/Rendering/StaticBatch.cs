@@ -10,20 +10,25 @@ namespace HerdDash.Desktop.Rendering;
 public sealed class StaticBatch : IDisposable
 {
     // World units a side of one patch.
-    private const float PatchSize = 5f;
+    private readonly float _patchSize;
 
     private readonly List<Vector3> _mins = new(16);
     private readonly List<Vector3> _maxs = new(16);
     private readonly Dictionary<(int, int), List<int>> _patches = new();
     private readonly List<(int, int)> _patchKeys = new();
-    private readonly StaticSetTracker _tracker = new();
+    private readonly StaticSetTracker _tracker;
     private readonly StaticMeshMerger _merger;
     private readonly HiddenFaces _hidden = new();
     private readonly List<Mesh> _meshes = new(4);
     private readonly Comparison<int> _byHeight;
 
-    public StaticBatch(MeshData[] shapes, MeshData[] coarse)
+    /// `tracker` says which renderers the batch holds (by default those made never to move);
+    /// `patchSize` is the side of a patch in world units: smaller patches leave more unseen
+    /// vertices unsent, but each is a draw call of its own.
+    public StaticBatch(MeshData[] shapes, MeshData[] coarse, StaticSetTracker? tracker = null, float patchSize = 5f)
     {
+        _patchSize = patchSize;
+        _tracker = tracker ?? new StaticSetTracker();
         _merger = new StaticMeshMerger(shapes, coarse);
         var members = _tracker.members;
         _byHeight = (a, b) => Top(members[b]).CompareTo(Top(members[a]));
@@ -35,6 +40,8 @@ public sealed class StaticBatch : IDisposable
     public int rebuildCount { get; private set; }
     /// True while the static pieces are being drawn one by one because they changed.
     public bool unsettled => _tracker.changed;
+    /// Whether the renderer is drawn by this batch this frame.
+    public bool Holds(MeshRenderer r) => !_tracker.changed && _tracker.Takes(r);
 
     public void Refresh(List<MeshRenderer> meshes)
     {
@@ -87,9 +94,9 @@ public sealed class StaticBatch : IDisposable
             var scale = t.lossyScale;
             // A piece bigger than a patch (the meadow) is a patch of its own, so it never keeps
             // the small pieces near its centre on screen.
-            var key = MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z)) > PatchSize
+            var key = MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z)) > _patchSize
                 ? (int.MinValue, i)
-                : ((int)MathF.Floor(p.X / PatchSize), (int)MathF.Floor(p.Z / PatchSize));
+                : ((int)MathF.Floor(p.X / _patchSize), (int)MathF.Floor(p.Z / _patchSize));
             if (!_patches.TryGetValue(key, out var list))
             {
                 list = new List<int>();

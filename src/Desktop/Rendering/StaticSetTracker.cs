@@ -22,8 +22,24 @@ public sealed class StaticSetTracker
     /// True from a change until the set is baked again: draw the members one by one meanwhile.
     public bool changed { get; private set; } = true;
 
-    /// Whether this renderer goes into the merged meshes.
+    /// Whether this renderer goes into the merged meshes of the pieces made never to move.
     public static bool Bakes(MeshRenderer r) => r.isStatic && r.color.a >= 0.999f;
+
+    /// Set for the pieces that may move but keep still (a crate, spikes, a closed manhole): an
+    /// opaque renderer of one of them is taken once its transform has not changed since the
+    /// engine's change stamp was `stillSince`.
+    public readonly bool still;
+    public long stillSince;
+
+    public StaticSetTracker(bool still = false)
+    {
+        this.still = still;
+    }
+
+    /// Whether this tracker's set takes the renderer now.
+    public bool Takes(MeshRenderer r) => still
+        ? !r.isStatic && r.color.a >= 0.999f && r.transform.changeStamp <= stillSince
+        : Bakes(r);
 
     /// Compares the scene with the set; true when the set should be baked now.
     public bool Refresh(List<MeshRenderer> meshes)
@@ -34,7 +50,7 @@ public sealed class StaticSetTracker
         for (int i = 0; i < meshes.Count; i++)
         {
             var r = meshes[i];
-            if (!Bakes(r))
+            if (!Takes(r))
             {
                 continue;
             }
@@ -73,7 +89,7 @@ public sealed class StaticSetTracker
         for (int i = 0; i < meshes.Count; i++)
         {
             var r = meshes[i];
-            if (Bakes(r))
+            if (Takes(r))
             {
                 _members.Add(r);
                 _colors.Add(r.color);

@@ -103,8 +103,9 @@ public sealed class Engine
 
     internal long NextStamp() => ++_stamp;
 
-    /// The last change stamp handed out: unchanged while no transform changes.
-    internal long currentStamp => _stamp;
+    /// The last change stamp handed out: unchanged while no transform changes. A transform whose
+    /// `changeStamp` is at most the value read some frames ago has not moved since.
+    public long currentStamp => _stamp;
     internal long NextCreationId() => ++_creation;
 
     internal void Register(Component c)
