@@ -65,6 +65,7 @@ public sealed class OptionsRatingTests
         Pointer.Tap(game.engine, game.input, Part("Close").GetComponent<Button>()!);
         Assert.False(panel.activeInHierarchy);
     }
+
     [Fact]
     public void The_prompt_takes_the_keys_while_shown_hands_them_back_when_hidden_and_asks_afresh_each_time()
     {
