@@ -11,7 +11,7 @@ namespace HerdDash.Game.Tests.Online;
 public sealed class AdsHandlerTests
 {
     [Fact]
-    public void The_worked_rotation_runs_step_by_step_across_two_level_scenes()
+    public void The_rotation_shows_the_network_after_the_last_one_shown_and_passes_over_one_not_ready_in_the_next_level_scene()
     {
         var w = new AdsWorld(Admob, UnityAds, AudienceNetwork);
         w.lastAdShown.Value = "UnityAds";

@@ -57,7 +57,7 @@ public class SaveLoadHandlerTests : IDisposable
     }
 
     [Fact]
-    public void The_camera_choice_is_kept_after_the_seven_original_keys_and_comes_back()
+    public void The_camera_choice_is_kept_after_the_options_files_first_seven_keys_and_comes_back()
     {
         _w.Start();
         _w.wholeBoard.Value = true;
