@@ -1,3 +1,4 @@
+using HerdDash.Game.Authoring;
 using HerdDash.Game.Data;
 using HerdDash.Game.Persistence;
 using HerdDash.Platform.Core;
@@ -14,23 +15,26 @@ public sealed class SaveWorld : IDisposable
     public readonly ZoneRuntimeSet zones = new();
     public readonly AnimalRuntimeSet animals = new();
     public readonly ActualAnimal actualAnimal = new();
-    public readonly BoolVariable godMode = new();
-    public readonly StringVariable language = new() { Value = "German" };
-    public readonly FloatVariable music = new() { Value = 0.5f };
-    public readonly FloatVariable sound = new() { Value = 0.5f };
-    public readonly BoolVariable blood = new();
-    public readonly BoolVariable wholeBoard = new();
-    public readonly BoolVariable fullScreen = new();
-    public readonly IntVariable windowWidth = new();
-    public readonly IntVariable windowHeight = new();
-    public readonly IntVariable windowX = new();
-    public readonly IntVariable windowY = new();
-    public readonly BoolVariable reducedMotion = new();
-    public readonly BoolVariable statisticsOff = new();
-    public readonly BoolVariable colorBlind = new();
-    public readonly BoolVariable rated = new();
-    public readonly StringVariable lastAd = new() { Value = "Admob" };
-    public readonly GameEvent refreshPanels = new("refreshPanels");
+    /// The catalogue's shared values: the handler is bound to them by name, as in the game, so
+    /// the world sets only what is its own.
+    public readonly GameContent content = ContentLoader.Load(GameHarness.ContentDir);
+    public BoolVariable godMode => content.Bool("godMode");
+    public StringVariable language => content.String("actualLanguage");
+    public FloatVariable music => content.Float("musicVolume");
+    public FloatVariable sound => content.Float("soundVolume");
+    public BoolVariable blood => content.Bool("bloodEffectsActive");
+    public BoolVariable wholeBoard => content.Bool("wholeBoardCamera");
+    public BoolVariable fullScreen => content.Bool("fullScreen");
+    public IntVariable windowWidth => content.Int("windowWidth");
+    public IntVariable windowHeight => content.Int("windowHeight");
+    public IntVariable windowX => content.Int("windowX");
+    public IntVariable windowY => content.Int("windowY");
+    public BoolVariable reducedMotion => content.Bool("reducedMotion");
+    public BoolVariable statisticsOff => content.Bool("statisticsOff");
+    public BoolVariable colorBlind => content.Bool("colorBlindPalette");
+    public BoolVariable rated => content.Bool("appHasBeenRated");
+    public StringVariable lastAd => content.String("lastAdShown");
+    public GameEvent refreshPanels => content.Event("refreshPanels");
     /// The collectables and the name of their file; without a name the handler keeps none.
     public readonly CollectablesRuntimeSet collectables = new();
     public readonly KeyBindings keys = new();
@@ -62,6 +66,19 @@ public sealed class SaveWorld : IDisposable
             animals.Add(new Animal { id = "animal" + a, animalIsUnlocked = new BoolReference(new BoolVariable()) });
         }
         actualAnimal.AnimalReference = animals[2];
+        // The values the world starts from, where the catalogue's own would hide a fault.
+        language.Value = "German";
+        music.Value = 0.5f;
+        sound.Value = 0.5f;
+        lastAd.Value = "Admob";
+        foreach (var flag in new[] { godMode, blood, wholeBoard, fullScreen, reducedMotion, statisticsOff, colorBlind, rated })
+        {
+            flag.Value = false;
+        }
+        foreach (var size in new[] { windowWidth, windowHeight, windowX, windowY })
+        {
+            size.Value = 0;
+        }
     }
 
     public LevelRuntimeSet AddZone(int levels)
@@ -96,33 +113,18 @@ public sealed class SaveWorld : IDisposable
         panels.SetActive(true);
         var o = engine.CreateObject("Handlers", active: false);
         handler = o.AddComponent<SaveLoadHandler>();
-        handler.godMode = new BoolReference(godMode);
+        // The world's own files and records; every shared value comes from the catalogue by name.
         handler.unlockedLevelsRoute = StringReference.Constant("levels.json");
         handler.medalsRoute = StringReference.Constant("medals.json");
         handler.animalsUnlockedRoute = StringReference.Constant("animals.json");
-        handler.actualLanguage = new StringReference(language);
         handler.optionsRoute = StringReference.Constant("options.json");
+        handler.collectablesRoute = StringReference.Constant(collectablesRoute);
         handler.animalData = animals;
         handler.allZones = zones;
         handler.actualAnimal = actualAnimal;
-        handler.musicVolume = new FloatReference(music);
-        handler.soundVolume = new FloatReference(sound);
-        handler.bloodEffectsActive = new BoolReference(blood);
-        handler.appHasBeenRated = new BoolReference(rated);
-        handler.lastAdShown = new StringReference(lastAd);
-        handler.wholeBoardCamera = new BoolReference(wholeBoard);
-        handler.fullScreen = new BoolReference(fullScreen);
-        handler.windowWidth = new IntReference(windowWidth);
-        handler.windowHeight = new IntReference(windowHeight);
-        handler.windowX = new IntReference(windowX);
-        handler.windowY = new IntReference(windowY);
-        handler.reducedMotion = new BoolReference(reducedMotion);
-        handler.statisticsOff = new BoolReference(statisticsOff);
-        handler.colorBlindPalette = new BoolReference(colorBlind);
-        handler.refreshPanels = refreshPanels;
-        handler.collectablesRoute = StringReference.Constant(collectablesRoute);
         handler.collectableData = collectables;
         handler.keyBindings = keys;
+        content.binder.Bind(handler);
         refreshCount = 0;
         o.SetActive(true);
         return handler;
