@@ -68,6 +68,13 @@ public sealed class OnlineHandlersBuilder
         Listen(handlers, "languageChangedManually", analytics.LanguageChanged);
         Listen(handlers, "soundRefreshed", analytics.SoundVolumeChanged);
         Listen(handlers, "musicRefreshed", analytics.MusicVolumeChanged);
+        Listen(handlers, "levelSelectorButtonPressed", analytics.LevelSelectorButtonPressed);
+        Listen(handlers, "animalsButtonPressed", analytics.AnimalsButtonPressed);
+        Listen(handlers, "optionsButtonPressed", analytics.OptionsButtonPressed);
+        Listen(handlers, "pauseButtonPressed", analytics.PauseButtonPressed);
+        Listen(handlers, "gameQuitButtonPressed", analytics.GameQuitButtonPressed);
+        Listen(handlers, "rateGameButtonPressed", analytics.RateGameButtonPressed);
+        Listen(handlers, "exitRatePanelButtonPressed", analytics.ExitRatePanelButtonPressed);
         // Answers before the "dataErased" report, which then opens the new history.
         var eraser = handlers.AddComponent<StatisticsEraser>();
         eraser.files = [online.appAnalytics.file, online.customEvents.file];

@@ -26,7 +26,15 @@ public sealed class LevelScreensBuilder
     public void Build(Engine engine)
     {
         var c = new ScreenContext(engine, _c);
-        hud = HudScreen.Build(c, pausePressed: () => pause.TriggerPause());
+        var pausePressed = c.Event("pauseButtonPressed");
+        hud = HudScreen.Build(c, pausePressed: () =>
+        {
+            pause.TriggerPause();
+            if (pause.gamePaused.Value)
+            {
+                pausePressed.Raise();
+            }
+        });
         timer = CountdownScreen.Build(c);
         pause = PauseScreen.Build(c, hud);
         results = ResultsScreen.Build(c);

@@ -19,6 +19,8 @@ public sealed class PauseKeyInput : Component
     public SceneObject? leaveConfirmation;
     /// The player's keys; without them Escape and P pause.
     public KeyBindings? keyBindings;
+    /// Told when a key pauses the game, as the pause button tells it.
+    public GameEvent? pauseButtonPressed;
 
     protected override void Update()
     {
@@ -38,6 +40,10 @@ public sealed class PauseKeyInput : Component
                 !engine.ui.IsBehindModal(sceneObject))
             {
                 pauseActions.TriggerPause();
+                if (pauseActions.gamePaused.Value)
+                {
+                    pauseButtonPressed?.Raise();
+                }
             }
         }
     }

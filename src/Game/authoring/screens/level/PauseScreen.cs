@@ -33,7 +33,12 @@ public static class PauseScreen
         var size = new Vector2(600f, 112f);
         c.kit.Pill(buttons.transform, "Resume", "pause.resume", ScreenKit.Success, size, () => pause.ResumeButtonPressed());
         c.kit.Pill(buttons.transform, "Restart", "pause.restart", ScreenKit.Menu, size, () => pause.RestartButtonPressed());
-        c.kit.Pill(buttons.transform, "Quit", "pause.menu", ScreenKit.Failure, size, () => pause.QuitToMenu());
+        var quitPressed = c.Event("gameQuitButtonPressed");
+        c.kit.Pill(buttons.transform, "Quit", "pause.menu", ScreenKit.Failure, size, () =>
+        {
+            quitPressed.Raise();
+            pause.QuitToMenu();
+        });
         holder.sceneObject.SetActive(false);
 
         pause = canvas.sceneObject.AddComponent<PauseActions>();

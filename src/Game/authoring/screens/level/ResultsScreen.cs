@@ -83,7 +83,12 @@ public static class ResultsScreen
         row.spacing = 30f;
         row.childAlignment = TextAnchor.MiddleCenter;
         var size = new Vector2(340f, 112f);
-        c.kit.Pill(buttons.transform, "Quit", "pause.menu", ScreenKit.Failure, size, () => results.QuitButtonPressed());
+        var quitPressed = c.Event("gameQuitButtonPressed");
+        c.kit.Pill(buttons.transform, "Quit", "pause.menu", ScreenKit.Failure, size, () =>
+        {
+            quitPressed.Raise();
+            results.QuitButtonPressed();
+        });
         var restart = c.kit.Pill(buttons.transform, "Restart", "results.retry", ScreenKit.Menu, size, () => results.RestartButtonPressed());
         var next = c.kit.Pill(buttons.transform, "Next", "results.next", ScreenKit.Success, size, () => results.NextButtonPressed());
         next.sceneObject.SetActive(false);

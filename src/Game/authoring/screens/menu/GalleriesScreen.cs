@@ -24,7 +24,12 @@ public static class GalleriesScreen
         CollectablesPanel collectables = null!;
         var animalButton = badge.AddComponent<Button>();
         animalButton.targetGraphic = badge;
-        ScreenKit.Punching(animalButton, () => selector.Open());
+        var animalsPressed = c.Event("animalsButtonPressed");
+        ScreenKit.Punching(animalButton, () =>
+        {
+            animalsPressed.Raise();
+            selector.Open();
+        });
         var collectablesButton = c.kit.Pill(root, "Collectables", "menu.collectables", ScreenKit.Warm, CollectablesSize, () => collectables.Open());
         collectablesButton.GetComponent<RectTransform>()!.Pin(Vector2.Zero, CollectablesSpot, CollectablesSize);
 

@@ -45,7 +45,12 @@ public static class MainMenuScreen
         var (gold, silver, bronze) = Medals(root);
         var (badge, icon) = AnimalBadge(root);
         var selector = LevelSelectorScreen.Build(c, root);
-        var quit = c.kit.Pill(root, "Quit", "menu.quit", ScreenKit.Failure, QuitSize, () => menu.AskToQuit());
+        var quitPressed = c.Event("gameQuitButtonPressed");
+        var quit = c.kit.Pill(root, "Quit", "menu.quit", ScreenKit.Failure, QuitSize, () =>
+        {
+            quitPressed.Raise();
+            menu.AskToQuit();
+        });
         quit.GetComponent<RectTransform>()!.Pin(Bottom, QuitSpot, QuitSize);
 
         menu = canvas.sceneObject.AddComponent<MainMenuActions>();

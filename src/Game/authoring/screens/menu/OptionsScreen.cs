@@ -36,7 +36,12 @@ public static class OptionsScreen
     {
         // The controls are made before the component they press.
         OptionsPanel panel = null!;
-        var gearButton = ScreenKit.Icon(menuRoot, "Options Button", "gear", ScreenKit.Soft, GearSize, () => panel.Open());
+        var optionsPressed = c.Event("optionsButtonPressed");
+        var gearButton = ScreenKit.Icon(menuRoot, "Options Button", "gear", ScreenKit.Soft, GearSize, () =>
+        {
+            optionsPressed.Raise();
+            panel.Open();
+        });
         gearButton.GetComponent<RectTransform>()!.Pin(TopRight, GearSpot, new Vector2(GearSize, GearSize));
 
         var canvas = c.kit.Canvas("Options Canvas", 20);

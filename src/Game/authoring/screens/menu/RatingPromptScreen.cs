@@ -36,8 +36,18 @@ public static class RatingPromptScreen
         var row = buttons.AddComponent<HorizontalLayoutGroup>();
         row.spacing = 40f;
         row.childAlignment = TextAnchor.MiddleCenter;
-        var later = c.kit.Pill(buttons.transform, "Later", "rate.later", ScreenKit.Soft, ButtonSize, () => prompt.Hide());
-        var rate = c.kit.Pill(buttons.transform, "Rate", "rate.rate", ScreenKit.Success, ButtonSize, () => prompt.Rate());
+        var ratePressed = c.Event("rateGameButtonPressed");
+        var laterPressed = c.Event("exitRatePanelButtonPressed");
+        var later = c.kit.Pill(buttons.transform, "Later", "rate.later", ScreenKit.Soft, ButtonSize, () =>
+        {
+            laterPressed.Raise();
+            prompt.Hide();
+        });
+        var rate = c.kit.Pill(buttons.transform, "Rate", "rate.rate", ScreenKit.Success, ButtonSize, () =>
+        {
+            ratePressed.Raise();
+            prompt.Rate();
+        });
         var close = c.kit.Pill(buttons.transform, "Close", "unlock.ok", ScreenKit.Success, ButtonSize, () => prompt.Hide());
 
         prompt = card.AddComponent<RatePrompt>();
