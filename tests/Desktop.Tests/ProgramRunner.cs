@@ -20,6 +20,9 @@ public static class ProgramRunner
     /// Runs in a window on a virtual screen.
     public static Result RunInWindow(params string[] args) => Start(WithDataDir(args), window: true);
 
+    /// Runs in a window without the desktop's notification service, so messages show as toasts.
+    public static Result RunInWindowWithoutNotifications(params string[] args) => Start(WithDataDir(args), window: true, noNotifications: true);
+
     public static string TempDir()
     {
         var dir = Path.Combine(Path.GetTempPath(), "herddash-desktop-" + Guid.NewGuid().ToString("N"));
@@ -30,7 +33,7 @@ public static class ProgramRunner
     private static string[] WithDataDir(string[] args) =>
         Array.IndexOf(args, "--data-dir") >= 0 ? args : [.. args, "--data-dir", TempDir()];
 
-    private static Result Start(string[] args, bool window, bool noDisplay = false)
+    private static Result Start(string[] args, bool window, bool noDisplay = false, bool noNotifications = false)
     {
         string program = Path.Combine(AppContext.BaseDirectory, "HerdDash.dll");
         string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
@@ -53,6 +56,10 @@ public static class ProgramRunner
         else
         {
             info.FileName = dotnet;
+        }
+        if (noNotifications)
+        {
+            info.Environment.Remove("DBUS_SESSION_BUS_ADDRESS");
         }
         if (noDisplay)
         {

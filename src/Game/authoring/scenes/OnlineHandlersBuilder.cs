@@ -183,6 +183,7 @@ public sealed class OnlineHandlersBuilder
         cardPicture.rectTransform.Pin(new Vector2(0f, 0.5f), new Vector2(60f, 20f), new Vector2(380f, 380f));
         cardPicture.rectTransform.pivot = new Vector2(0f, 0.5f);
         view.cardPicture = cardPicture;
+        view.cardSignColor = ScreenKit.Warm;
         var cardBody = ScreenKit.Plain(card.transform, "Body", "", 50f, ScreenKit.Ink, TextAnchor.MiddleLeft);
         cardBody.wrap = true;
         cardBody.rectTransform.Stretch(480f, 200f, 60f, 150f);
@@ -199,7 +200,8 @@ public sealed class OnlineHandlersBuilder
         var bar = UiFactory.CreateImage(card.transform, "Progress", UiPalette.Track);
         bar.cornerRadius = UiFactory.Round;
         bar.raycastTarget = false;
-        bar.rectTransform.Pin(new Vector2(0.5f, 0f), new Vector2(-150f, 120f), new Vector2(820f, 40f));
+        // Left of the skip button (its left edge 760 from the card's), level with its middle.
+        bar.rectTransform.Pin(new Vector2(0.5f, 0f), new Vector2(-230f, 148f), new Vector2(660f, 40f));
         var fill = UiFactory.CreateImage(bar.transform, "Fill", ScreenKit.Success);
         fill.cornerRadius = UiFactory.Round;
         fill.raycastTarget = false;
@@ -235,11 +237,13 @@ public sealed class OnlineHandlersBuilder
         toast.cornerRadius = 28f;
         toast.dropShadow = true;
         toast.raycastTarget = false;
-        toast.rectTransform.Pin(new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(900f, 170f));
+        // Narrow enough to stay clear of the menu's medals and gear, and of the level's clock
+        // and herd count.
+        toast.rectTransform.Pin(new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(720f, 170f));
         var bell = UiFactory.CreateImage(toast.transform, "Band", ScreenKit.Menu);
         bell.cornerRadius = 28f;
         bell.raycastTarget = false;
-        bell.rectTransform.Stretch(0f, 0f, 880f, 0f);
+        bell.rectTransform.Stretch(0f, 0f, 700f, 0f);
         var toastTitle = ScreenKit.Plain(toast.transform, "Title", "", 44f, ScreenKit.Ink, TextAnchor.MiddleLeft);
         toastTitle.bestFit = true;
         toastTitle.rectTransform.Stretch(50f, 90f, 30f, 14f);

@@ -31,6 +31,9 @@ public sealed class HouseAdsView : Component
 
     public SceneObject cardRoot = null!;
     public Image cardPicture = null!;
+    /// The colour of a drawn sign (an arrow, a clock, a padlock) on the white card; on the
+    /// green strip they stay white.
+    public Color cardSignColor = Color.White;
     public Text cardTitle = null!;
     public Text cardBody = null!;
     public Text cardCaption = null!;
@@ -99,13 +102,13 @@ public sealed class HouseAdsView : Component
             float scale = MathF.Max(0.01f, canvas.scaleFactor);
             float px = engine.ui.screenScale;
             bannerStrip.Pin(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(b!.size.width * px / scale, b.size.height * px / scale));
-            Fill(b.card, bannerPicture, bannerTitle, bannerBody);
+            Fill(b.card, bannerPicture, bannerTitle, bannerBody, Color.White);
         }
         var s = desk.showing;
         cardRoot.SetActive(s != null);
         if (s != null)
         {
-            Fill(s.card, cardPicture, cardTitle, cardBody);
+            Fill(s.card, cardPicture, cardTitle, cardBody, cardSignColor);
             bool rewarded = s.kind == HouseShowKind.Rewarded;
             progressBar.SetActive(rewarded);
             skipButton.sceneObject.SetActive(rewarded);
@@ -115,7 +118,7 @@ public sealed class HouseAdsView : Component
         }
     }
 
-    private void Fill(HouseCard card, Image picture, Text title, Text body)
+    private void Fill(HouseCard card, Image picture, Text title, Text body, Color signColor)
     {
         title.text = string.Format(text(card.titleKey), card.argument, card.animal.Length > 0 ? animalName(card.animal) : "");
         body.text = string.Format(text(card.bodyKey), card.argument, card.animal.Length > 0 ? animalName(card.animal) : "");
@@ -126,5 +129,8 @@ public sealed class HouseAdsView : Component
             "collectables" => new Sprite("star"),
             _ => new Sprite(card.bodyKey.EndsWith('2') ? "clock" : card.bodyKey.EndsWith('3') ? "medal_gold" : "arrow_right"),
         };
+        // Pictures and medals keep their own colours; a sign takes the colour it stands out in.
+        string? name = picture.sprite?.name;
+        picture.color = name is "arrow_right" or "clock" or "padlock" ? signColor : Color.White;
     }
 }
