@@ -68,8 +68,10 @@ try
     var off = new BoolVariable();
     var sw2 = new StatisticsSwitch(off);
     var log = new MemoryLog();
-    var app = new LocalAppAnalytics(data, sw2, log, "bench");
-    var custom = new LocalCustomEvents(data, sw2, log, "bench");
+    // A folder of their own, never rotated, so the bytes written can be read off the files.
+    string reports = Path.Combine(data, "reports");
+    var app = new LocalAppAnalytics(reports, sw2, log, "bench", capBytes: long.MaxValue);
+    var custom = new LocalCustomEvents(reports, sw2, log, "bench", capBytes: long.MaxValue);
     app.SetAnalyticsCollectionEnabled(true);
     var o = engine.CreateObject("Analytics", active: false);
     var handler = o.AddComponent<AnalyticsHandler>();
@@ -86,11 +88,15 @@ try
     var on = new List<double>();
     var offTimes = new List<double>();
     var onBytes = new List<double>();
+    var diskBytes = new List<double>();
     for (int r = 0; r < rounds; r++)
     {
         foreach (bool statsOff in new[] { false, true })
         {
             off.Value = statsOff;
+            app.file.Flush();
+            custom.file.Flush();
+            long onDisk = Written(app.file) + Written(custom.file);
             long before = GC.GetAllocatedBytesForCurrentThread();
             var sw = Stopwatch.StartNew();
             for (int i = 0; i < Reports; i++)
@@ -106,9 +112,13 @@ try
             }
             app.file.Flush();
             custom.file.Flush();
+            if (!statsOff)
+            {
+                diskBytes.Add((Written(app.file) + Written(custom.file) - onDisk) / (double)Reports);
+            }
         }
     }
-    Console.WriteLine($"a report on both channels (\"levelResults\"): median {Median(on):0.00} µs and {Median(onBytes):0} B allocated per report on the frame loop (goal < 20 µs), statistics off {Median(offTimes):0.00} µs; the file write runs on a pool thread");
+    Console.WriteLine($"a report on both channels (\"levelResults\"): median {Median(on):0.00} µs and {Median(onBytes):0} B allocated per report on the frame loop (goal < 20 µs), statistics off {Median(offTimes):0.00} µs; {Median(diskBytes):0} B written per report, by a pool thread off the frame loop");
 }
 finally
 {
@@ -120,6 +130,9 @@ finally
     {
     }
 }
+
+// Bytes in every file of a channel, rotated ones included.
+static long Written(JsonLinesFile file) => file.FilesOldestFirst().Sum(f => new FileInfo(f).Length);
 
 static double Median(List<double> v)
 {
