@@ -1,3 +1,4 @@
+using HerdDash.Game.Authoring;
 using HerdDash.Game.Data;
 using HerdDash.Game.Services.Online;
 using HerdDash.Platform.Core;
@@ -36,8 +37,8 @@ public sealed class AdsWorld
         adsOrder.Items.AddRange(order.Length > 0 ? order : [Global.AdsCompany.Admob, Global.AdsCompany.UnityAds, Global.AdsCompany.AudienceNetwork]);
         var keeper = engine.CreateObject("Listeners", active: false);
         keeper.KeepAcrossLoads();
-        Listen(keeper, adFinished, () => adFinishedRaised++);
-        Listen(keeper, refreshPanels, () => refreshPanelsRaised++);
+        Binder.Listen(keeper, adFinished, () => adFinishedRaised++);
+        Binder.Listen(keeper, refreshPanels, () => refreshPanelsRaised++);
         keeper.SetActive(true);
         TestPing.probe = echo;
         TestPing.status = false;
@@ -111,11 +112,4 @@ public sealed class AdsWorld
     public void AudienceLoads() => networks.lastAudience.InterstitialAdDidLoad!();
 
     public string[] Lines() => Array.ConvertAll(log.Snapshot(), l => l.message);
-
-    private static void Listen(SceneObject on, GameEvent e, Action response)
-    {
-        var l = on.AddComponent<GameEventListener>();
-        l.Event = e;
-        l.Response.Add(response);
-    }
 }

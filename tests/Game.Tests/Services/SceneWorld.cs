@@ -1,3 +1,4 @@
+using HerdDash.Game.Authoring;
 using HerdDash.Game.Data;
 using HerdDash.Game.Services;
 using HerdDash.Platform.Core;
@@ -12,26 +13,29 @@ public sealed class SceneWorld
 {
     public readonly MemoryLog log = new();
     public readonly Engine engine;
-    public readonly StringVariable sceneToChange = new();
-    public readonly FloatVariable progress = new();
-    public readonly FloatVariable delay = new() { Value = 0.5f };
-    public readonly GameEvent changeScene = new("changeSceneEvent");
-    public readonly GameEvent showSceneLoading = new("showSceneLoading");
-    public readonly GameEvent sceneLoadFinished = new("sceneLoadFinished");
+    /// The catalogue's shared values and events: the handlers are bound to them by name.
+    public readonly GameContent content = ContentLoader.Load(GameHarness.ContentDir);
+    public StringVariable sceneToChange => content.String("sceneToChange");
+    public FloatVariable progress => content.Float("sceneChangeProgress");
+    public FloatVariable delay => content.Float("sceneChangeDelay");
+    public GameEvent changeScene => content.Event("changeSceneEvent");
+    public GameEvent showSceneLoading => content.Event("showSceneLoading");
+    public GameEvent sceneLoadFinished => content.Event("sceneLoadFinished");
     public readonly List<string> happened = new();
     public readonly Dictionary<string, int> builds = new();
     public float highestProgress;
 
     public SceneWorld()
     {
+        delay.Value = 0.5f;
         engine = new Engine(log: log);
         engine.sceneManager.Register(new Builder(Global.MainMenuScene, this));
         engine.sceneManager.Register(new Builder(Global.FirstLevelScene, this));
         // The loading screen's stand-in: what it would be told, in order.
         var screen = engine.CreateObject("Loading", active: false);
         screen.KeepAcrossLoads();
-        Listen(screen, showSceneLoading, () => happened.Add("show"));
-        Listen(screen, sceneLoadFinished, () => happened.Add("finished"));
+        Binder.Listen(screen, showSceneLoading, () => happened.Add("show"));
+        Binder.Listen(screen, sceneLoadFinished, () => happened.Add("finished"));
         screen.SetActive(true);
     }
 
@@ -78,23 +82,11 @@ public sealed class SceneWorld
     {
         var o = engine.CreateObject(HandlersCannotDestroy.HandlersName, active: false);
         o.AddComponent<HandlersCannotDestroy>();
-        var h = o.AddComponent<SceneHandler>();
-        h.sceneToChange = new StringReference(sceneToChange);
-        h.sceneChangeProgress = new FloatReference(progress);
-        h.sceneChangeDelay = new FloatReference(delay);
-        h.showSceneLoading = showSceneLoading;
-        h.sceneLoadFinished = sceneLoadFinished;
-        Listen(o, changeScene, h.SwitchScene);
+        var h = content.binder.Bind(o.AddComponent<SceneHandler>());
+        Binder.Listen(o, changeScene, h.SwitchScene);
         o.AddComponent<StartCounter>();
         o.SetActive(true);
         return o;
-    }
-
-    private static void Listen(SceneObject on, GameEvent e, Action response)
-    {
-        var l = on.AddComponent<GameEventListener>();
-        l.Event = e;
-        l.Response.Add(response);
     }
 
     private sealed class Builder : ISceneBuilder
