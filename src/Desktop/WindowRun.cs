@@ -97,6 +97,7 @@ public static class WindowRun
                     Console.Error.WriteLine($"could not write the screenshot {cli.screenshot}");
                 }
             }
+            TakeScriptShots(session);
             session.stats.EndWork(renderer.drawCalls);
             Raylib.EndDrawing();
         }
@@ -114,6 +115,30 @@ public static class WindowRun
             Raylib.UnloadTexture(icon);
         }
         Raylib.CloseWindow();
+        foreach (var name in session.launch.scriptSource?.missed ?? new List<string>())
+        {
+            Console.Error.WriteLine($"the script found no control named '{name}' to click");
+        }
         return cli.screenshot == null || shotTaken;
+    }
+
+    // A script's `shot NAME` lands beside the run's screenshot: shot.png gives shot-NAME.png.
+    private static void TakeScriptShots(GameSession session)
+    {
+        var shots = session.launch.scriptSource?.shots;
+        while (shots != null && shots.Count > 0)
+        {
+            string name = shots.Dequeue();
+            var at = session.cli.screenshot;
+            if (at == null)
+            {
+                continue;
+            }
+            var file = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(at))!, Path.GetFileNameWithoutExtension(at) + "-" + name + ".png");
+            if (!Screenshot.SavePng(file))
+            {
+                Console.Error.WriteLine($"could not write the screenshot {file}");
+            }
+        }
     }
 }

@@ -15,7 +15,7 @@ public static class GameBootstrap
         engine.ui.look = Ui.UiPalette.Look();
         if (options.script != null)
         {
-            PlayScript(engine, options.script);
+            options.scriptSource = PlayScript(engine, options.script);
         }
         var app = AppCatalogue.Load(content);
         var handlers = new HandlersBuilder(content, app) { online = StartOnline(engine, content, options) };
@@ -89,6 +89,7 @@ public static class GameBootstrap
             throw new ContentException("--script: " + e.Message);
         }
         var source = new ScriptInputSource(parsed, engine.time, engine.inputSource);
+        source.locate = name => engine.ui.FindTappable(name) is { } s ? s.rectTransform.screenRect.center : null;
         source.finished += engine.services.Quit;
         engine.inputSource = source;
         return source;

@@ -16,6 +16,8 @@ public sealed class LaunchOptions
     public string? houseAds;
     /// The desktop's notification service, when there is one.
     public HerdDash.Game.Services.Online.Sdk.IDesktopNotifier? notifier;
+    /// Set by the start: the script being played, whose shots the window takes.
+    public HerdDash.Platform.Input.ScriptInputSource? scriptSource;
     /// Set by the start: the run's online stand-ins, to be disposed when the run ends.
     public HerdDash.Game.Services.Online.OnlineServices? online;
 }

@@ -3,8 +3,10 @@ using System.Globalization;
 namespace HerdDash.Platform.Input;
 
 /// A scripted play: steps such as `wait 1.5`, `swipe up`, `hold right 1.0`, `key left`,
-/// `tap 0.5 0.8` (a touch at fractions of the screen from its top left) and `press escape`
-/// (any key by name), separated by ';' or new lines. Used by tests, benchmarks and bug reports.
+/// `tap 0.5 0.8` (a touch at fractions of the screen from its top left), `press escape` (any key
+/// by name), `click Options Button` (a tap on a control by its name, wherever it is) and
+/// `shot options` (a picture of the window, beside the run's screenshot), separated by ';' or
+/// new lines. Used by tests, benchmarks and bug reports.
 public sealed class InputScript
 {
     private readonly List<ScriptStep> _steps;
@@ -91,8 +93,18 @@ public sealed class InputScript
             case "press":
                 Expect(step, words, 2);
                 return new ScriptStep(KeyNamed(step, words[1]));
+            case "click":
+                // The control's name is the rest of the step, spaces and all.
+                if (words.Length < 2)
+                {
+                    throw new FormatException($"step {Excerpt(step)}: expected the name of a control after {Excerpt(words[0])}");
+                }
+                return new ScriptStep(ScriptStepKind.Click, string.Join(' ', words, 1, words.Length - 1));
+            case "shot":
+                Expect(step, words, 2);
+                return new ScriptStep(ScriptStepKind.Shot, ShotName(step, words[1]));
             default:
-                throw new FormatException($"step {Excerpt(step)}: unknown action {Excerpt(words[0])} (use wait, swipe, hold, key, tap or press)");
+                throw new FormatException($"step {Excerpt(step)}: unknown action {Excerpt(words[0])} (use wait, swipe, hold, key, tap, press, click or shot)");
         }
     }
 
@@ -120,6 +132,16 @@ public sealed class InputScript
             throw new FormatException($"step {Excerpt(step)}: {Excerpt(word)} is not a fraction of the screen from 0 to 1");
         }
         return f;
+    }
+
+    // A shot's name becomes part of a file name: letters, digits, '-' and '_' only.
+    private static string ShotName(string step, string word)
+    {
+        if (word.Length > 40 || !word.All(c => char.IsAsciiLetterOrDigit(c) || c == '-' || c == '_'))
+        {
+            throw new FormatException($"step {Excerpt(step)}: {Excerpt(word)} is no shot name (letters, digits, '-' and '_', 40 at most)");
+        }
+        return word;
     }
 
     private static Key KeyNamed(string step, string word)

@@ -20,8 +20,22 @@ public sealed class ScriptInputSource : IInputSource
     private int _frame;
     private double _restStartedAt;
     private bool _resting;
+    private Vector2 _clickAt;
 
     public bool isFinished { get; private set; }
+
+    /// Finds a control by name: the middle of it on screen (pixels, y up), or null while there
+    /// is none to tap. Without it a click waits its time out and taps nothing.
+    public Func<string, Vector2?>? locate;
+
+    /// A click gives up on a control that does not show within this many seconds.
+    public const float ClickPatience = 5f;
+
+    /// Shots asked for and not taken yet, oldest first; the window takes them after drawing.
+    public readonly Queue<string> shots = new();
+
+    /// The controls clicks gave up on, for the run to report.
+    public readonly List<string> missed = new();
 
     /// Raised once, on the first poll after the last step.
     public event Action? finished;
@@ -96,6 +110,41 @@ public sealed class ScriptInputSource : IInputSource
                     return true;
                 }
                 return _frame == 2;
+            case ScriptStepKind.Shot:
+                // The shot's frame is its own: the next step's input would show in it.
+                if (_frame++ == 0)
+                {
+                    shots.Enqueue(step.name!);
+                    return true;
+                }
+                return false;
+            case ScriptStepKind.Click:
+                {
+                    if (_frame == 0)
+                    {
+                        _restStartedAt = _time.unscaledTime;
+                    }
+                    if (_frame == 0 || _frame == 1)
+                    {
+                        // A frame of looking first: the control may show this frame.
+                        var at = locate?.Invoke(step.name!);
+                        if (at == null)
+                        {
+                            if (_time.unscaledTime - _restStartedAt >= ClickPatience)
+                            {
+                                missed.Add(step.name!);
+                                return false;
+                            }
+                            _frame = 1;
+                            return true;
+                        }
+                        _clickAt = at.Value;
+                        _frame = 2;
+                    }
+                    into.pointerPosition = _clickAt;
+                    into.pointerDown = _frame == 2;
+                    return _frame++ < 4;
+                }
             case ScriptStepKind.Tap:
                 {
                     // Down, then up at the same place (a click), then one frame of rest.

@@ -10,6 +10,8 @@ public readonly struct ScriptStep
     public readonly System.Numerics.Vector2 at;
     /// The key a press holds down.
     public readonly Key key;
+    /// The control a click taps, or the name of a shot.
+    public readonly string? name;
 
     public ScriptStep(ScriptStepKind kind, ScriptDirection direction, float seconds)
     {
@@ -30,6 +32,12 @@ public readonly struct ScriptStep
         this.key = key;
     }
 
+    public ScriptStep(ScriptStepKind kind, string name)
+    {
+        this.kind = kind;
+        this.name = name;
+    }
+
     public override string ToString() => kind switch
     {
         ScriptStepKind.Wait => $"wait {seconds.ToString(System.Globalization.CultureInfo.InvariantCulture)}",
@@ -37,6 +45,8 @@ public readonly struct ScriptStep
         ScriptStepKind.Swipe => $"swipe {Name(direction)}",
         ScriptStepKind.Tap => $"tap {at.X.ToString(System.Globalization.CultureInfo.InvariantCulture)} {at.Y.ToString(System.Globalization.CultureInfo.InvariantCulture)}",
         ScriptStepKind.Press => $"press {key.ToString().ToLowerInvariant()}",
+        ScriptStepKind.Click => $"click {name}",
+        ScriptStepKind.Shot => $"shot {name}",
         _ => $"key {Name(direction)}",
     };
 

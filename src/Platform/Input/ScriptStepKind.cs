@@ -15,4 +15,9 @@ public enum ScriptStepKind
     Tap,
     /// Any key of the game pressed for one frame, by its name.
     Press,
+    /// A tap on the middle of the control of that name, where it is on screen now (it waits for
+    /// the control to show, a few seconds at most).
+    Click,
+    /// A picture of the window as this frame shows it, under a name of its own.
+    Shot,
 }

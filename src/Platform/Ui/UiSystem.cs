@@ -617,6 +617,22 @@ public sealed class UiSystem
     }
 
     /// The control that owns a hit: the nearest enabled control at or above it.
+    /// The shown control of this name that a tap on its middle would reach, or null (for
+    /// scripted runs that click by name).
+    public Selectable? FindTappable(string name)
+    {
+        for (int i = 0; i < _selectables.Count; i++)
+        {
+            var s = _selectables[i];
+            if (s.isActiveAndEnabled && s.sceneObject.name == name &&
+                OwnerSelectable(Raycast(s.rectTransform.screenRect.center, ignoreClip: false)) == s)
+            {
+                return s;
+            }
+        }
+        return null;
+    }
+
     private static Selectable? OwnerSelectable(Graphic? hit)
     {
         for (var t = hit?.transform; t != null; t = t.parent)

@@ -72,6 +72,7 @@ public sealed class HandlersBuilder
     private void BuildLoadingScreen(Engine engine, SceneObject handlers)
     {
         var canvas = UiFactory.CreateCanvas(engine, "Loading Screen", sortingOrder: 1000, parent: handlers.transform);
+        canvas.screenMatchMode = ScreenMatchMode.ExpandShorterSide;
         var loading = canvas.AddComponent<LoadingBehaviour>();
 
         // A veil over the whole screen that also swallows presses while the scene changes.

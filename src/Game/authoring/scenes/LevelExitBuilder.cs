@@ -23,6 +23,8 @@ public sealed class LevelExitBuilder
     public BackToMenuActions Build(Engine engine)
     {
         var canvas = UiFactory.CreateCanvas(engine, "Exit Canvas", sortingOrder: 10);
+        // Scaled by the shorter side like the HUD beside it, or a tall window shrinks the button.
+        canvas.screenMatchMode = ScreenMatchMode.ExpandShorterSide;
         var canvasObject = canvas.sceneObject;
         canvasObject.SetActive(false);
         var exit = canvasObject.AddComponent<BackToMenuActions>();

@@ -15,6 +15,8 @@ public sealed class NarrowWindowPlacement : Component
     public float margin = 40f;
     public float narrowBelow = 1700f;
     public Vector2 narrowOffset;
+    /// Shrinks the whole part instead of narrowing it, for a part laid out to its full width.
+    public bool scaleToFit;
 
     private Vector2 _wideSize;
     private Vector2 _widePosition;
@@ -35,7 +37,15 @@ public sealed class NarrowWindowPlacement : Component
         }
         float across = canvas.size.X;
         var size = _wideSize;
-        if (width > 0f)
+        if (scaleToFit)
+        {
+            float s = MathF.Min(1f, (across - margin * 2f) / MathF.Max(1f, _wideSize.X));
+            if (transform.localScale.X != s)
+            {
+                transform.localScale = new Vector3(s, s, 1f);
+            }
+        }
+        else if (width > 0f)
         {
             size.X = MathF.Min(width, across - margin * 2f);
         }

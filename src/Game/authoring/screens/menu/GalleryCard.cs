@@ -36,6 +36,14 @@ public static class GalleryCard
         var back = c.kit.Pill(card.transform, "Back", "menu.back", ScreenKit.Failure, BackSize, close);
         back.GetComponent<RectTransform>()!.Pin(Bottom, BackSpot, BackSize);
         card.AddComponent<MenuBackKey>().back = close;
+        // Fewer columns and a taller card in a narrow window.
+        var fit = card.AddComponent<GalleryFit>();
+        fit.canvas = root.sceneObject.GetComponentInParent<Canvas>()!;
+        fit.grid = grid;
+        fit.wideSize = size;
+        fit.wideColumns = columns;
+        fit.paddingAcross = 80f;
+        fit.paddingDown = 310f;
         cells = area.transform;
         return card;
     }

@@ -11,6 +11,7 @@ namespace HerdDash.Game.Authoring.Screens.Menu;
 public static class OnlineControlsScreen
 {
     private const float StripHeight = 120f;
+    private const float NarrowRise = 104f;
     private static readonly Vector2 StatsSpot = new(-36f, 14f);
     private static readonly Vector2 StatsSize = new(320f, 88f);
     private static readonly Vector2 RewardedSpot = new(-380f, 14f);
@@ -32,6 +33,14 @@ public static class OnlineControlsScreen
         var rewardedButton = c.kit.Pill(controls.transform, "Rewarded Card", "ads.rewarded.button", ScreenKit.Success, RewardedSize, showRewarded.Raise);
         rewardedButton.GetComponent<RectTransform>()!.Pin(new Vector2(1f, 0f), RewardedSpot, RewardedSize);
         controls.sceneObject.AddComponent<RewardedAdOffer>().button = rewardedButton;
+        // A narrow window has no room for them beside Quit: they go up a row (the strip itself
+        // is what the banner lifts).
+        foreach (var b in new[] { statsButton, rewardedButton })
+        {
+            var narrow = b.sceneObject.AddComponent<NarrowWindowPlacement>();
+            narrow.canvas = menuRoot.sceneObject.GetComponentInParent<Canvas>()!;
+            narrow.narrowOffset = new Vector2(0f, NarrowRise);
+        }
         c.content.binder.Activate(controls.sceneObject);
     }
 }

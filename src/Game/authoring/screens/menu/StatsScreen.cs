@@ -64,6 +64,12 @@ public static class StatsScreen
         stats.animal = name => AnimalOf(c.content, name);
         var close = ScreenKit.Icon(body, "Close", "close", ScreenKit.Failure, CloseSize, stats.Close);
         close.GetComponent<RectTransform>()!.Pin(TopRight, CloseSpot, new Vector2(CloseSize, CloseSize));
+        // Shrunk to fit a narrow window: its plots are laid out to the full width.
+        var fit = card.AddComponent<NarrowWindowPlacement>();
+        fit.canvas = canvas;
+        fit.scaleToFit = true;
+        // Escape (or a pad's B) closes it, as it does every other window of the menu.
+        dim.AddComponent<MenuBackKey>().back = stats.Close;
 
         var empty = c.kit.Label(body, "Empty", "stats.empty", 48f, ScreenKit.Soft);
         empty.rectTransform.Pin(TopLeft, new Vector2(60f, -150f), new Vector2(1600f, 80f));

@@ -61,6 +61,13 @@ public static class ZonePanelScreen
             grid.constraintCount = TileColumns;
             grid.childAlignment = TextAnchor.UpperCenter;
 
+            // Narrow windows narrow the panel and its tiles, never its columns.
+            var fit = root.AddComponent<ZonePanelFit>();
+            fit.grid = grid;
+            fit.wideWidth = Size.X;
+            fit.wideTileWidth = TileCell.X;
+            fit.gridPadding = 80f;
+
             var g = root.AddComponent<LevelGridConstructor>();
             g.levelHolder = tiles.transform;
             g.levelPrefab = tile;
