@@ -52,4 +52,27 @@ public sealed class KeyHintsTests
         Assert.True(hints.sceneObject.activeInHierarchy);
         Assert.Contains("Pfeile oder WASD", Line(hints).text);
     }
+
+    [Fact]
+    public void Keys_the_player_chose_are_the_keys_the_pause_panel_teaches()
+    {
+        using var game = GameHarness.StartLevel("1-2");
+        game.content.keyBindings.Set(HerdDash.Game.Data.KeyAction.Up, 1, Key.I);
+        game.content.keyBindings.Set(HerdDash.Game.Data.KeyAction.Pause, 0, Key.Q);
+        game.Step();
+        game.Until(() => !game.Shared<bool>("isZooming") && !game.Shared<bool>("isTimerActive"), 600, "the start of play");
+        game.Press(Key.Q);
+        var hints = HintsUnder(game.Find<PauseActions>().pauseHolder);
+        Assert.True(hints.sceneObject.activeInHierarchy);
+
+        var text = Line(hints).text;
+        Assert.StartsWith("Up arrow Left arrow Down arrow Right arrow, I A S D: move", text);
+        Assert.Contains("Q/P: pause", text);
+        Assert.Contains("R: restart", text);
+        Assert.DoesNotContain("WASD", text);
+
+        game.content.keyBindings.Reset();
+        game.Step(2);
+        Assert.Contains("Arrows or WASD", Line(hints).text);
+    }
 }

@@ -33,6 +33,8 @@ public static class KeyHintsBuilder
         hints.label = LocalizedLabels.Attach(content, text, KeysKey);
         hints.keysText = content.texts.Group(KeysKey);
         hints.padText = content.texts.Group(PadKey);
+        // The player's keys and the texts that name them.
+        content.binder.Bind(hints);
         return hints;
     }
 }
