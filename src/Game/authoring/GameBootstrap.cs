@@ -19,9 +19,9 @@ public static class GameBootstrap
         }
         var app = AppCatalogue.Load(content);
         var handlers = new HandlersBuilder(content, app) { online = StartOnline(engine, content, options) };
-        engine.sceneManager.Register(new SplashSceneBuilder(content, app, handlers));
+        engine.sceneManager.Register(new SplashSceneBuilder(content, handlers));
         engine.sceneManager.Register(new MainMenuSceneBuilder(content, handlers));
-        engine.sceneManager.Register(new GameSceneBuilder(content) { handlers = handlers, exit = new LevelExitBuilder(content, app) });
+        engine.sceneManager.Register(new GameSceneBuilder(content) { handlers = handlers, exit = new LevelExitBuilder(content) });
         if (options.level == null && options.levelFile == null)
         {
             engine.sceneManager.LoadScene(SplashSceneBuilder.SceneName);

@@ -12,13 +12,8 @@ namespace HerdDash.Game.Authoring.Scenes;
 public sealed class LevelExitBuilder
 {
     private readonly GameContent _content;
-    private readonly AppCatalogue _app;
 
-    public LevelExitBuilder(GameContent content, AppCatalogue app)
-    {
-        _content = content;
-        _app = app;
-    }
+    public LevelExitBuilder(GameContent content) => _content = content;
 
     public BackToMenuActions Build(Engine engine)
     {

@@ -13,13 +13,11 @@ public sealed class SplashSceneBuilder : ISceneBuilder
     public const string SceneName = "Splash";
 
     private readonly GameContent _content;
-    private readonly AppCatalogue _app;
     private readonly HandlersBuilder _handlers;
 
-    public SplashSceneBuilder(GameContent content, AppCatalogue app, HandlersBuilder handlers)
+    public SplashSceneBuilder(GameContent content, HandlersBuilder handlers)
     {
         _content = content;
-        _app = app;
         _handlers = handlers;
     }
 
