@@ -5,10 +5,11 @@ namespace HerdDash.Desktop.Rendering;
 /// Watches the opaque static renderers of the scene and says when their merged meshes must be
 /// baked again: after a renderer appears or goes away (a scene load, a piece destroyed), or a
 /// baked piece moved or changed shape or colour. A changed set is baked only once it has kept
-/// still for a few frames, so pieces that are being animated are not baked every frame.
+/// still for a frame, so pieces that are being animated are not baked every frame; a board that
+/// opens still is baked on its second frame, not drawn piece by piece through its first few.
 public sealed class StaticSetTracker
 {
-    public const int SettleFrames = 3;
+    public const int SettleFrames = 1;
 
     private readonly List<MeshRenderer> _members = new(1024);
     private readonly List<HerdDash.Platform.Core.Color> _colors = new(1024);
