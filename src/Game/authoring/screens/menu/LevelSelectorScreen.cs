@@ -14,8 +14,9 @@ public sealed record LevelSelectorParts(LevelSelectorConstructor selector, Scene
 public static class LevelSelectorScreen
 {
     private const float Width = 1500f;
-    private static readonly Vector2 Spot = new(0f, -55f);
-    private static readonly Vector2 Size = new(Width, 740f);
+    // The card ends above the row of buttons along the bottom, so no tile passes under them.
+    private static readonly Vector2 Spot = new(0f, -15f);
+    private static readonly Vector2 Size = new(Width, 660f);
     // In a narrow window the selector moves down under the title.
     private static readonly Vector2 NarrowOffset = new(0f, -120f);
     private const float ZoneSpacing = 36f;
