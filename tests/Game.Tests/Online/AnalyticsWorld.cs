@@ -57,10 +57,13 @@ public sealed class AnalyticsWorld : IDisposable
     public void Start()
     {
         engine.Tick(1f / 60f);
-        for (int i = 0; i < 500 && !log.Contains("FirebaseAnalytics Logined"); i++)
+        // The set-up runs on a pool thread, which a busy machine can keep waiting for seconds.
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!log.Contains("FirebaseAnalytics Logined") && waited.ElapsedMilliseconds < 15000)
         {
             Thread.Sleep(2);
         }
+        Assert.True(log.Contains("FirebaseAnalytics Logined"), "the app channel never logged in");
     }
 
     public static List<JsonElement> Read(JsonLinesFile file)
