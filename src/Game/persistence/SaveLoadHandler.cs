@@ -190,7 +190,9 @@ public sealed class SaveLoadHandler : Component
             return ProcessMedalsData(new AllMedalsData());
         }
         record.AllMedals ??= new();
-        record.BringIntoRange(new SaveValueCheck(path, engine.log));
+        var check = new SaveValueCheck(path, engine.log);
+        record.BringIntoRange(check);
+        WriteBackMended(check, path, record, SaveJsonContext.Default.AllMedalsData);
         return record;
     }
 
@@ -214,8 +216,20 @@ public sealed class SaveLoadHandler : Component
         }
         record.language ??= "";
         record.lastAd ??= "";
-        record.BringIntoRange(new SaveValueCheck(path, engine.log), animalData.Count);
+        var check = new SaveValueCheck(path, engine.log);
+        record.BringIntoRange(check, animalData.Count);
+        WriteBackMended(check, path, record, SaveJsonContext.Default.OptionsData);
         return record;
+    }
+
+    // Every scene's copy of the handlers reads the files again: a file whose values were brought
+    // into range is written back mended at once, so it is said once, not at every scene change.
+    private void WriteBackMended<T>(SaveValueCheck check, string path, T record, JsonTypeInfo<T> type) where T : class
+    {
+        if (check.changes > 0 && !godMode.Value)
+        {
+            new SaveFile<T>(path, type, engine.log).Write(record);
+        }
     }
 
     public CollectablesUnlockedData LoadCollectablesData(string path)

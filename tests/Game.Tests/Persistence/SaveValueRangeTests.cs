@@ -4,8 +4,8 @@ using HerdDash.Platform.Services;
 
 namespace HerdDash.Game.Tests.Persistence;
 
-/// A value out of range in a save file is brought into range as it is read, said once, and the
-/// game's next save writes the mended value: one bad number never blocks the progress for good.
+/// A value out of range in a save file is brought into range as it is read, said once, written
+/// back mended, and the game's next save keeps the mended value: one bad number never blocks the progress for good.
 public sealed class SaveValueRangeTests : IDisposable
 {
     private const string DefaultOptions =
@@ -42,6 +42,15 @@ public sealed class SaveValueRangeTests : IDisposable
         Assert.Equal(LogLevel.Warning, warning.level);
         Assert.Contains(file, warning.message);
         Assert.Contains(key, warning.message);
+        Assert.Equal(expected, Observe(expected));
+
+        // The file is written back mended as it is read: the next scene's handlers, reading it
+        // again before any save, find nothing to say.
+        using (JsonDocument.Parse(_w.Read(file)))
+        {
+        }
+        _w.Start();
+        Assert.DoesNotContain(_w.log.Snapshot(), l => l.level != LogLevel.Info);
         Assert.Equal(expected, Observe(expected));
 
         // The next save writes the mended value, every file parses, and the next start is quiet.
