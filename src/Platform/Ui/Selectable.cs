@@ -14,6 +14,9 @@ public abstract class Selectable : Component
     public Graphic? targetGraphic;
     /// Whether the arrow keys and the d-pad may select it.
     public bool navigable = true;
+    /// Whether the hover and focus rings are drawn around it: off for a control meant to stay
+    /// unseen, which a ring under the pointer would give away.
+    public bool showsRings = true;
     /// Canvas units the control rises, with everything on it, while the pointer is over it or
     /// it has the focus, so the control in play stands out.
     public float liftOffset;

@@ -209,7 +209,7 @@ public sealed class UiSystem
     private HighlightRing RingOf(Selectable s)
     {
         var g = s.targetGraphic ?? s.GetComponent<Graphic>();
-        if (g == null || !s.isActiveAndEnabled || !_drawList.Contains(g))
+        if (g == null || !s.showsRings || !s.isActiveAndEnabled || !_drawList.Contains(g))
         {
             return default;
         }

@@ -34,4 +34,24 @@ public sealed class GodModeTargetsTests
 
         Assert.True(game.Shared<bool>("godMode"), $"god mode stayed off at {width}x{height}");
     }
+
+    [Fact]
+    public void No_ring_gives_a_hidden_target_away_under_the_pointer_or_after_a_tap()
+    {
+        using var game = new GameHarness();
+        game.StartGame();
+        game.Until(() => game.scene == Global.MainMenuScene, 900, "the menu");
+        game.Seconds(2f);
+        for (int t = 1; t <= 3; t++)
+        {
+            var target = game.Named($"Tap Target {t}");
+            var r = target.GetComponent<Platform.Ui.RectTransform>()!.screenRect;
+            game.input.pointerPosition = new System.Numerics.Vector2(r.x + r.width * 0.5f, r.y + r.height * 0.5f);
+            game.Step(3);
+            Assert.False(game.engine.ui.hoverRing.visible, $"a ring under the pointer on target {t}");
+            Ui.Pointer.Tap(game.engine, game.input, target);
+            game.Step(3);
+            Assert.False(game.engine.ui.hoverRing.visible || game.engine.ui.focusRing.visible, $"a ring after a tap on target {t}");
+        }
+    }
 }

@@ -37,6 +37,7 @@ public static class GodModeScreen
         img.rectTransform.Pin(anchor, position, size);
         var b = img.AddComponent<Button>();
         b.navigable = false;
+        b.showsRings = false;
         b.colors = new ColorBlock { normalColor = Color.Clear, highlightedColor = Color.Clear, pressedColor = Color.Clear, selectedColor = Color.Clear, disabledColor = Color.Clear, colorMultiplier = 1f };
         b.targetGraphic = img;
         b.onClick.AddListener(tap);
