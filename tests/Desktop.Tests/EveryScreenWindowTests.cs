@@ -7,13 +7,15 @@ namespace HerdDash.Desktop.Tests;
 /// run side by side: the menu, the animal selector and grid, the collectables, the options and
 /// their keys, the statistics, the quit question; in a level the countdown, the pause panel,
 /// the HUD in play, the results and an unlock window. The shots stay in
-/// herddash-screens/WxH under the temporary folder, for a look by eye.
+/// herddash-screens/run-PID/WxH under the temporary folder, for a look by eye.
 public abstract class EveryScreenWindowTests
 {
     private readonly int _w;
     private readonly int _h;
 
     protected EveryScreenWindowTests(int w, int h) => (_w, _h) = (w, h);
+
+    private static readonly string RunFolder = "run-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture);
 
     public static readonly string[] MenuShots =
         ["menu", "animal-selector", "animal-grid", "collectables", "options", "keys", "stats", "quit", "menu-again"];
@@ -32,7 +34,9 @@ public abstract class EveryScreenWindowTests
     {
         get
         {
-            var dir = Path.Combine(Path.GetTempPath(), "herddash-screens", $"{_w}x{_h}");
+            // One folder per test run: two runs at once on one machine (each deletes its old
+            // shots before it plays) would otherwise delete each other's.
+            var dir = Path.Combine(Path.GetTempPath(), "herddash-screens", RunFolder, $"{_w}x{_h}");
             Directory.CreateDirectory(dir);
             return dir;
         }
