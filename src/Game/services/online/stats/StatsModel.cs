@@ -1,4 +1,4 @@
-using System.Buffers;
+using System.Runtime.InteropServices;
 using System.Text.Json;
 using HerdDash.Game.Services.Online.Local;
 
@@ -59,11 +59,15 @@ public sealed class StatsModel
     private readonly Dictionary<string, StatsLevelInfo> _info = new(StringComparer.Ordinal);
     private readonly Dictionary<string, LevelStats> _byCode = new(StringComparer.Ordinal);
     private readonly Dictionary<string, int> _animals = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, LevelStats>.AlternateLookup<ReadOnlySpan<char>> _byCodeSpan;
+    private readonly Dictionary<string, int>.AlternateLookup<ReadOnlySpan<char>> _animalsBySpan;
     private readonly int[] _medalCounts = new int[4];
     private DateOnly _day;
 
     public StatsModel(IReadOnlyList<StatsLevelInfo> catalogue)
     {
+        _byCodeSpan = _byCode.GetAlternateLookup<ReadOnlySpan<char>>();
+        _animalsBySpan = _animals.GetAlternateLookup<ReadOnlySpan<char>>();
         int maxZone = 0;
         for (int i = 0; i < catalogue.Count; i++)
         {
@@ -102,12 +106,16 @@ public sealed class StatsModel
             {
                 ReadLine(line);
             }
-            catch (JsonException)
+            // A value of a kind the reader cannot give (bad UTF-8 in a name) skips its line too.
+            catch (Exception e) when (e is JsonException or InvalidOperationException)
             {
                 linesSkipped++;
             }
         }
     }
+
+    // Level and animal names longer than this are read into a string of their own.
+    private const int NameChars = 128;
 
     private void ReadLine(ReadOnlySpan<byte> line)
     {
@@ -116,9 +124,23 @@ public sealed class StatsModel
         {
             return;
         }
+        if (PlainEventLine.TryRead(line, out var plain))
+        {
+            if (plain.eventName.SequenceEqual(Results) || plain.eventName.SequenceEqual(FirstTime))
+            {
+                Span<char> codeText = stackalloc char[NameChars];
+                Span<char> animalText = stackalloc char[NameChars];
+                Add(Utf16(plain.code, codeText), plain.hasCode, Utf16(plain.animal, animalText), plain.remainingTime, plain.totalPoints, plain.time);
+            }
+            return;
+        }
         var reader = new Utf8JsonReader(line);
         bool isEnd = false;
-        string? code = null, animal = null;
+        // The names are copied (unescaped) into these, so a line costs no strings.
+        Span<char> codeChars = stackalloc char[NameChars];
+        Span<char> animalChars = stackalloc char[NameChars];
+        int codeLength = -1, animalLength = -1;
+        string? longCode = null, longAnimal = null;
         long remainingTime = 0, points = 0;
         int timeAt = -1, timeLength = 0;
         if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
@@ -130,28 +152,44 @@ public sealed class StatsModel
             if (reader.ValueTextEquals(EventKey))
             {
                 reader.Read();
-                isEnd = reader.ValueTextEquals(Results) || reader.ValueTextEquals(FirstTime);
+                isEnd = reader.TokenType == JsonTokenType.String && (reader.ValueTextEquals(Results) || reader.ValueTextEquals(FirstTime));
+                reader.Skip();
             }
             else if (reader.ValueTextEquals(TimeKey))
             {
                 reader.Read();
-                // Read as a date only when a medal needs it.
-                timeAt = (int)reader.TokenStartIndex + 1;
-                timeLength = reader.ValueSpan.Length;
+                if (reader.TokenType == JsonTokenType.String)
+                {
+                    // Read as a date only when a medal needs it.
+                    timeAt = (int)reader.TokenStartIndex + 1;
+                    timeLength = reader.ValueSpan.Length;
+                }
+                reader.Skip();
             }
             else if (reader.ValueTextEquals(ParamsKey))
             {
                 reader.Read();
-                while (reader.Read() && reader.TokenType == JsonTokenType.StartObject)
+                if (reader.TokenType != JsonTokenType.StartArray)
                 {
+                    reader.Skip();
+                    continue;
+                }
+                while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
+                {
+                    if (reader.TokenType != JsonTokenType.StartObject)
+                    {
+                        reader.Skip();
+                        continue;
+                    }
                     int which = -1;
                     while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
                     {
                         if (reader.ValueTextEquals(NameKey))
                         {
                             reader.Read();
-                            which = reader.ValueTextEquals(LevelId) ? 0 : reader.ValueTextEquals(Animal) ? 1
+                            which = reader.TokenType != JsonTokenType.String ? -1 : reader.ValueTextEquals(LevelId) ? 0 : reader.ValueTextEquals(Animal) ? 1
                                 : reader.ValueTextEquals(RemainingTime) ? 2 : reader.ValueTextEquals(TotalPoints) ? 3 : -1;
+                            reader.Skip();
                         }
                         else if (reader.ValueTextEquals(ValueKey))
                         {
@@ -159,10 +197,10 @@ public sealed class StatsModel
                             switch (which)
                             {
                                 case 0:
-                                    code = reader.GetString();
+                                    codeLength = Name(ref reader, codeChars, ref longCode);
                                     break;
                                 case 1:
-                                    animal = reader.GetString();
+                                    animalLength = Name(ref reader, animalChars, ref longAnimal);
                                     break;
                                 case 2:
                                     remainingTime = Number(ref reader);
@@ -171,10 +209,12 @@ public sealed class StatsModel
                                     points = Number(ref reader);
                                     break;
                             }
+                            reader.Skip();
                         }
                         else
                         {
                             reader.Read();
+                            reader.Skip();
                         }
                     }
                 }
@@ -185,50 +225,77 @@ public sealed class StatsModel
                 reader.Skip();
             }
         }
-        DateTime time = default;
-        if (isEnd && timeAt >= 0)
+        if (reader.TokenType != JsonTokenType.EndObject)
         {
-            var raw = line.Slice(timeAt, timeLength);
-            if (!System.Buffers.Text.Utf8Parser.TryParse(raw, out DateTime parsed, out _, 'O'))
-            {
-                parsed = DateTime.TryParse(System.Text.Encoding.UTF8.GetString(raw), System.Globalization.CultureInfo.InvariantCulture,
-                    System.Globalization.DateTimeStyles.AdjustToUniversal, out var slow) ? slow : default;
-            }
-            time = parsed;
+            throw new JsonException("not a whole object");
         }
         if (isEnd)
         {
-            Add(code, animal, remainingTime, points, time);
+            ReadOnlySpan<char> code = longCode != null ? longCode : codeLength < 0 ? default : codeChars[..codeLength];
+            ReadOnlySpan<char> animal = longAnimal != null ? longAnimal : animalLength < 0 ? default : animalChars[..animalLength];
+            Add(code, codeLength >= 0 || longCode != null, animal, remainingTime, points, timeAt < 0 ? default : line.Slice(timeAt, timeLength));
         }
     }
 
-    private static long Number(ref Utf8JsonReader reader) =>
-        reader.TokenType != JsonTokenType.Number ? 0 : reader.TryGetInt64(out long n) ? n : (long)reader.GetDouble();
+    // A text value copied into `chars`: its length, -1 when it is not text (null, a number),
+    // or -1 with `spilled` set when it does not fit.
+    private static int Name(ref Utf8JsonReader reader, scoped Span<char> chars, ref string? spilled)
+    {
+        spilled = null;
+        if (reader.TokenType != JsonTokenType.String)
+        {
+            return -1;
+        }
+        // Never more characters than bytes as written, escapes included.
+        if (!reader.HasValueSequence && reader.ValueSpan.Length <= chars.Length)
+        {
+            return reader.CopyString(chars);
+        }
+        spilled = reader.GetString();
+        return -1;
+    }
 
-    private void Add(string? code, string? animal, long remainingTime, long points, DateTime time)
+    // Plain UTF-8 (checked whole) as UTF-16, in `chars` when it fits: never more chars than bytes.
+    private static ReadOnlySpan<char> Utf16(ReadOnlySpan<byte> utf8, Span<char> chars) =>
+        utf8.Length <= chars.Length ? chars[..System.Text.Encoding.UTF8.GetChars(utf8, chars)] : System.Text.Encoding.UTF8.GetString(utf8);
+
+    private static long Number(ref Utf8JsonReader reader)
+    {
+        if (reader.TokenType != JsonTokenType.Number)
+        {
+            return 0;
+        }
+        if (reader.TryGetInt64(out long n))
+        {
+            return n;
+        }
+        // Out of range for a whole number: the nearest one that is.
+        return reader.TryGetDouble(out double d) && !double.IsNaN(d) ? (long)Math.Clamp(d, long.MinValue, long.MaxValue) : 0;
+    }
+
+    private void Add(ReadOnlySpan<char> code, bool hasCode, ReadOnlySpan<char> animal, long remainingTime, long points, ReadOnlySpan<byte> time)
     {
         attempts++;
-        if (!string.IsNullOrEmpty(animal))
+        if (!animal.IsEmpty)
         {
-            _animals[animal] = _animals.TryGetValue(animal, out int n) ? n + 1 : 1;
+            CollectionsMarshal.GetValueRefOrAddDefault(_animalsBySpan, animal, out _)++;
         }
-        if (code == null || !_byCode.TryGetValue(code, out var level))
+        if (!hasCode || !_byCodeSpan.TryGetValue(code, out var level))
         {
             return;
         }
-        var info = _info[code];
+        var info = _info[level.code];
         level.attempts++;
         secondsPlayed += Math.Clamp(info.timeToComplete - remainingTime, 0, info.timeToComplete);
         int p = (int)Math.Clamp(points, 0, int.MaxValue);
         level.bestPoints = Math.Max(level.bestPoints, p);
         int medal = info.MedalFor(p);
-        var day = DateOnly.FromDateTime(time);
         if (medal > level.bestMedal)
         {
             _medalCounts[level.bestMedal]--;
             _medalCounts[medal]++;
             level.bestMedal = medal;
-            _day = day;
+            _day = time.IsEmpty ? default : EventTime.DayOf(time);
             Record();
         }
     }
