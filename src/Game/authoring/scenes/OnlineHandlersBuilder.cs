@@ -117,6 +117,8 @@ public sealed class OnlineHandlersBuilder
     {
         // Over every screen, under the loading veil.
         var canvas = UiFactory.CreateCanvas(engine, "House Ads", sortingOrder: 900, parent: handlers.transform);
+        // Scaled by the shorter side like every screen, so a tall window keeps its buttons readable.
+        canvas.screenMatchMode = ScreenMatchMode.ExpandShorterSide;
         var view = canvas.AddComponent<HouseAdsView>();
         view.desk = online.desk;
         view.canvas = canvas;

@@ -49,7 +49,7 @@ public static class LessonScreen
             var text = c.kit.Label(card.transform, "Text", key, 54f, ScreenKit.Ink);
             text.wrap = true;
             text.rectTransform.Stretch(330f, 70f, 40f, 30f);
-            var hint = c.kit.Label(card.transform, "Hint", "tap.continue", 34f, ScreenKit.Soft, TextAnchor.LowerRight);
+            var hint = c.kit.Label(card.transform, "Hint", "tap.continue", 36f, ScreenKit.Soft, TextAnchor.LowerRight);
             hint.rectTransform.Stretch(330f, 18f, 40f, 250f);
             steps.panels.Add(card.sceneObject);
             card.sceneObject.SetActive(false);
@@ -96,7 +96,7 @@ public static class LessonScreen
         var text = ScreenKit.Plain(card.transform, "Text", "", 50f, ScreenKit.Ink);
         text.wrap = true;
         text.rectTransform.Stretch(330f, 70f, 40f, 30f);
-        var hint = c.kit.Label(card.transform, "Hint", "lesson.continue", 34f, ScreenKit.Soft, TextAnchor.LowerRight);
+        var hint = c.kit.Label(card.transform, "Hint", "lesson.continue", 36f, ScreenKit.Soft, TextAnchor.LowerRight);
         hint.rectTransform.Stretch(330f, 18f, 40f, 250f);
         panel.sceneObject.SetActive(false);
 

@@ -36,7 +36,7 @@ public static class ResultsScreen
         {
             var row = ScreenKit.Rect(holder.transform, name, TopLeft, new Vector2(0f, y), new Vector2(640f, 130f));
             picture = ScreenKit.Picture(row.transform, "Icon", sprite, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(104f, 104f));
-            var caption = c.kit.Label(row.transform, "Caption", key, 34f, ScreenKit.Soft, TextAnchor.UpperLeft);
+            var caption = c.kit.Label(row.transform, "Caption", key, 36f, ScreenKit.Soft, TextAnchor.UpperLeft);
             caption.rectTransform.Stretch(130f, 70f, 0f, 6f);
             var value = ScreenKit.Plain(row.transform, "Value", "", 64f, ScreenKit.Ink, TextAnchor.LowerLeft);
             value.rectTransform.Stretch(130f, 4f, 0f, 50f);

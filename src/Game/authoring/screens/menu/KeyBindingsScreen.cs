@@ -25,6 +25,7 @@ public static class KeyBindingsScreen
     private static readonly Vector2 SlotSize = new(280f, 72f);
     // From the row's right edge: the second key, then the first one left of it.
     private const float SecondSlotX = -60f;
+    private const float CaptionSize = 40f;
     private const float SlotStep = 310f;
     private static readonly Vector2 ButtonsSpot = new(0f, 36f);
     private static readonly Vector2 ButtonsSize = new(1000f, 110f);
@@ -65,6 +66,8 @@ public static class KeyBindingsScreen
                 button.GetComponent<RectTransform>()!.Pin(new Vector2(1f, 0.5f), new Vector2(SecondSlotX - (1 - s) * SlotStep, 0f), SlotSize);
                 var caption = button.transform.GetChild(0).sceneObject.GetComponent<Text>()!;
                 caption.bestFit = true;
+                // Readable in a tall window too; a long name shrinks to its button.
+                caption.fontSize = CaptionSize;
                 ScreenKit.Stepping(button, () => keys.Listen(slot));
                 keys.slots.Add((button, caption));
             }

@@ -79,7 +79,7 @@ public static class OptionsScreen
         var keysCell = ScreenKit.Rect(body, "Keys", new Vector2(0.5f, 1f), new Vector2(HalfRowX, RowY(5)), HalfRowSize);
         var keysButton = c.kit.Pill(keysCell.transform, "Keys Button", "options.keys", ScreenKit.Menu, KeysButtonSize, () => panel.OpenKeys());
         keysButton.GetComponent<RectTransform>()!.Pin(new Vector2(0f, 0.5f), new Vector2(60f, 0f), KeysButtonSize);
-        var statisticsText = c.kit.Label(body, "Statistics Text", "options.statisticsText", 34f, ScreenKit.Soft, TextAnchor.MiddleLeft);
+        var statisticsText = c.kit.Label(body, "Statistics Text", "options.statisticsText", 36f, ScreenKit.Soft, TextAnchor.MiddleLeft);
         statisticsText.wrap = true;
         statisticsText.rectTransform.Pin(new Vector2(0.5f, 1f), new Vector2(HalfRowX, RowY(6)), new Vector2(500f, RowHeight));
 
