@@ -1,4 +1,5 @@
 using HerdDash.Game.Authoring.Screens;
+using HerdDash.Game.Ui;
 using HerdDash.Game.Ui.Level;
 
 namespace HerdDash.Game.Tests.Ui;
@@ -27,6 +28,6 @@ public class ResultsShowTests
         var panel = game.Find<GameOverPanelActions>();
         Assert.True(panel.panelRoot!.activeInHierarchy);
         Assert.Equal(win, game.content.Bool("actualLevelResult").Value);
-        Assert.Equal(win ? ScreenKit.Success : ScreenKit.Failure, panel.headerBand!.color);
+        Assert.Equal(win ? UiPalette.Success : UiPalette.Failure, panel.headerBand!.color);
     }
 }

@@ -44,8 +44,8 @@ public sealed class LevelExitBuilder
         var kit = new ScreenKit(engine, _content);
         var canvas = kit.Canvas("Leave Canvas", 65);
         var dim = ScreenKit.Dimmer(canvas.transform, "Leave Confirmation");
-        var card = kit.Card(dim.transform, "Leave Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000f, 520f), ScreenKit.Failure, out _, "leave.title");
-        var ask = kit.Label(card.transform, "Question", "leave.ask", 50f, ScreenKit.Ink);
+        var card = kit.Card(dim.transform, "Leave Card", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000f, 520f), UiPalette.Failure, out _, "leave.title");
+        var ask = kit.Label(card.transform, "Question", "leave.ask", 50f, UiPalette.Ink);
         ask.wrap = true;
         ask.rectTransform.Stretch(60f, 170f, 60f, 150f);
         var buttons = ScreenKit.Rect(card.transform, "Buttons", new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(900f, 110f));
@@ -53,8 +53,8 @@ public sealed class LevelExitBuilder
         row.spacing = 40f;
         row.childAlignment = TextAnchor.MiddleCenter;
         var size = new Vector2(400f, 104f);
-        var leave = kit.Pill(buttons.transform, "Leave", "leave.yes", ScreenKit.Failure, size, exit.ConfirmLeave);
-        kit.Pill(buttons.transform, "Stay", "leave.no", ScreenKit.Success, size, exit.CancelLeave);
+        var leave = kit.Pill(buttons.transform, "Leave", "leave.yes", UiPalette.Failure, size, exit.ConfirmLeave);
+        kit.Pill(buttons.transform, "Stay", "leave.no", UiPalette.Success, size, exit.CancelLeave);
         // Enter leaves: the player asked to go, and Escape is there to stay.
         dim.GetComponent<ModalPanel>()!.focusFirst.Add(leave);
         dim.sceneObject.SetActive(false);

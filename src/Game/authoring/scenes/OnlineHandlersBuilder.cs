@@ -136,7 +136,7 @@ public sealed class OnlineHandlersBuilder
         stripButton.targetGraphic = strip;
         view.bannerStrip = strip.rectTransform;
         view.bannerButton = stripButton;
-        var edge = UiFactory.CreateImage(strip.transform, "Edge", ScreenKit.Warm);
+        var edge = UiFactory.CreateImage(strip.transform, "Edge", UiPalette.Warm);
         edge.raycastTarget = false;
         edge.rectTransform.anchorMin = new Vector2(0f, 1f);
         edge.rectTransform.anchorMax = new Vector2(1f, 1f);
@@ -152,7 +152,7 @@ public sealed class OnlineHandlersBuilder
         picture.rectTransform.anchoredPosition = new Vector2(24f, -3f);
         picture.rectTransform.sizeDelta = new Vector2(120f, -24f);
         view.bannerPicture = picture;
-        var title = ScreenKit.Plain(strip.transform, "Title", "", 40f, ScreenKit.Gold, TextAnchor.MiddleLeft);
+        var title = ScreenKit.Plain(strip.transform, "Title", "", 40f, UiPalette.Gold, TextAnchor.MiddleLeft);
         title.bestFit = true;
         title.rectTransform.Stretch(170f, 0f, 0f, 0f);
         title.rectTransform.anchorMax = new Vector2(0.42f, 1f);
@@ -170,7 +170,7 @@ public sealed class OnlineHandlersBuilder
         card.cornerRadius = UiPalette.PanelCorner;
         card.dropShadow = true;
         card.rectTransform.Pin(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1240f, 760f));
-        var band = UiFactory.CreateImage(card.transform, "Band", ScreenKit.Warm);
+        var band = UiFactory.CreateImage(card.transform, "Band", UiPalette.Warm);
         band.cornerRadius = UiPalette.PanelCorner;
         band.raycastTarget = false;
         band.rectTransform.Stretch(0f, 640f, 0f, 0f);
@@ -185,12 +185,12 @@ public sealed class OnlineHandlersBuilder
         cardPicture.rectTransform.Pin(new Vector2(0f, 0.5f), new Vector2(60f, 20f), new Vector2(380f, 380f));
         cardPicture.rectTransform.pivot = new Vector2(0f, 0.5f);
         view.cardPicture = cardPicture;
-        view.cardSignColor = ScreenKit.Warm;
-        var cardBody = ScreenKit.Plain(card.transform, "Body", "", 50f, ScreenKit.Ink, TextAnchor.MiddleLeft);
+        view.cardSignColor = UiPalette.Warm;
+        var cardBody = ScreenKit.Plain(card.transform, "Body", "", 50f, UiPalette.Ink, TextAnchor.MiddleLeft);
         cardBody.wrap = true;
         cardBody.rectTransform.Stretch(480f, 200f, 60f, 150f);
         view.cardBody = cardBody;
-        var caption = ScreenKit.Plain(card.transform, "Caption", "", 32f, ScreenKit.Soft);
+        var caption = ScreenKit.Plain(card.transform, "Caption", "", 32f, UiPalette.Soft);
         caption.rectTransform.Stretch(40f, 24f, 40f, 680f);
         caption.rectTransform.anchorMin = Vector2.Zero;
         caption.rectTransform.anchorMax = new Vector2(1f, 0f);
@@ -204,22 +204,22 @@ public sealed class OnlineHandlersBuilder
         bar.raycastTarget = false;
         // Left of the skip button (its left edge 760 from the card's), level with its middle.
         bar.rectTransform.Pin(new Vector2(0.5f, 0f), new Vector2(-230f, 148f), new Vector2(660f, 40f));
-        var fill = UiFactory.CreateImage(bar.transform, "Fill", ScreenKit.Success);
+        var fill = UiFactory.CreateImage(bar.transform, "Fill", UiPalette.Success);
         fill.cornerRadius = UiFactory.Round;
         fill.raycastTarget = false;
         fill.rectTransform.Stretch();
         fill.type = ImageType.Filled;
         fill.fillMethod = FillMethod.Horizontal;
         fill.fillAmount = 0f;
-        var seconds = ScreenKit.Plain(bar.transform, "Seconds", "", 30f, ScreenKit.Ink);
+        var seconds = ScreenKit.Plain(bar.transform, "Seconds", "", 30f, UiPalette.Ink);
         seconds.rectTransform.Stretch();
         view.progressBar = bar.sceneObject;
         view.progressFill = fill;
         view.progressLabel = seconds;
 
-        view.skipButton = UiFactory.CreateButton(card.transform, "Skip", Text("ads.skip"), ScreenKit.Soft, new Vector2(300f, 96f));
+        view.skipButton = UiFactory.CreateButton(card.transform, "Skip", Text("ads.skip"), UiPalette.Soft, new Vector2(300f, 96f));
         view.skipButton.GetComponent<RectTransform>()!.Pin(new Vector2(1f, 0f), new Vector2(-180f, 120f), new Vector2(300f, 96f));
-        view.closeButton = UiFactory.CreateButton(card.transform, "Close", Text("ads.close"), ScreenKit.Failure, new Vector2(320f, 96f));
+        view.closeButton = UiFactory.CreateButton(card.transform, "Close", Text("ads.close"), UiPalette.Failure, new Vector2(320f, 96f));
         view.closeButton.GetComponent<RectTransform>()!.Pin(new Vector2(0.5f, 0f), new Vector2(0f, 110f), new Vector2(320f, 96f));
         foreach (var b in new[] { view.skipButton, view.closeButton })
         {
@@ -242,14 +242,14 @@ public sealed class OnlineHandlersBuilder
         // Narrow enough to stay clear of the menu's medals and gear, and of the level's clock
         // and herd count.
         toast.rectTransform.Pin(new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(720f, 170f));
-        var bell = UiFactory.CreateImage(toast.transform, "Band", ScreenKit.Menu);
+        var bell = UiFactory.CreateImage(toast.transform, "Band", UiPalette.Menu);
         bell.cornerRadius = 28f;
         bell.raycastTarget = false;
         bell.rectTransform.Stretch(0f, 0f, 700f, 0f);
-        var toastTitle = ScreenKit.Plain(toast.transform, "Title", "", 44f, ScreenKit.Ink, TextAnchor.MiddleLeft);
+        var toastTitle = ScreenKit.Plain(toast.transform, "Title", "", 44f, UiPalette.Ink, TextAnchor.MiddleLeft);
         toastTitle.bestFit = true;
         toastTitle.rectTransform.Stretch(50f, 90f, 30f, 14f);
-        var toastBody = ScreenKit.Plain(toast.transform, "Body", "", 34f, ScreenKit.Soft, TextAnchor.MiddleLeft);
+        var toastBody = ScreenKit.Plain(toast.transform, "Body", "", 34f, UiPalette.Soft, TextAnchor.MiddleLeft);
         toastBody.bestFit = true;
         toastBody.rectTransform.Stretch(50f, 16f, 30f, 84f);
         toastView.toastRoot = toast.sceneObject;

@@ -9,22 +9,10 @@ using HerdDash.Platform.Ui;
 
 namespace HerdDash.Game.Authoring.Screens;
 
-/// The look shared by every screen: colours, panels with a header band, pill buttons that
+/// The pieces shared by every screen: panels with a header band, pill buttons that
 /// punch, translated labels.
 public sealed class ScreenKit
 {
-    // The screens' short names for the palette's colours.
-    public static Color Ink => UiPalette.Ink;
-    public static Color Soft => UiPalette.Soft;
-    public static Color Success => UiPalette.Success;
-    public static Color Failure => UiPalette.Failure;
-    public static Color Menu => UiPalette.Menu;
-    public static Color Warm => UiPalette.Warm;
-    public static Color Gold => UiPalette.Gold;
-    public static Color Silver => UiPalette.Silver;
-    public static Color Bronze => UiPalette.Bronze;
-    public static Color Dim => UiPalette.Dim;
-
     public readonly Engine engine;
     public readonly GameContent content;
 
@@ -69,7 +57,7 @@ public sealed class ScreenKit
     /// dimmer itself when it is given the window's name.
     public static Image Dimmer(Transform parent, string name = "Dimmer", Color? color = null)
     {
-        var img = UiFactory.CreateImage(parent, name, color ?? Dim);
+        var img = UiFactory.CreateImage(parent, name, color ?? UiPalette.Dim);
         img.rectTransform.Stretch();
         var window = name == "Dimmer" ? parent.sceneObject : img.sceneObject;
         var modal = window.GetComponent<ModalPanel>() ?? window.AddComponent<ModalPanel>();
@@ -188,7 +176,7 @@ public sealed class ScreenKit
             var x = -width * 0.5f + cell * (slot + 0.5f);
             var holder = Rect(row.transform, medal, new Vector2(0.5f, 0.5f), new Vector2(x, 0f), new Vector2(cell, 90f));
             Picture(holder.transform, "Medal", medal, new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(80f, 80f));
-            var t = Plain(holder.transform, "Points", "", 44f, Ink, TextAnchor.MiddleLeft);
+            var t = Plain(holder.transform, "Points", "", 44f, UiPalette.Ink, TextAnchor.MiddleLeft);
             t.rectTransform.Stretch(96f, 0f, 0f, 0f);
             return t;
         }

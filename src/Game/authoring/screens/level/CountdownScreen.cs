@@ -1,5 +1,6 @@
 using System.Numerics;
 using HerdDash.Game.Data;
+using HerdDash.Game.Ui;
 using HerdDash.Game.Ui.Level;
 using HerdDash.Platform.Animation;
 using HerdDash.Platform.Core;
@@ -22,16 +23,16 @@ public static class CountdownScreen
         var card = UiFactory.CreatePanel(root, "Countdown Card");
         card.raycastTarget = false;
         card.rectTransform.Pin(Centre, new Vector2(0f, -40f), new Vector2(860f, 560f));
-        var level = ScreenKit.Plain(card.transform, "Level", "", 60f, ScreenKit.Menu);
+        var level = ScreenKit.Plain(card.transform, "Level", "", 60f, UiPalette.Menu);
         level.rectTransform.Pin(new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(700f, 90f));
         var number = ScreenKit.Shout(card.transform, "Number", "", 240f);
-        number.color = ScreenKit.Warm;
+        number.color = UiPalette.Warm;
         number.rectTransform.Pin(Centre, new Vector2(0f, 30f), new Vector2(400f, 260f));
-        var goalsTitle = c.kit.Label(card.transform, "Goals Title", "goals.title", 36f, ScreenKit.Soft);
+        var goalsTitle = c.kit.Label(card.transform, "Goals Title", "goals.title", 36f, UiPalette.Soft);
         goalsTitle.rectTransform.Pin(Bottom, new Vector2(0f, 110f), new Vector2(700f, 50f));
         var (gold, silver, bronze) = ScreenKit.Goals(card.transform, Bottom, new Vector2(0f, 20f), 780f);
         var go = ScreenKit.Shout(root, "Go", c.texts.English("countdown.go"), 220f);
-        go.color = ScreenKit.Success;
+        go.color = UiPalette.Success;
         go.rectTransform.Pin(Centre, Vector2.Zero, new Vector2(900f, 300f));
         c.kit.Localize(go, c.texts.Group("countdown.go"));
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using HerdDash.Game.Data;
+using HerdDash.Game.Ui;
 using HerdDash.Game.Ui.Level;
 using HerdDash.Platform.Animation;
 using HerdDash.Platform.Core;
@@ -25,10 +26,10 @@ public static class HudScreen
         timePill.cornerRadius = UiFactory.Round;
         timePill.rectTransform.Pin(TopLeft, new Vector2(36f, -36f), new Vector2(330f, 116f));
         ScreenKit.Picture(timePill.transform, "Clock", "clock", new Vector2(0f, 0.5f), new Vector2(18f, 0f), new Vector2(84f, 84f));
-        var timeText = ScreenKit.Plain(timePill.transform, "Remaining Time", "00:00", 66f, ScreenKit.Ink);
+        var timeText = ScreenKit.Plain(timePill.transform, "Remaining Time", "00:00", 66f, UiPalette.Ink);
         timeText.rectTransform.Stretch(110f, 6f, 20f, 6f);
 
-        var pauseButton = ScreenKit.Icon(root, "Pause Button", "pause", ScreenKit.Menu, 116f, pausePressed);
+        var pauseButton = ScreenKit.Icon(root, "Pause Button", "pause", UiPalette.Menu, 116f, pausePressed);
         pauseButton.GetComponent<RectTransform>()!.Pin(TopRight, new Vector2(-36f, -36f), new Vector2(116f, 116f));
 
         var animalsPill = UiFactory.CreatePanel(root, "Animals");
@@ -38,10 +39,10 @@ public static class HudScreen
         icon.preserveAspect = true;
         icon.raycastTarget = false;
         icon.rectTransform.Pin(new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(96f, 96f));
-        var count = ScreenKit.Plain(animalsPill.transform, "Remaining Animals", "0", 66f, ScreenKit.Ink);
+        var count = ScreenKit.Plain(animalsPill.transform, "Remaining Animals", "0", 66f, UiPalette.Ink);
         count.rectTransform.Stretch(116f, 6f, 20f, 6f);
 
-        var hold = UiFactory.CreateImage(root, "Hold Warning", ScreenKit.Warm);
+        var hold = UiFactory.CreateImage(root, "Hold Warning", UiPalette.Warm);
         hold.cornerRadius = UiFactory.Round;
         hold.dropShadow = true;
         hold.raycastTarget = false;

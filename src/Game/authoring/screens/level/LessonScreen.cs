@@ -1,5 +1,6 @@
 using System.Numerics;
 using HerdDash.Game.Data;
+using HerdDash.Game.Ui;
 using HerdDash.Game.Ui.Level;
 using HerdDash.Platform.Animation;
 using HerdDash.Platform.Core;
@@ -46,10 +47,10 @@ public static class LessonScreen
             card.raycastTarget = false;
             card.rectTransform.Pin(Bottom, new Vector2(0f, 50f), new Vector2(1500f, 330f));
             ScreenKit.Picture(card.transform, "Picture", sprite, new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(260f, 260f));
-            var text = c.kit.Label(card.transform, "Text", key, 54f, ScreenKit.Ink);
+            var text = c.kit.Label(card.transform, "Text", key, 54f, UiPalette.Ink);
             text.wrap = true;
             text.rectTransform.Stretch(330f, 70f, 40f, 30f);
-            var hint = c.kit.Label(card.transform, "Hint", "tap.continue", 36f, ScreenKit.Soft, TextAnchor.LowerRight);
+            var hint = c.kit.Label(card.transform, "Hint", "tap.continue", 36f, UiPalette.Soft, TextAnchor.LowerRight);
             hint.rectTransform.Stretch(330f, 18f, 40f, 250f);
             steps.panels.Add(card.sceneObject);
             card.sceneObject.SetActive(false);
@@ -64,7 +65,7 @@ public static class LessonScreen
         tutorial.tutorialPanel = panel.sceneObject;
         tapButton.onClick.AddListener(tutorial.AdvanceTutorial);
         // Escape or the Skip button ends the whole lesson in one press.
-        var skip = c.kit.Pill(panel.transform, "Skip", "story.skip", ScreenKit.Soft, new Vector2(240f, 90f), tutorial.SkipTutorial);
+        var skip = c.kit.Pill(panel.transform, "Skip", "story.skip", UiPalette.Soft, new Vector2(240f, 90f), tutorial.SkipTutorial);
         skip.GetComponent<RectTransform>()!.Pin(Bottom, new Vector2(620f, 400f), new Vector2(240f, 90f));
         var keys = panel.AddComponent<LessonKeys>();
         keys.next = tutorial.AdvanceTutorial;
@@ -93,10 +94,10 @@ public static class LessonScreen
         card.raycastTarget = false;
         card.rectTransform.Pin(Bottom, new Vector2(0f, 50f), new Vector2(1500f, 330f));
         var picture = ScreenKit.Picture(card.transform, "Picture", LessonBehaviour.PicturePrefix + "push", new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(260f, 260f));
-        var text = ScreenKit.Plain(card.transform, "Text", "", 50f, ScreenKit.Ink);
+        var text = ScreenKit.Plain(card.transform, "Text", "", 50f, UiPalette.Ink);
         text.wrap = true;
         text.rectTransform.Stretch(330f, 70f, 40f, 30f);
-        var hint = c.kit.Label(card.transform, "Hint", "lesson.continue", 36f, ScreenKit.Soft, TextAnchor.LowerRight);
+        var hint = c.kit.Label(card.transform, "Hint", "lesson.continue", 36f, UiPalette.Soft, TextAnchor.LowerRight);
         hint.rectTransform.Stretch(330f, 18f, 40f, 250f);
         panel.sceneObject.SetActive(false);
 
@@ -113,7 +114,7 @@ public static class LessonScreen
         }
         tapButton.onClick.AddListener(lesson.NextLesson);
         // Escape or the Skip button ends all the level's cards in one press, as for the lesson.
-        var skip = c.kit.Pill(panel.transform, "Skip", "story.skip", ScreenKit.Soft, new Vector2(240f, 90f), lesson.SkipLessons);
+        var skip = c.kit.Pill(panel.transform, "Skip", "story.skip", UiPalette.Soft, new Vector2(240f, 90f), lesson.SkipLessons);
         skip.GetComponent<RectTransform>()!.Pin(Bottom, new Vector2(620f, 400f), new Vector2(240f, 90f));
         var keys = panel.AddComponent<LessonKeys>();
         keys.next = lesson.NextLesson;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using HerdDash.Game.Data;
+using HerdDash.Game.Ui;
 using HerdDash.Game.Ui.Level;
 using HerdDash.Platform.Animation;
 using HerdDash.Platform.Core;
@@ -22,8 +23,8 @@ public static class PauseScreen
         var root = canvas.transform;
         var holder = ScreenKit.Stretch(root, "Pause Holder");
         ScreenKit.Dimmer(holder.transform);
-        var card = c.kit.Card(holder.transform, "Pause Panel", Centre, Vector2.Zero, new Vector2(900f, 820f), ScreenKit.Menu, out _, "pause.title");
-        var level = ScreenKit.Plain(card.transform, "Level", "", 58f, ScreenKit.Ink);
+        var card = c.kit.Card(holder.transform, "Pause Panel", Centre, Vector2.Zero, new Vector2(900f, 820f), UiPalette.Menu, out _, "pause.title");
+        var level = ScreenKit.Plain(card.transform, "Level", "", 58f, UiPalette.Ink);
         level.rectTransform.Pin(new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(760f, 80f));
         var (gold, silver, bronze) = ScreenKit.Goals(card.transform, new Vector2(0.5f, 1f), new Vector2(0f, -250f), 780f);
         var buttons = ScreenKit.Rect(card.transform, "Buttons", Bottom, new Vector2(0f, 40f), new Vector2(760f, 420f));
@@ -31,10 +32,10 @@ public static class PauseScreen
         stack.spacing = 26f;
         stack.childAlignment = TextAnchor.LowerCenter;
         var size = new Vector2(600f, 112f);
-        c.kit.Pill(buttons.transform, "Resume", "pause.resume", ScreenKit.Success, size, () => pause.ResumeButtonPressed());
-        c.kit.Pill(buttons.transform, "Restart", "pause.restart", ScreenKit.Menu, size, () => pause.RestartButtonPressed());
+        c.kit.Pill(buttons.transform, "Resume", "pause.resume", UiPalette.Success, size, () => pause.ResumeButtonPressed());
+        c.kit.Pill(buttons.transform, "Restart", "pause.restart", UiPalette.Menu, size, () => pause.RestartButtonPressed());
         var quitPressed = c.Event("gameQuitButtonPressed");
-        c.kit.Pill(buttons.transform, "Quit", "pause.menu", ScreenKit.Failure, size, () =>
+        c.kit.Pill(buttons.transform, "Quit", "pause.menu", UiPalette.Failure, size, () =>
         {
             quitPressed.Raise();
             pause.QuitToMenu();

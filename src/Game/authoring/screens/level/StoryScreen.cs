@@ -1,5 +1,6 @@
 using System.Numerics;
 using HerdDash.Game.Data;
+using HerdDash.Game.Ui;
 using HerdDash.Game.Ui.Level;
 using HerdDash.Platform.Animation;
 using HerdDash.Platform.Core;
@@ -32,7 +33,7 @@ public static class StoryScreen
         picture.raycastTarget = false;
         picture.cornerRadius = 28f;
         picture.rectTransform.Stretch(28f, 150f, 28f, 28f);
-        var caption = ScreenKit.Plain(frame.transform, "Caption", "", 50f, ScreenKit.Ink);
+        var caption = ScreenKit.Plain(frame.transform, "Caption", "", 50f, UiPalette.Ink);
         caption.wrap = true;
         caption.rectTransform.anchorMin = Vector2.Zero;
         caption.rectTransform.anchorMax = new Vector2(1f, 0f);
@@ -64,7 +65,7 @@ public static class StoryScreen
             }
         }
         var cutscene = canvas.sceneObject.AddComponent<CutsceneBehaviour>();
-        var skip = c.kit.Pill(panel.transform, "Skip", "story.skip", ScreenKit.Soft, new Vector2(240f, 90f), cutscene.SkipCutscene);
+        var skip = c.kit.Pill(panel.transform, "Skip", "story.skip", UiPalette.Soft, new Vector2(240f, 90f), cutscene.SkipCutscene);
         skip.GetComponent<RectTransform>()!.Pin(TopRight, new Vector2(-40f, -40f), new Vector2(240f, 90f));
         panel.sceneObject.SetActive(false);
         hand.sceneObject.SetActive(false);

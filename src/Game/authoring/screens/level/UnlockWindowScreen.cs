@@ -1,5 +1,6 @@
 using System.Numerics;
 using HerdDash.Game.Data;
+using HerdDash.Game.Ui;
 using HerdDash.Game.Ui.Level;
 using HerdDash.Platform.Animation;
 using HerdDash.Platform.Core;
@@ -21,8 +22,8 @@ public static class UnlockWindowScreen
         var rt = root.AddComponent<RectTransform>();
         rt.Stretch();
         ScreenKit.Dimmer(root.transform);
-        var card = kit.Card(root.transform, "Window", Centre, Vector2.Zero, new Vector2(900f, 820f), ScreenKit.Warm, out var title);
-        var line = kit.Label(card.transform, "Animal Line", "unlock.animalLine", 44f, ScreenKit.Soft);
+        var card = kit.Card(root.transform, "Window", Centre, Vector2.Zero, new Vector2(900f, 820f), UiPalette.Warm, out var title);
+        var line = kit.Label(card.transform, "Animal Line", "unlock.animalLine", 44f, UiPalette.Soft);
         line.rectTransform.Pin(new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(800f, 70f));
         var glow = ScreenKit.Picture(card.transform, "Glow", "star", Centre, new Vector2(0f, 40f), new Vector2(420f, 420f));
         glow.color = new Color(1f, 0.85f, 0.3f, 0.5f);
@@ -32,8 +33,8 @@ public static class UnlockWindowScreen
         row.spacing = 30f;
         row.childAlignment = TextAnchor.MiddleCenter;
         var w = root.AddComponent<UnlockableWindowActions>();
-        var select = kit.Pill(buttons.transform, "Select", "unlock.select", ScreenKit.Success, new Vector2(420f, 112f), w.SelectAndClose);
-        kit.Pill(buttons.transform, "Close", "unlock.ok", ScreenKit.Menu, new Vector2(260f, 112f), w.Close);
+        var select = kit.Pill(buttons.transform, "Select", "unlock.select", UiPalette.Success, new Vector2(420f, 112f), w.SelectAndClose);
+        kit.Pill(buttons.transform, "Close", "unlock.ok", UiPalette.Menu, new Vector2(260f, 112f), w.Close);
         w.windowTitleTextComponent = kit.Localize(title, null);
         w.selectButton = select.sceneObject;
         w.lockedObjectSprite = picture;

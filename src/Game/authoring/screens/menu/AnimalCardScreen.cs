@@ -1,4 +1,5 @@
 using System.Numerics;
+using HerdDash.Game.Ui;
 using HerdDash.Game.Ui.Level;
 using HerdDash.Game.Ui.Menus;
 using HerdDash.Platform.Core;
@@ -47,7 +48,7 @@ public static class AnimalCardScreen
         card.animalNameLocalizationComponent = label;
         card.animalModel = model.transform;
         var mark = ScreenKit.Picture(root.transform, "Chosen Mark", "check", TopRight, MarkSpot, MarkSize);
-        mark.color = ScreenKit.Success;
+        mark.color = UiPalette.Success;
         mark.sceneObject.SetActive(false);
         var chosen = root.AddComponent<ChosenAnimalMark>();
         chosen.card = card;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using HerdDash.Game.Ui;
 using HerdDash.Game.Ui.Menus;
 using HerdDash.Platform.Core;
 using HerdDash.Platform.Ui;
@@ -41,14 +42,14 @@ public static class AnimalSelectorScreen
         animalCards.animalPrefab = AnimalCardScreen.Template(c, Close);
 
         var arrow = new Vector2(ArrowSize, ArrowSize);
-        var left = ScreenKit.Icon(card.transform, "Left", "arrow_left", ScreenKit.Menu, ArrowSize, carousel.GoToLeft, stepper: true);
+        var left = ScreenKit.Icon(card.transform, "Left", "arrow_left", UiPalette.Menu, ArrowSize, carousel.GoToLeft, stepper: true);
         left.GetComponent<RectTransform>()!.Pin(new Vector2(0f, 0.5f), ArrowSpot, arrow);
-        var right = ScreenKit.Icon(card.transform, "Right", "arrow_right", ScreenKit.Menu, ArrowSize, carousel.GoToRight, stepper: true);
+        var right = ScreenKit.Icon(card.transform, "Right", "arrow_right", UiPalette.Menu, ArrowSize, carousel.GoToRight, stepper: true);
         right.GetComponent<RectTransform>()!.Pin(new Vector2(1f, 0.5f), new Vector2(-ArrowSpot.X, ArrowSpot.Y), arrow);
 
-        var gridButton = c.kit.Pill(card.transform, "All Animals", "menu.allAnimals", ScreenKit.Warm, GridButtonSize, () => selector.OpenGrid());
+        var gridButton = c.kit.Pill(card.transform, "All Animals", "menu.allAnimals", UiPalette.Warm, GridButtonSize, () => selector.OpenGrid());
         gridButton.GetComponent<RectTransform>()!.Pin(Bottom, GridButtonSpot, GridButtonSize);
-        var back = c.kit.Pill(card.transform, "Back", "menu.back", ScreenKit.Failure, BackSize, Close);
+        var back = c.kit.Pill(card.transform, "Back", "menu.back", UiPalette.Failure, BackSize, Close);
         back.GetComponent<RectTransform>()!.Pin(Bottom, BackSpot, BackSize);
 
         var curtain = card.AddComponent<CarouselCurtain>();

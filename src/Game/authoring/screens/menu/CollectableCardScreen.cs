@@ -1,4 +1,5 @@
 using System.Numerics;
+using HerdDash.Game.Ui;
 using HerdDash.Game.Ui.Menus;
 using HerdDash.Platform.Core;
 using HerdDash.Platform.Rendering;
@@ -29,9 +30,9 @@ public static class CollectableCardScreen
         var model = ScreenKit.Rect(root.transform, "Collectable Model", new Vector2(0.5f, 1f), ModelSpot, ModelSize);
         model.pivot = new Vector2(0.5f, 0f);
         model.AddComponent<ModelView>();
-        var title = ScreenKit.Plain(root.transform, "Title", "", 34f, ScreenKit.Ink);
+        var title = ScreenKit.Plain(root.transform, "Title", "", 34f, UiPalette.Ink);
         title.rectTransform.Pin(new Vector2(0.5f, 0f), TitleSpot, TitleSize);
-        var description = ScreenKit.Plain(root.transform, "Description", "", 24f, ScreenKit.Soft);
+        var description = ScreenKit.Plain(root.transform, "Description", "", 24f, UiPalette.Soft);
         description.bestFit = false;
         description.wrap = true;
         description.rectTransform.Pin(new Vector2(0.5f, 0f), DescriptionSpot, DescriptionSize);

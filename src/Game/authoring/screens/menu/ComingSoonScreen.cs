@@ -1,4 +1,5 @@
 using System.Numerics;
+using HerdDash.Game.Ui;
 using HerdDash.Platform.Core;
 using HerdDash.Platform.Rendering;
 using HerdDash.Platform.Scenes;
@@ -23,7 +24,7 @@ public static class ComingSoonScreen
         bg.sprite = new Sprite("coming_soon");
         bg.cornerRadius = 30f;
         bg.raycastTarget = false;
-        var text = c.kit.Label(root.transform, "Text", "menu.comingSoon", 64f, ScreenKit.Soft);
+        var text = c.kit.Label(root.transform, "Text", "menu.comingSoon", 64f, UiPalette.Soft);
         text.rectTransform.Pin(Bottom, TextSpot, TextSize);
     });
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using HerdDash.Game.Ui;
 using HerdDash.Platform.Core;
 using HerdDash.Platform.Ui;
 using static HerdDash.Game.Authoring.Screens.Anchors;
@@ -16,8 +17,8 @@ public static class EraseQuestionScreen
     public static EraseQuestionParts Build(ScreenContext c, Transform parent, Action cancel, Action erase)
     {
         var (dim, answers) = QuestionCard.Build(c, parent, "Erase Confirmation", "Erase Card", CardSize, "options.erase", "options.eraseAsk", 50f);
-        var cancelButton = c.kit.Pill(answers, "Cancel", "menu.back", ScreenKit.Soft, QuestionCard.ButtonSize, cancel);
-        var confirmButton = c.kit.Pill(answers, "Erase", "options.eraseYes", ScreenKit.Failure, QuestionCard.ButtonSize, erase);
+        var cancelButton = c.kit.Pill(answers, "Cancel", "menu.back", UiPalette.Soft, QuestionCard.ButtonSize, cancel);
+        var confirmButton = c.kit.Pill(answers, "Erase", "options.eraseYes", UiPalette.Failure, QuestionCard.ButtonSize, erase);
         dim.sceneObject.SetActive(false);
         return new EraseQuestionParts(dim.sceneObject, cancelButton, confirmButton);
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using HerdDash.Game.Ui;
 using HerdDash.Game.Ui.Menus;
 using HerdDash.Platform.Core;
 using HerdDash.Platform.Ui;
@@ -30,7 +31,7 @@ public static class GalleriesScreen
             animalsPressed.Raise();
             selector.Open();
         });
-        var collectablesButton = c.kit.Pill(root, "Collectables", "menu.collectables", ScreenKit.Warm, CollectablesSize, () => collectables.Open());
+        var collectablesButton = c.kit.Pill(root, "Collectables", "menu.collectables", UiPalette.Warm, CollectablesSize, () => collectables.Open());
         collectablesButton.GetComponent<RectTransform>()!.Pin(Vector2.Zero, CollectablesSpot, CollectablesSize);
 
         selector = AnimalSelectorScreen.Build(c, root, menu);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using HerdDash.Game.Ui;
 using HerdDash.Game.Ui.Menus;
 using HerdDash.Platform.Core;
 using HerdDash.Platform.Ui;
@@ -17,7 +18,7 @@ public static class GalleryCard
     {
         var holder = ScreenKit.Stretch(root, name);
         ScreenKit.Dimmer(holder.transform);
-        return c.kit.Card(holder.transform, "Card", Centre, Vector2.Zero, size, ScreenKit.Menu, out _, titleKey);
+        return c.kit.Card(holder.transform, "Card", Centre, Vector2.Zero, size, UiPalette.Menu, out _, titleKey);
     }
 
     /// A titled card with a grid of cells and a Back pill under it; Escape goes back too.
@@ -33,7 +34,7 @@ public static class GalleryCard
         grid.constraint = GridConstraint.FixedColumnCount;
         grid.constraintCount = columns;
         grid.childAlignment = TextAnchor.MiddleCenter;
-        var back = c.kit.Pill(card.transform, "Back", "menu.back", ScreenKit.Failure, BackSize, close);
+        var back = c.kit.Pill(card.transform, "Back", "menu.back", UiPalette.Failure, BackSize, close);
         back.GetComponent<RectTransform>()!.Pin(Bottom, BackSpot, BackSize);
         card.AddComponent<MenuBackKey>().back = close;
         // Fewer columns and a taller card in a narrow window.

@@ -1,5 +1,6 @@
 using System.Numerics;
 using HerdDash.Game.Data;
+using HerdDash.Game.Ui;
 using HerdDash.Game.Ui.Menus;
 using HerdDash.Platform.Core;
 using HerdDash.Platform.Ui;
@@ -46,23 +47,23 @@ public static class KeyBindingsScreen
     public static KeyBindingsParts Build(ScreenContext c, Transform parent, Action back)
     {
         var dim = ScreenKit.Dimmer(parent, "Keys Panel");
-        var card = c.kit.Card(dim.transform, "Keys Card", Centre, Vector2.Zero, CardSize, ScreenKit.Menu, out _, "keys.title");
+        var card = c.kit.Card(dim.transform, "Keys Card", Centre, Vector2.Zero, CardSize, UiPalette.Menu, out _, "keys.title");
         var keys = card.AddComponent<KeyBindingsPanelActions>();
         keys.keysPanel = dim.sceneObject;
 
-        var hint = c.kit.Label(card.transform, "Hint", "keys.hint", 36f, ScreenKit.Soft);
+        var hint = c.kit.Label(card.transform, "Hint", "keys.hint", 36f, UiPalette.Soft);
         hint.wrap = true;
         hint.rectTransform.Pin(Top, HintSpot, HintSize);
 
         for (int r = 0; r < Rows.Length; r++)
         {
             var row = ScreenKit.Rect(card.transform, Rows[r].action.ToString(), Top, new Vector2(0f, FirstRowY - r * RowHeight), RowSize);
-            var label = c.kit.Label(row.transform, "Label", Rows[r].key, 48f, ScreenKit.Ink, TextAnchor.MiddleLeft);
+            var label = c.kit.Label(row.transform, "Label", Rows[r].key, 48f, UiPalette.Ink, TextAnchor.MiddleLeft);
             label.rectTransform.Pin(new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(400f, 80f));
             for (int s = 0; s < KeyBindings.SlotsPerAction; s++)
             {
                 int slot = (int)Rows[r].action * KeyBindings.SlotsPerAction + s;
-                var button = UiFactory.CreateButton(row.transform, "Key " + (s + 1), "-", s == 0 ? ScreenKit.Menu : ScreenKit.Soft, SlotSize);
+                var button = UiFactory.CreateButton(row.transform, "Key " + (s + 1), "-", s == 0 ? UiPalette.Menu : UiPalette.Soft, SlotSize);
                 button.GetComponent<RectTransform>()!.Pin(new Vector2(1f, 0.5f), new Vector2(SecondSlotX - (1 - s) * SlotStep, 0f), SlotSize);
                 var caption = button.transform.GetChild(0).sceneObject.GetComponent<Text>()!;
                 caption.bestFit = true;
@@ -77,8 +78,8 @@ public static class KeyBindingsScreen
         var line = buttons.AddComponent<HorizontalLayoutGroup>();
         line.spacing = 40f;
         line.childAlignment = TextAnchor.MiddleCenter;
-        var resetButton = c.kit.Pill(buttons.transform, "Reset Keys", "keys.reset", ScreenKit.Warm, ButtonSize, keys.ResetKeys);
-        var backButton = c.kit.Pill(buttons.transform, "Back", "keys.back", ScreenKit.Menu, ButtonSize, back);
+        var resetButton = c.kit.Pill(buttons.transform, "Reset Keys", "keys.reset", UiPalette.Warm, ButtonSize, keys.ResetKeys);
+        var backButton = c.kit.Pill(buttons.transform, "Back", "keys.back", UiPalette.Menu, ButtonSize, back);
         dim.sceneObject.SetActive(false);
         return new KeyBindingsParts(keys, resetButton, backButton);
     }

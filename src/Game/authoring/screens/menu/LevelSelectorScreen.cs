@@ -1,4 +1,5 @@
 using System.Numerics;
+using HerdDash.Game.Ui;
 using HerdDash.Game.Ui.Menus;
 using HerdDash.Platform.Core;
 using HerdDash.Platform.Ui;
@@ -23,7 +24,7 @@ public static class LevelSelectorScreen
 
     public static LevelSelectorParts Build(ScreenContext c, Transform root)
     {
-        var card = c.kit.Card(root, "Level Selector", Centre, Spot, Size, ScreenKit.Menu, out _, "menu.levels");
+        var card = c.kit.Card(root, "Level Selector", Centre, Spot, Size, UiPalette.Menu, out _, "menu.levels");
         var fit = card.AddComponent<NarrowWindowPlacement>();
         fit.canvas = root.sceneObject.GetComponent<Canvas>()!;
         fit.width = Width;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using HerdDash.Game.Data;
+using HerdDash.Game.Ui;
 using HerdDash.Game.Ui.Menus;
 using HerdDash.Platform.Core;
 using HerdDash.Platform.Rendering;
@@ -46,7 +47,7 @@ public static class MainMenuScreen
         var (badge, icon) = AnimalBadge(root);
         var selector = LevelSelectorScreen.Build(c, root);
         var quitPressed = c.Event("gameQuitButtonPressed");
-        var quit = c.kit.Pill(root, "Quit", "menu.quit", ScreenKit.Failure, QuitSize, () =>
+        var quit = c.kit.Pill(root, "Quit", "menu.quit", UiPalette.Failure, QuitSize, () =>
         {
             quitPressed.Raise();
             menu.AskToQuit();
@@ -95,7 +96,7 @@ public static class MainMenuScreen
         {
             float x = 24f + slot * MedalStride;
             ScreenKit.Picture(medals.transform, sprite, sprite, new Vector2(0f, 0.5f), new Vector2(x, 0f), MedalIconSize);
-            var t = ScreenKit.Plain(medals.transform, sprite + " Count", "0", 60f, ScreenKit.Ink, TextAnchor.MiddleLeft);
+            var t = ScreenKit.Plain(medals.transform, sprite + " Count", "0", 60f, UiPalette.Ink, TextAnchor.MiddleLeft);
             t.rectTransform.Pin(new Vector2(0f, 0.5f), new Vector2(x + 98f, 0f), MedalCountSize);
             return t;
         }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using HerdDash.Game.Services;
+using HerdDash.Game.Ui;
 using HerdDash.Game.Ui.Menus;
 using HerdDash.Platform.Core;
 using HerdDash.Platform.Ui;
@@ -27,10 +28,10 @@ public static class OnlineControlsScreen
         controls.pivot = new Vector2(0.5f, 0f);
         controls.anchoredPosition = Vector2.Zero;
         controls.sizeDelta = new Vector2(0f, StripHeight);
-        var statsButton = c.kit.Pill(controls.transform, "Statistics", "stats.button", ScreenKit.Menu, StatsSize, openStatistics);
+        var statsButton = c.kit.Pill(controls.transform, "Statistics", "stats.button", UiPalette.Menu, StatsSize, openStatistics);
         statsButton.GetComponent<RectTransform>()!.Pin(new Vector2(1f, 0f), StatsSpot, StatsSize);
         var showRewarded = c.Event("showRewardedAd");
-        var rewardedButton = c.kit.Pill(controls.transform, "Rewarded Card", "ads.rewarded.button", ScreenKit.Success, RewardedSize, showRewarded.Raise);
+        var rewardedButton = c.kit.Pill(controls.transform, "Rewarded Card", "ads.rewarded.button", UiPalette.Success, RewardedSize, showRewarded.Raise);
         rewardedButton.GetComponent<RectTransform>()!.Pin(new Vector2(1f, 0f), RewardedSpot, RewardedSize);
         controls.sceneObject.AddComponent<RewardedAdOffer>().button = rewardedButton;
         // A narrow window has no room for them beside Quit: they go up a row (the strip itself

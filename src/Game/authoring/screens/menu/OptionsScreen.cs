@@ -1,5 +1,6 @@
 using System.Numerics;
 using HerdDash.Game.Data;
+using HerdDash.Game.Ui;
 using HerdDash.Game.Ui.Menus;
 using HerdDash.Platform.Core;
 using HerdDash.Platform.Ui;
@@ -37,7 +38,7 @@ public static class OptionsScreen
         // The controls are made before the component they press.
         OptionsPanel panel = null!;
         var optionsPressed = c.Event("optionsButtonPressed");
-        var gearButton = ScreenKit.Icon(menuRoot, "Options Button", "gear", ScreenKit.Soft, GearSize, () =>
+        var gearButton = ScreenKit.Icon(menuRoot, "Options Button", "gear", UiPalette.Soft, GearSize, () =>
         {
             optionsPressed.Raise();
             panel.Open();
@@ -46,11 +47,11 @@ public static class OptionsScreen
 
         var canvas = c.kit.Canvas("Options Canvas", 20);
         var dim = ScreenKit.Dimmer(canvas.transform, "Options Panel");
-        var card = c.kit.Card(dim.transform, "Options", Centre, Vector2.Zero, CardSize, ScreenKit.Menu, out _, "options.title");
+        var card = c.kit.Card(dim.transform, "Options", Centre, Vector2.Zero, CardSize, UiPalette.Menu, out _, "options.title");
         // Opaque: the level selector behind would show through the rows.
         card.color = Color.White;
         var body = card.transform;
-        var closeButton = ScreenKit.Icon(body, "Close", "close", ScreenKit.Failure, CloseSize, () => panel.Close());
+        var closeButton = ScreenKit.Icon(body, "Close", "close", UiPalette.Failure, CloseSize, () => panel.Close());
         closeButton.GetComponent<RectTransform>()!.Pin(TopRight, CloseSpot, new Vector2(CloseSize, CloseSize));
 
         var music = Row(c, body, "Music", "options.music", 0);
@@ -77,9 +78,9 @@ public static class OptionsScreen
             Switch(c, body, "Statistics", "options.statistics", 6, 0, c.content.BoolRef("statisticsOff"), inverted: true),
         };
         var keysCell = ScreenKit.Rect(body, "Keys", new Vector2(0.5f, 1f), new Vector2(HalfRowX, RowY(5)), HalfRowSize);
-        var keysButton = c.kit.Pill(keysCell.transform, "Keys Button", "options.keys", ScreenKit.Menu, KeysButtonSize, () => panel.OpenKeys());
+        var keysButton = c.kit.Pill(keysCell.transform, "Keys Button", "options.keys", UiPalette.Menu, KeysButtonSize, () => panel.OpenKeys());
         keysButton.GetComponent<RectTransform>()!.Pin(new Vector2(0f, 0.5f), new Vector2(60f, 0f), KeysButtonSize);
-        var statisticsText = c.kit.Label(body, "Statistics Text", "options.statisticsText", 36f, ScreenKit.Soft, TextAnchor.MiddleLeft);
+        var statisticsText = c.kit.Label(body, "Statistics Text", "options.statisticsText", 36f, UiPalette.Soft, TextAnchor.MiddleLeft);
         statisticsText.wrap = true;
         statisticsText.rectTransform.Pin(new Vector2(0.5f, 1f), new Vector2(HalfRowX, RowY(6)), new Vector2(500f, RowHeight));
 
@@ -87,8 +88,8 @@ public static class OptionsScreen
         var row = buttons.AddComponent<HorizontalLayoutGroup>();
         row.spacing = 40f;
         row.childAlignment = TextAnchor.MiddleCenter;
-        var privacyButton = c.kit.Pill(buttons.transform, "Privacy Policy", "options.privacy", ScreenKit.Menu, ButtonSize, () => panel.OpenPrivacyPolicy());
-        var eraseButton = c.kit.Pill(buttons.transform, "Erase Progress", "options.erase", ScreenKit.Failure, ButtonSize, () => panel.AskToErase());
+        var privacyButton = c.kit.Pill(buttons.transform, "Privacy Policy", "options.privacy", UiPalette.Menu, ButtonSize, () => panel.OpenPrivacyPolicy());
+        var eraseButton = c.kit.Pill(buttons.transform, "Erase Progress", "options.erase", UiPalette.Failure, ButtonSize, () => panel.AskToErase());
         var privacy = PrivacyPageScreen.Build(c, dim.transform, back: () => panel.ClosePrivacyPolicy());
         var erase = EraseQuestionScreen.Build(c, dim.transform, cancel: () => panel.CancelErase(), erase: () => panel.Erase());
         var keys = KeyBindingsScreen.Build(c, dim.transform, back: () => panel.CloseKeys());
@@ -127,7 +128,7 @@ public static class OptionsScreen
     private static Transform Row(ScreenContext c, Transform body, string name, string key, int slot)
     {
         var r = ScreenKit.Rect(body, name, new Vector2(0.5f, 1f), new Vector2(0f, RowY(slot)), new Vector2(CardSize.X, RowHeight));
-        var label = c.kit.Label(r.transform, "Label", key, 56f, ScreenKit.Ink, TextAnchor.MiddleLeft);
+        var label = c.kit.Label(r.transform, "Label", key, 56f, UiPalette.Ink, TextAnchor.MiddleLeft);
         label.rectTransform.Pin(new Vector2(0f, 0.5f), new Vector2(70f, 0f), new Vector2(400f, 100f));
         return r.transform;
     }
@@ -137,7 +138,7 @@ public static class OptionsScreen
     {
         var slider = UiFactory.CreateSlider(row, name, SliderSize);
         slider.GetComponent<RectTransform>()!.Pin(new Vector2(1f, 0.5f), new Vector2(-190f, 0f), SliderSize);
-        var value = ScreenKit.Plain(row, name + " Percent", "", 48f, ScreenKit.Ink, TextAnchor.MiddleRight);
+        var value = ScreenKit.Plain(row, name + " Percent", "", 48f, UiPalette.Ink, TextAnchor.MiddleRight);
         value.rectTransform.Pin(new Vector2(1f, 0.5f), new Vector2(-50f, 0f), new Vector2(130f, 80f));
         var percent = slider.AddComponent<PercentLabel>();
         percent.slider = slider;
@@ -153,7 +154,7 @@ public static class OptionsScreen
         var cell = ScreenKit.Rect(body, name, new Vector2(0.5f, 1f), new Vector2(x, RowY(slot)), HalfRowSize);
         var toggle = UiFactory.CreateToggle(cell.transform, name + " Toggle", "", TickSize, value.Value != inverted);
         toggle.GetComponent<RectTransform>()!.Pin(new Vector2(0f, 0.5f), new Vector2(60f, 0f), TickSize);
-        var label = c.kit.Label(cell.transform, "Label", key, 50f, ScreenKit.Ink, TextAnchor.MiddleLeft);
+        var label = c.kit.Label(cell.transform, "Label", key, 50f, UiPalette.Ink, TextAnchor.MiddleLeft);
         label.rectTransform.Pin(new Vector2(0f, 0.5f), new Vector2(160f, 0f), new Vector2(360f, 100f));
         var shared = cell.AddComponent<SharedValueToggle>();
         shared.toggle = toggle;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using HerdDash.Game.Ui;
 using HerdDash.Platform.Core;
 using HerdDash.Platform.Ui;
 using static HerdDash.Game.Authoring.Screens.Anchors;
@@ -18,11 +19,11 @@ public static class PrivacyPageScreen
     public static PrivacyPageParts Build(ScreenContext c, Transform parent, Action back)
     {
         var dim = ScreenKit.Dimmer(parent, "Privacy Policy Panel");
-        var card = c.kit.Card(dim.transform, "Privacy Card", Centre, Vector2.Zero, CardSize, ScreenKit.Menu, out _, "options.privacy");
-        var text = c.kit.Label(card.transform, "Policy", "options.privacyText", 44f, ScreenKit.Ink, TextAnchor.UpperLeft);
+        var card = c.kit.Card(dim.transform, "Privacy Card", Centre, Vector2.Zero, CardSize, UiPalette.Menu, out _, "options.privacy");
+        var text = c.kit.Label(card.transform, "Policy", "options.privacyText", 44f, UiPalette.Ink, TextAnchor.UpperLeft);
         text.wrap = true;
         text.rectTransform.Stretch(70f, 170f, 70f, 170f);
-        var backButton = c.kit.Pill(card.transform, "Back", "menu.back", ScreenKit.Menu, BackSize, back);
+        var backButton = c.kit.Pill(card.transform, "Back", "menu.back", UiPalette.Menu, BackSize, back);
         backButton.GetComponent<RectTransform>()!.Pin(Bottom, BackSpot, BackSize);
         dim.sceneObject.SetActive(false);
         return new PrivacyPageParts(dim.sceneObject, backButton);

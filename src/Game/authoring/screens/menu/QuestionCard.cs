@@ -1,4 +1,5 @@
 using System.Numerics;
+using HerdDash.Game.Ui;
 using HerdDash.Platform.Core;
 using HerdDash.Platform.Ui;
 using static HerdDash.Game.Authoring.Screens.Anchors;
@@ -19,8 +20,8 @@ public static class QuestionCard
     public static QuestionCardParts Build(ScreenContext c, Transform parent, string name, string cardName, Vector2 cardSize, string titleKey, string askKey, float askSize)
     {
         var dim = ScreenKit.Dimmer(parent, name);
-        var card = c.kit.Card(dim.transform, cardName, Centre, Vector2.Zero, cardSize, ScreenKit.Failure, out _, titleKey);
-        var ask = c.kit.Label(card.transform, "Question", askKey, askSize, ScreenKit.Ink);
+        var card = c.kit.Card(dim.transform, cardName, Centre, Vector2.Zero, cardSize, UiPalette.Failure, out _, titleKey);
+        var ask = c.kit.Label(card.transform, "Question", askKey, askSize, UiPalette.Ink);
         ask.wrap = true;
         ask.rectTransform.Stretch(60f, 170f, 60f, 150f);
         var answers = ScreenKit.Rect(card.transform, "Buttons", Bottom, AnswersSpot, AnswersSize);

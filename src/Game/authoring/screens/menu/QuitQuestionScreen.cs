@@ -1,4 +1,5 @@
 using System.Numerics;
+using HerdDash.Game.Ui;
 using HerdDash.Game.Ui.Menus;
 using HerdDash.Platform.Core;
 using HerdDash.Platform.Ui;
@@ -15,8 +16,8 @@ public static class QuitQuestionScreen
     public static SceneObject Build(ScreenContext c, Transform root, MainMenuActions menu)
     {
         var (dim, answers) = QuestionCard.Build(c, root, "Quit Question", "Quit Card", CardSize, "menu.quit", "menu.quitAsk", 60f);
-        var stay = c.kit.Pill(answers, "Stay", "menu.stay", ScreenKit.Success, QuestionCard.ButtonSize, menu.StayInGame);
-        c.kit.Pill(answers, "Quit For Good", "menu.quitYes", ScreenKit.Failure, QuestionCard.ButtonSize, menu.QuitGame);
+        var stay = c.kit.Pill(answers, "Stay", "menu.stay", UiPalette.Success, QuestionCard.ButtonSize, menu.StayInGame);
+        c.kit.Pill(answers, "Quit For Good", "menu.quitYes", UiPalette.Failure, QuestionCard.ButtonSize, menu.QuitGame);
         dim.GetComponent<ModalPanel>()!.focusFirst.Add(stay);
         dim.AddComponent<MenuBackKey>().back = menu.StayInGame;
         dim.sceneObject.SetActive(false);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using HerdDash.Game.Data;
+using HerdDash.Game.Ui;
 using HerdDash.Game.Ui.Menus;
 using HerdDash.Platform.Core;
 using HerdDash.Platform.Ui;
@@ -22,14 +23,14 @@ public static class RatingPromptScreen
         RatePrompt prompt = null!;
         var canvas = c.kit.Canvas("Rate Canvas", 50);
         var dim = ScreenKit.Dimmer(canvas.transform, "Rate Panel");
-        var card = c.kit.Card(dim.transform, "Rate Card", Centre, Vector2.Zero, CardSize, ScreenKit.Warm, out _, "rate.title");
+        var card = c.kit.Card(dim.transform, "Rate Card", Centre, Vector2.Zero, CardSize, UiPalette.Warm, out _, "rate.title");
 
         var ask = ScreenKit.Stretch(card.transform, "Question");
-        var question = c.kit.Label(ask.transform, "Text", "rate.ask", 52f, ScreenKit.Ink);
+        var question = c.kit.Label(ask.transform, "Text", "rate.ask", 52f, UiPalette.Ink);
         question.wrap = true;
         question.rectTransform.Stretch(60f, 170f, 60f, 150f);
         var thanks = ScreenKit.Stretch(card.transform, "Thanks");
-        var thanked = c.kit.Label(thanks.transform, "Text", "rate.thanks", 60f, ScreenKit.Ink);
+        var thanked = c.kit.Label(thanks.transform, "Text", "rate.thanks", 60f, UiPalette.Ink);
         thanked.rectTransform.Stretch(60f, 170f, 60f, 150f);
 
         var buttons = ScreenKit.Rect(card.transform, "Buttons", Bottom, ButtonsSpot, ButtonsSize);
@@ -38,17 +39,17 @@ public static class RatingPromptScreen
         row.childAlignment = TextAnchor.MiddleCenter;
         var ratePressed = c.Event("rateGameButtonPressed");
         var laterPressed = c.Event("exitRatePanelButtonPressed");
-        var later = c.kit.Pill(buttons.transform, "Later", "rate.later", ScreenKit.Soft, ButtonSize, () =>
+        var later = c.kit.Pill(buttons.transform, "Later", "rate.later", UiPalette.Soft, ButtonSize, () =>
         {
             laterPressed.Raise();
             prompt.Hide();
         });
-        var rate = c.kit.Pill(buttons.transform, "Rate", "rate.rate", ScreenKit.Success, ButtonSize, () =>
+        var rate = c.kit.Pill(buttons.transform, "Rate", "rate.rate", UiPalette.Success, ButtonSize, () =>
         {
             ratePressed.Raise();
             prompt.Rate();
         });
-        var close = c.kit.Pill(buttons.transform, "Close", "unlock.ok", ScreenKit.Success, ButtonSize, () => prompt.Hide());
+        var close = c.kit.Pill(buttons.transform, "Close", "unlock.ok", UiPalette.Success, ButtonSize, () => prompt.Hide());
 
         prompt = card.AddComponent<RatePrompt>();
         prompt.rate = card.AddComponent<RateAppPanelActions>();

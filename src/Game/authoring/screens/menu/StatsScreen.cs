@@ -54,7 +54,7 @@ public static class StatsScreen
     {
         var canvas = c.kit.Canvas("Statistics Canvas", 21);
         var dim = ScreenKit.Dimmer(canvas.transform, "Statistics Panel");
-        var card = c.kit.Card(dim.transform, "Statistics", Centre, Spot, Size, ScreenKit.Menu, out _, "stats.title");
+        var card = c.kit.Card(dim.transform, "Statistics", Centre, Spot, Size, UiPalette.Menu, out _, "stats.title");
         card.color = Color.White;
         var body = card.transform;
         var stats = canvas.AddComponent<StatsScreenActions>();
@@ -62,7 +62,7 @@ public static class StatsScreen
         stats.statisticsFolder = statisticsFolder;
         stats.catalogue = Catalogue(c.content);
         stats.animal = name => AnimalOf(c.content, name);
-        var close = ScreenKit.Icon(body, "Close", "close", ScreenKit.Failure, CloseSize, stats.Close);
+        var close = ScreenKit.Icon(body, "Close", "close", UiPalette.Failure, CloseSize, stats.Close);
         close.GetComponent<RectTransform>()!.Pin(TopRight, CloseSpot, new Vector2(CloseSize, CloseSize));
         // Shrunk to fit a narrow window: its plots are laid out to the full width.
         var fit = card.AddComponent<NarrowWindowPlacement>();
@@ -71,7 +71,7 @@ public static class StatsScreen
         // Escape (or a pad's B) closes it, as it does every other window of the menu.
         dim.AddComponent<MenuBackKey>().back = stats.Close;
 
-        var empty = c.kit.Label(body, "Empty", "stats.empty", 48f, ScreenKit.Soft);
+        var empty = c.kit.Label(body, "Empty", "stats.empty", 48f, UiPalette.Soft);
         empty.rectTransform.Pin(TopLeft, new Vector2(60f, -150f), new Vector2(1600f, 80f));
         empty.rectTransform.pivot = new Vector2(0f, 1f);
         stats.emptyText = empty;
@@ -93,13 +93,13 @@ public static class StatsScreen
     private static void TimePlayed(ScreenContext c, Transform p, StatsScreenActions stats)
     {
         Heading(c, p, "stats.timePlayed", new Vector2(Left, -150f), 520f);
-        var dial = UiFactory.CreateImage(p, "Dial", ScreenKit.Gold, new Sprite("circle"));
+        var dial = UiFactory.CreateImage(p, "Dial", UiPalette.Gold, new Sprite("circle"));
         dial.raycastTarget = false;
         Place(dial.rectTransform, new Vector2(Left, -220f), new Vector2(120f, 120f));
         var clock = UiFactory.CreateImage(dial.transform, "Clock", Color.White, new Sprite("clock"));
         clock.raycastTarget = false;
         clock.rectTransform.Stretch(14f, 14f, 14f, 14f);
-        stats.timePlayedText = ScreenKit.Plain(p, "Time Played", "0 min", 64f, ScreenKit.Ink, TextAnchor.MiddleLeft);
+        stats.timePlayedText = ScreenKit.Plain(p, "Time Played", "0 min", 64f, UiPalette.Ink, TextAnchor.MiddleLeft);
         Place(stats.timePlayedText.rectTransform, new Vector2(190f, -225f), new Vector2(400f, 110f));
     }
 
@@ -116,8 +116,8 @@ public static class StatsScreen
             pic.raycastTarget = false;
             pic.cornerRadius = 10f;
             Place(pic.rectTransform, Vector2.Zero, new Vector2(120f, 54f));
-            var fill = Bar(row.transform, new Vector2(140f, -8f), new Vector2(720f, 38f), ScreenKit.Success);
-            var label = ScreenKit.Plain(row.transform, "Count", "", 40f, ScreenKit.Ink, TextAnchor.MiddleLeft);
+            var fill = Bar(row.transform, new Vector2(140f, -8f), new Vector2(720f, 38f), UiPalette.Success);
+            var label = ScreenKit.Plain(row.transform, "Count", "", 40f, UiPalette.Ink, TextAnchor.MiddleLeft);
             Place(label.rectTransform, new Vector2(880f, 0f), new Vector2(160f, 54f));
             stats.zoneRows.Add((fill, label));
         }
@@ -130,7 +130,7 @@ public static class StatsScreen
         stats.medalPlot = Plot(p, "Medal Plot", new Vector2(Left, PlotsTop - 60f), PlotSize);
         for (int i = 0; i < StatsScreenActions.MedalColumns; i++)
         {
-            foreach (var colour in new[] { ScreenKit.Gold, ScreenKit.Silver, ScreenKit.Bronze })
+            foreach (var colour in new[] { UiPalette.Gold, UiPalette.Silver, UiPalette.Bronze })
             {
                 var bar = UiFactory.CreateImage(stats.medalPlot.transform, "Medal Bar", colour);
                 bar.raycastTarget = false;
@@ -142,7 +142,7 @@ public static class StatsScreen
         int levels = stats.catalogue.Count;
         for (int i = 0; i < levels; i++)
         {
-            var bar = UiFactory.CreateImage(stats.bestPlot.transform, "Best Bar", ScreenKit.Gold);
+            var bar = UiFactory.CreateImage(stats.bestPlot.transform, "Best Bar", UiPalette.Gold);
             bar.raycastTarget = false;
             bar.cornerRadius = 6f;
             stats.bestBars.Add(bar);
@@ -161,8 +161,8 @@ public static class StatsScreen
             pic.preserveAspect = true;
             pic.raycastTarget = false;
             Place(pic.rectTransform, Vector2.Zero, new Vector2(100f, 100f));
-            var fill = Bar(row.transform, new Vector2(110f, -34f), new Vector2(130f, 32f), ScreenKit.Warm);
-            var count = ScreenKit.Plain(row.transform, "Count", "", 38f, ScreenKit.Ink, TextAnchor.MiddleLeft);
+            var fill = Bar(row.transform, new Vector2(110f, -34f), new Vector2(130f, 32f), UiPalette.Warm);
+            var count = ScreenKit.Plain(row.transform, "Count", "", 38f, UiPalette.Ink, TextAnchor.MiddleLeft);
             Place(count.rectTransform, new Vector2(248f, 0f), new Vector2(70f, 100f));
             stats.animalRows.Add((pic, fill, count));
         }
@@ -200,7 +200,7 @@ public static class StatsScreen
 
     private static void Heading(ScreenContext c, Transform parent, string key, Vector2 at, float width)
     {
-        var t = c.kit.Label(parent, "Heading", key, 40f, ScreenKit.Soft, TextAnchor.MiddleLeft);
+        var t = c.kit.Label(parent, "Heading", key, 40f, UiPalette.Soft, TextAnchor.MiddleLeft);
         Place(t.rectTransform, at, new Vector2(width, HeadingHeight));
     }
 
