@@ -94,6 +94,32 @@ public class PlayScenarioTests
     }
 
     [Fact]
+    public void The_end_of_the_countdown_puts_every_animal_back_to_its_idle_pose()
+    {
+        using var game = GameHarness.StartLevel(Grid.WithTop("--f-", "a...", ".a.."));
+        game.Step();
+        game.Until(() => game.Shared<bool>("isTimerActive"), 600, "the countdown");
+        var animals = game.content.animalsInGame;
+        Assert.Equal(2, animals.Count);
+        // Sent into a step on every frame of the count, so only the end's answer can stop them
+        // before the step runs out.
+        for (int i = 0; i < 600 && game.Shared<bool>("isTimerActive"); i++)
+        {
+            for (int a = 0; a < animals.Count; a++)
+            {
+                Animal(game, a).animalAnimator!.Play(Global.MoveAnimationName);
+            }
+            game.Step();
+        }
+        game.Step();
+        for (int a = 0; a < animals.Count; a++)
+        {
+            var animator = Animal(game, a).animalAnimator!;
+            Assert.True(animator.IsInState(Global.IdleAnimationName), animator.GetCurrentStateName());
+        }
+    }
+
+    [Fact]
     public void An_arrival_lights_the_fireworks_and_the_portal_keeps_glowing()
     {
         using var game = Ready(Grid.WithTop("f---", "a..."));

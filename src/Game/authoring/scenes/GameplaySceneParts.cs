@@ -54,17 +54,6 @@ public sealed class GameplaySceneParts
         Listen(o, "leftButtonEvent", buffer.Left);
         Listen(o, "rightButtonEvent", buffer.Right);
 
-        // The countdown's end puts the animals back to their idle pose.
-        var animals = _c.animalsInGame;
-        Listen(o, "timerEnd", () =>
-        {
-            for (int i = 0; i < animals.Count; i++)
-            {
-                animals[i].GetComponentInChildren<AnimationHandler>()?.SetIdle();
-            }
-        });
-        // An arrival lights the finish's fireworks.
-        Listen(o, "animalReachingGoal", () => generator.GetComponentInChildren<GoalBlockBehaviour>()?.ShowFireworks());
         _c.binder.Activate(o);
         return h;
     }

@@ -26,15 +26,7 @@ public sealed class LevelScreensBuilder
     public void Build(Engine engine)
     {
         var c = new ScreenContext(engine, _c);
-        var pausePressed = c.Event("pauseButtonPressed");
-        hud = HudScreen.Build(c, pausePressed: () =>
-        {
-            pause.TriggerPause();
-            if (pause.gamePaused.Value)
-            {
-                pausePressed.Raise();
-            }
-        });
+        hud = HudScreen.Build(c, pausePressed: () => pause.PauseButtonPressed());
         timer = CountdownScreen.Build(c);
         pause = PauseScreen.Build(c, hud);
         results = ResultsScreen.Build(c);

@@ -45,6 +45,8 @@ public sealed class BehaviourRigs
 
         var handler = model.AddComponent<AnimationHandler>();
         handler.animalAnimator = animator;
+        // The countdown's end puts the animal back to its idle pose.
+        binder.Listen(root, "timerEnd", handler.SetIdle);
 
         var poser = root.AddComponent<ModelPoser>();
         poser.animator = animator;
@@ -78,6 +80,7 @@ public sealed class BehaviourRigs
         var g = root.AddComponent<GoalBlockBehaviour>();
         g.celebration = Effects.Fireworks(root, new Vector3(0f, 1.1f, -0.5f));
         g.portal = Effects.Portal(root, new Vector3(0f, 0.1f, -0.5f));
+        binder.Listen(root, "animalReachingGoal", g.ShowFireworks);
     }
 
     public void Spikes(SceneObject root) => BurstOnTouch<StaticEnemy>(root);

@@ -17,6 +17,8 @@ public sealed class PauseActions : Component
     public GameEvent changeSceneEvent = null!;
     public GameEvent timerBegin = null!;
     public GameEvent sendLevelRepeated = null!;
+    /// Tells the statistics of a pause from the HUD's button.
+    public GameEvent? pauseButtonPressed;
     public SceneObject pauseHolder = null!;
     public Text goldenGoalText = null!;
     public Text silverGoalText = null!;
@@ -59,6 +61,16 @@ public sealed class PauseActions : Component
     }
 
     public void ResumeButtonPressed() => TriggerPause();
+
+    /// The HUD's pause button: pauses, or resumes a paused game; only a pause is counted.
+    public void PauseButtonPressed()
+    {
+        TriggerPause();
+        if (gamePaused.Value)
+        {
+            pauseButtonPressed?.Raise();
+        }
+    }
 
     public void RestartButtonPressed()
     {

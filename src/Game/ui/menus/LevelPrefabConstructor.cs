@@ -37,6 +37,8 @@ public sealed class LevelPrefabConstructor : Component
     /// The tile's punch; it raises `changeSceneEvent` when it ends.
     public ButtonAnimations? punch;
     public GameEvent? changeSceneEvent;
+    /// Tells the statistics an open level was picked.
+    public GameEvent? levelSelectorButtonPressed;
     /// Plays the "locked" sound.
     public GameEvent? playLockedSfx;
     public BoolReference reducedMotion = new();
@@ -83,6 +85,7 @@ public sealed class LevelPrefabConstructor : Component
         {
             changeSceneEvent?.Raise();
         }
+        levelSelectorButtonPressed?.Raise();
     }
 
     public void Refuse()

@@ -47,15 +47,6 @@ public static class LevelTileScreen
         // The choice is written at once; the scene changes when the punch ends.
         t.punch = root.AddComponent<ButtonAnimations>();
         button.onClick.AddListener(t.Press);
-        // A level picked in the selector; a locked tile only shakes.
-        var picked = c.Event("levelSelectorButtonPressed");
-        button.onClick.AddListener(() =>
-        {
-            if (!t.isLocked)
-            {
-                picked.Raise();
-            }
-        });
         button.onRefused.AddListener(t.Refuse);
     });
 }
