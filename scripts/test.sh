@@ -9,12 +9,13 @@ export DOTNET_NOLOGO=1
 export DOTNET_SKIP_FIRST_TIME_EXPERIENCE=1
 
 # What a window needs on a machine with no display: a virtual X server, Mesa's software
-# OpenGL, and the X libraries the window library loads at run time.
-WINDOW_PACKAGES="xvfb xauth libgl1 libglx-mesa0 libgl1-mesa-dri libx11-6 libx11-xcb1 libxrandr2 libxinerama1 libxcursor1 libxi6 libxext6 libxrender1 libxxf86vm1"
+# OpenGL, and the X libraries the window library loads at run time; xdotool plays the
+# player's mouse and keys in the tests of real input.
+WINDOW_PACKAGES="xvfb xauth xdotool libgl1 libglx-mesa0 libgl1-mesa-dri libx11-6 libx11-xcb1 libxrandr2 libxinerama1 libxcursor1 libxi6 libxext6 libxrender1 libxxf86vm1"
 WINDOW_LIBS="libGL.so.1 libX11.so.6 libXrandr.so.2 libXinerama.so.1 libXcursor.so.1 libXi.so.6"
 
 window_ready() {
-    command -v xvfb-run >/dev/null 2>&1 && command -v xauth >/dev/null 2>&1 || return 1
+    command -v xvfb-run >/dev/null 2>&1 && command -v xauth >/dev/null 2>&1 && command -v xdotool >/dev/null 2>&1 || return 1
     local lib
     for lib in $WINDOW_LIBS; do
         ldconfig -p 2>/dev/null | grep -q "$lib" || return 1

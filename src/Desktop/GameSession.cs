@@ -73,7 +73,7 @@ public sealed class GameSession
             exitCode = 1;
             return null;
         }
-        IInputSource? windowInput = cli.headless ? null : new RaylibInput();
+        IInputSource? windowInput = cli.headless ? null : new RaylibInput(log);
         try
         {
             string contentDir = ContentFolder.Resolve(cli.contentDir);

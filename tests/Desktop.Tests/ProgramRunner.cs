@@ -23,6 +23,11 @@ public static class ProgramRunner
     /// Runs in a window without the desktop's notification service, so messages show as toasts.
     public static Result RunInWindowWithoutNotifications(params string[] args) => Start(WithDataDir(args), window: true, noNotifications: true);
 
+    /// Runs in a window on a virtual screen of its own while a shell script plays the player
+    /// there with xdotool: the script sees the program's process as `$pid` and its window as `$w`.
+    public static Result RunInWindowPlayedBy(string player, params string[] args) =>
+        Start(WithDataDir(args), window: true, player: player);
+
     public static string TempDir()
     {
         var dir = Path.Combine(Path.GetTempPath(), "herddash-desktop-" + Guid.NewGuid().ToString("N"));
@@ -33,12 +38,13 @@ public static class ProgramRunner
     private static string[] WithDataDir(string[] args) =>
         Array.IndexOf(args, "--data-dir") >= 0 ? args : [.. args, "--data-dir", TempDir()];
 
-    private static Result Start(string[] args, bool window, bool noDisplay = false, bool noNotifications = false)
+    private static Result Start(string[] args, bool window, bool noDisplay = false, bool noNotifications = false, string? player = null)
     {
         string program = Path.Combine(AppContext.BaseDirectory, "HerdDash.dll");
         string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
         var info = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        if (window && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        // A played run always gets a screen of its own, never the desktop the tests run on.
+        if (window && (player != null || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))))
         {
             string? xvfbRun = FindOnPath("xvfb-run");
             Assert.True(xvfbRun != null, "the window tests need a display or xvfb-run (apt-get install xvfb xauth)");
@@ -51,6 +57,18 @@ public static class ProgramRunner
             info.ArgumentList.Add("-s");
             // Tall enough for a portrait window of 1000 pixels.
             info.ArgumentList.Add("-screen 0 1280x1100x24");
+            if (player != null)
+            {
+                Assert.True(FindOnPath("xdotool") != null, "the input tests need xdotool (apt-get install xdotool)");
+                info.ArgumentList.Add("bash");
+                info.ArgumentList.Add("-c");
+                info.ArgumentList.Add(
+                    "\"$@\" & pid=$!\n" +
+                    "w=$(timeout 60 xdotool search --sync --onlyvisible --name '^Herd Dash$' | head -1)\n" +
+                    player + "\n" +
+                    "wait $pid");
+                info.ArgumentList.Add("player");
+            }
             info.ArgumentList.Add(dotnet);
         }
         else

@@ -1,12 +1,13 @@
 using System.Numerics;
 using HerdDash.Platform.Input;
+using HerdDash.Platform.Services;
 using Raylib_cs;
 
 namespace HerdDash.Desktop.Input;
 
 /// The window's mouse, keyboard and first game pad as the engine's raw input. The mouse is
 /// touch 0, in window units with y up.
-public sealed class RaylibInput : IInputSource
+public sealed class RaylibInput(ILog? log = null) : IInputSource
 {
     private const float StickDeadZone = 0.25f;
 
@@ -125,6 +126,12 @@ public sealed class RaylibInput : IInputSource
         (GamepadButton.RightFaceUp, Key.PadY),
     };
 
+    // The engine's key for each of the library's key codes, for keys read from its queue.
+    private static readonly Key[] KeyByCode = IndexKeys();
+
+    private QuickClickReader? _quickClicks;
+    private bool _quickClicksTried;
+
     public void Poll(RawInput into)
     {
         int height = Raylib.GetScreenHeight();
@@ -135,8 +142,9 @@ public sealed class RaylibInput : IInputSource
         // Raylib counts y down from the top; the game counts it up from the bottom.
         var mouse = Raylib.GetMousePosition();
         into.pointerPosition = new Vector2(mouse.X, height - mouse.Y);
-        into.pointerDown = Raylib.IsMouseButtonDown(MouseButton.Left);
-        into.pointerPressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        into.pointerDown = down;
+        into.pointerPressed = Raylib.IsMouseButtonPressed(MouseButton.Left) || QuickClick(down);
         into.scroll = Raylib.GetMouseWheelMove();
 
         for (int i = 0; i < Keys.Length; i++)
@@ -148,6 +156,15 @@ public sealed class RaylibInput : IInputSource
             if (Raylib.IsKeyPressed(Keys[i].key))
             {
                 into.keysPressed[(int)Keys[i].to] = true;
+            }
+        }
+        // A key that went down and up between two frames shows only in the library's queue of
+        // presses (a quick tap, a key sent by another program).
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            if (code > 0 && code < KeyByCode.Length && KeyByCode[code] != Key.None)
+            {
+                into.keysPressed[(int)KeyByCode[code]] = true;
             }
         }
 
@@ -171,5 +188,35 @@ public sealed class RaylibInput : IInputSource
             float sy = -Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY);
             into.leftStick = new Vector2(MathF.Abs(sx) < StickDeadZone ? 0f : sx, MathF.Abs(sy) < StickDeadZone ? 0f : sy);
         }
+    }
+
+    private bool QuickClick(bool down)
+    {
+        if (!_quickClicksTried)
+        {
+            // The window must be open, so the reader is made on the first frame.
+            _quickClicksTried = true;
+            _quickClicks = QuickClickReader.TryOpen(out var whyNot);
+            if (_quickClicks == null)
+            {
+                log?.Info($"quick clicks between two frames are not caught: {whyNot}");
+            }
+        }
+        return _quickClicks != null && _quickClicks.ClickedBetweenFrames(down);
+    }
+
+    private static Key[] IndexKeys()
+    {
+        int size = 0;
+        foreach (var (key, _) in Keys)
+        {
+            size = Math.Max(size, (int)key + 1);
+        }
+        var index = new Key[size];
+        foreach (var (key, to) in Keys)
+        {
+            index[(int)key] = to;
+        }
+        return index;
     }
 }
