@@ -14,13 +14,13 @@ namespace HerdDash.RenderBench;
 /// median ratio to the adjacent bare blocks, draw calls and fragments per frame. Asserts nothing.
 public static class Program
 {
-    private const string Usage = "usage: RenderBench [--rounds N] [--frames N] [--capped] [--load THREADS] [--only a,b] [--shots DIR] [--width W --height H] [--content DIR] | --compare DIR_BEFORE DIR_AFTER [--tolerance N]";
+    private const string Usage = "usage: RenderBench [--rounds N] [--frames N] [--capped] [--load THREADS] [--only a,b] [--sections] [--shots DIR] [--width W --height H] [--content DIR] | --compare DIR_BEFORE DIR_AFTER [--tolerance N]";
     private const int WarmUp = 5;
 
     public static int Main(string[] args)
     {
         int rounds = 7, frames = 60, load = 0, width = 1280, height = 720;
-        bool capped = false, hitch = false;
+        bool capped = false, hitch = false, sections = false;
         string? shots = null, only = null, contentDir = null, compareA = null, compareB = null;
         int tolerance = 8;
         try
@@ -36,6 +36,7 @@ public static class Program
                     case "--height": height = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
                     case "--capped": capped = true; break;
                     case "--hitch": hitch = true; break;
+                    case "--sections": sections = true; break;
                     case "--shots": shots = args[++i]; break;
                     case "--only": only = args[++i]; break;
                     case "--content": contentDir = args[++i]; break;
@@ -113,6 +114,10 @@ public static class Program
         foreach (var s in screens)
         {
             Row(s.screen, times[s.screen], ratios[s.screen], width, height, capped);
+        }
+        if (sections)
+        {
+            Sections(screens, frames, width, height);
         }
         Close(bare, screens);
         return 0;
@@ -222,6 +227,52 @@ public static class Program
             list.Add(new("grid48", grid.Settle(s => s.InScene(Global.FirstLevelScene), 600, 360)));
         }
         return list;
+    }
+
+    /// Where a screen's frame goes: the engine's step, the scene's draw calls made, the
+    /// interface's, and the end of the frame (where a software renderer finishes the pixels).
+    private static void Sections(List<Entry> screens, int frames, int width, int height)
+    {
+        Console.WriteLine($"{"sections (median ms)",-22} {"tick",8} {"scene",8} {"ui",8} {"end",8}");
+        var tick = new List<double>(frames);
+        var scene = new List<double>(frames);
+        var ui = new List<double>(frames);
+        var end = new List<double>(frames);
+        foreach (var s in screens)
+        {
+            if (s.screen is not GameScreen game)
+            {
+                continue;
+            }
+            tick.Clear();
+            scene.Clear();
+            ui.Clear();
+            end.Clear();
+            for (int i = 0; i < WarmUp + frames; i++)
+            {
+                Raylib.BeginDrawing();
+                long t0 = Stopwatch.GetTimestamp();
+                game.engine.Tick(GameScreen.Step);
+                long t1 = Stopwatch.GetTimestamp();
+                game.renderer.Draw(game.engine, width, height, hidden: game.ui.CoversScreen(game.engine, width, height));
+                Rlgl.DrawRenderBatchActive();
+                long t2 = Stopwatch.GetTimestamp();
+                game.ui.Draw(game.engine, width, height);
+                Rlgl.DrawRenderBatchActive();
+                long t3 = Stopwatch.GetTimestamp();
+                Raylib.EndDrawing();
+                long t4 = Stopwatch.GetTimestamp();
+                if (i >= WarmUp)
+                {
+                    tick.Add(Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds);
+                    scene.Add(Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds);
+                    ui.Add(Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds);
+                    end.Add(Stopwatch.GetElapsedTime(t3, t4).TotalMilliseconds);
+                }
+            }
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{s.screen.name,-22} {Percentile(tick, 0.5),8:F2} {Percentile(scene, 0.5),8:F2} {Percentile(ui, 0.5),8:F2} {Percentile(end, 0.5),8:F2}"));
+        }
     }
 
     /// Draws a block of frames; the first few (after switching screens) are not kept.

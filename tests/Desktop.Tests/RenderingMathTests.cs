@@ -7,13 +7,24 @@ namespace HerdDash.Desktop.Tests;
 
 public class RenderingMathTests
 {
-    public static TheoryData<Primitive> Shapes() => new(Enum.GetValues<Primitive>());
+    public static TheoryData<Primitive, int> ShapesAtEveryLevel()
+    {
+        var data = new TheoryData<Primitive, int>();
+        foreach (var shape in Enum.GetValues<Primitive>())
+        {
+            for (int level = 0; level < PrimitiveGeometry.levels; level++)
+            {
+                data.Add(shape, level);
+            }
+        }
+        return data;
+    }
 
     [Theory]
-    [MemberData(nameof(Shapes))]
-    public void Every_triangle_of_a_shape_faces_outward_and_the_shape_is_one_unit_across(Primitive shape)
+    [MemberData(nameof(ShapesAtEveryLevel))]
+    public void Every_triangle_of_a_shape_faces_outward_and_the_shape_is_one_unit_across(Primitive shape, int level)
     {
-        var m = PrimitiveGeometry.Build(shape);
+        var m = PrimitiveGeometry.AtLevel(shape, level);
         for (int i = 0; i < m.indices.Count; i += 3)
         {
             var a = m.positions[m.indices[i]];
@@ -26,10 +37,10 @@ public class RenderingMathTests
             }
             var centroid = (a + b + c) / 3f;
             var normal = m.normals[m.indices[i]] + m.normals[m.indices[i + 1]] + m.normals[m.indices[i + 2]];
-            Assert.True(Vector3.Dot(face, normal) > 0f, $"{shape} triangle {i / 3} is wound against its normals");
+            Assert.True(Vector3.Dot(face, normal) > 0f, $"{shape} level {level} triangle {i / 3} is wound against its normals");
             if (shape != Primitive.Plane)
             {
-                Assert.True(Vector3.Dot(face, centroid) > 0f, $"{shape} triangle {i / 3} faces inward");
+                Assert.True(Vector3.Dot(face, centroid) > 0f, $"{shape} level {level} triangle {i / 3} faces inward");
             }
         }
         var min = new Vector3(float.MaxValue);
@@ -39,12 +50,23 @@ public class RenderingMathTests
             min = Vector3.Min(min, p);
             max = Vector3.Max(max, p);
         }
-        Assert.Equal(-0.5f, min.X, 3);
-        Assert.Equal(0.5f, max.X, 3);
-        Assert.Equal(-0.5f, min.Z, 3);
-        Assert.Equal(0.5f, max.Z, 3);
         Assert.Equal(shape == Primitive.Plane ? 0f : -0.5f, min.Y, 3);
         Assert.Equal(shape == Primitive.Plane ? 0f : 0.5f, max.Y, 3);
+        if (level == 0 || shape is Primitive.Cube or Primitive.Plane)
+        {
+            Assert.Equal(-0.5f, min.X, 3);
+            Assert.Equal(0.5f, max.X, 3);
+            Assert.Equal(-0.5f, min.Z, 3);
+            Assert.Equal(0.5f, max.Z, 3);
+        }
+        else
+        {
+            // A coarser polygon round the axis lies inside the finest one's box, a little short of it.
+            foreach (float side in new[] { -min.X, max.X, -min.Z, max.Z })
+            {
+                Assert.InRange(side, 0.42f, 0.5001f);
+            }
+        }
     }
 
     // For a camera at the given yaw, pitched down, a step along `right` lands to the right of
@@ -142,6 +164,42 @@ public class RenderingMathTests
                 down &= data.normals[data.indices[i + k]].Y < -0.999f;
             }
             Assert.False(down, "a face turned down was kept");
+        }
+    }
+
+    // Pieces seen from a level's camera keep the level their size gives them; farther off, a
+    // piece takes a coarser one once it spans fewer pixels, and the biggest keep their sides.
+    [Theory]
+    [InlineData(0.8f, 80f, 0)]
+    [InlineData(0.2f, 80f, 1)]
+    [InlineData(0.8f, 41f, 0)]
+    [InlineData(0.8f, 30f, 0)]
+    [InlineData(0.5f, 30f, 1)]
+    [InlineData(0.2f, 30f, 2)]
+    [InlineData(0.8f, 15f, 1)]
+    [InlineData(0.5f, 15f, 2)]
+    [InlineData(2.0f, 15f, 0)]
+    [InlineData(1.3f, 15f, 0)]
+    [InlineData(1.0f, 8f, 2)]
+    [InlineData(90f, 8f, 0)]
+    public void A_piece_takes_a_coarser_level_only_where_it_spans_few_pixels(float size, float pixelsPerUnit, int level)
+    {
+        Assert.Equal(level, DetailLevels.Level(size, DetailLevels.Band(pixelsPerUnit)));
+    }
+
+    [Fact]
+    public void A_piece_farther_off_is_never_drawn_finer_nor_finer_than_its_size_gives_it()
+    {
+        foreach (float size in new[] { 0.05f, 0.2f, 0.3f, 0.5f, 0.8f, 1.3f, 3f, 90f })
+        {
+            int nearer = DetailLevels.Level(size, 0);
+            for (float pixels = 200f; pixels > 1f; pixels *= 0.9f)
+            {
+                int level = DetailLevels.Level(size, DetailLevels.Band(pixels));
+                Assert.True(level >= nearer, $"a {size} piece went finer at {pixels} pixels a unit");
+                Assert.InRange(level, 0, PrimitiveGeometry.levels - 1);
+                nearer = level;
+            }
         }
     }
 

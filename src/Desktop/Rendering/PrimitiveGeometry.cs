@@ -7,22 +7,30 @@ namespace HerdDash.Desktop.Rendering;
 /// a sphere, a cylinder and a cone standing along y, and a plane in x-z facing up.
 public static class PrimitiveGeometry
 {
-    private const int Segments = 12;
-    private const int Rings = 8;
-    // For pieces a few pixels across, where the facets of the finer shapes cannot be told apart.
-    private const int CoarseSegments = 8;
-    private const int CoarseRings = 5;
+    // Sides round a rounded shape and rings of a sphere at each level of detail, finest first:
+    // the coarser levels are for pieces a few pixels across, where the facets of the finer ones
+    // cannot be told apart.
+    private static readonly int[] LevelSegments = { 12, 8, 6 };
+    private static readonly int[] LevelRings = { 8, 5, 4 };
 
-    public static MeshData Build(Primitive shape) => Build(shape, coarse: false);
+    /// How many levels of detail `AtLevel` makes.
+    public static int levels => LevelSegments.Length;
+
+    public static MeshData Build(Primitive shape) => AtLevel(shape, 0);
 
     /// `coarse`: fewer sides round the rounded shapes, for small pieces.
-    public static MeshData Build(Primitive shape, bool coarse)
+    public static MeshData Build(Primitive shape, bool coarse) => AtLevel(shape, coarse ? 1 : 0);
+
+    /// `level`: 0 the finest, each one above with fewer sides round the rounded shapes (cubes and
+    /// planes are the same at every level).
+    public static MeshData AtLevel(Primitive shape, int level)
     {
-        int segments = coarse ? CoarseSegments : Segments;
+        level = Math.Clamp(level, 0, levels - 1);
+        int segments = LevelSegments[level];
         return shape switch
         {
             Primitive.Cube => Cube(),
-            Primitive.Sphere => Sphere(segments, coarse ? CoarseRings : Rings),
+            Primitive.Sphere => Sphere(segments, LevelRings[level]),
             Primitive.Cylinder => Cylinder(segments),
             Primitive.Cone => Cone(segments),
             Primitive.Plane => Plane(),

@@ -54,21 +54,24 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         _lit = new LitShader();
         int count = Enum.GetValues<Primitive>().Length;
-        _shapes = new MeshData[count];
+        var levels = new MeshData[PrimitiveGeometry.levels][];
+        for (int level = 0; level < levels.Length; level++)
+        {
+            levels[level] = new MeshData[count];
+            for (int i = 0; i < count; i++)
+            {
+                levels[level][i] = PrimitiveGeometry.AtLevel((Primitive)i, level);
+            }
+        }
+        _shapes = levels[0];
         _primitives = new Mesh[count];
         for (int i = 0; i < count; i++)
         {
-            _shapes[i] = PrimitiveGeometry.Build((Primitive)i);
             _primitives[i] = GpuMesh.Upload(_shapes[i]);
         }
-        var coarse = new MeshData[count];
-        for (int i = 0; i < count; i++)
-        {
-            coarse[i] = PrimitiveGeometry.Build((Primitive)i, coarse: true);
-        }
-        _static = new StaticBatch(_shapes, coarse);
+        _static = new StaticBatch(levels);
         // Still pieces are few and scattered: big patches, few draw calls.
-        _still = new StaticBatch(_shapes, coarse, _stillSet, patchSize: 16f);
+        _still = new StaticBatch(levels, _stillSet, patchSize: 16f);
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _lit.shader;
         var shadow = Raylib.GenImageGradientRadial(64, 64, 0.15f, new RlColor(0, 0, 0, 255), new RlColor(0, 0, 0, 0));
@@ -146,9 +149,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         _dynamic.Draw(_material);
         drawCalls += _dynamic.vertexCount > 0 ? 1 : 0;
         // Still pieces stand on the floor too.
-        _still.Draw(_material, view * projection);
+        // Pixels a world unit spans one unit in front of the camera, for the level of detail.
+        float pixelsPerUnit = projection.M22 * height * 0.5f;
+        _still.Draw(_material, view * projection, eye, pixelsPerUnit);
         drawCalls += _still.drawnCount;
-        _static.Draw(_material, view * projection);
+        _static.Draw(_material, view * projection, eye, pixelsPerUnit);
         drawCalls += _static.drawnCount;
         // The sky after the opaque pieces, at the farthest depth: only what they left empty is
         // shaded, not the ground that covers most of a level's screen.

@@ -12,24 +12,37 @@ public sealed class StaticBatch : IDisposable
     // World units a side of one patch.
     private readonly float _patchSize;
 
-    private readonly List<Vector3> _mins = new(16);
-    private readonly List<Vector3> _maxs = new(16);
-    private readonly Dictionary<(int, int), List<int>> _patches = new();
-    private readonly List<(int, int)> _patchKeys = new();
+    private readonly Dictionary<(int, int), Patch> _patches = new();
+    // The patches of the last bake in the order they are drawn.
+    private readonly List<Patch> _order = new();
     private readonly StaticSetTracker _tracker;
     private readonly StaticMeshMerger _merger;
     private readonly HiddenFaces _hidden = new();
     private readonly List<Mesh> _meshes = new(4);
     private readonly Comparison<int> _byHeight;
 
+    /// The pieces of one patch of the ground, and its meshes at each band of distance, each
+    /// baked the first time the camera sees the patch from that far (a patch never on screen
+    /// costs no bake); a band where no piece changes its level shares the nearer band's meshes.
+    private sealed class Patch
+    {
+        public readonly List<int> members = new();
+        // Per band, the first of its meshes in `_meshes` and how many; first -1 until baked.
+        public readonly int[] first = new int[DetailLevels.bands];
+        public readonly int[] count = new int[DetailLevels.bands];
+        public Vector3 min;
+        public Vector3 max;
+    }
+
     /// `tracker` says which renderers the batch holds (by default those made never to move);
     /// `patchSize` is the side of a patch in world units: smaller patches leave more unseen
-    /// vertices unsent, but each is a draw call of its own.
-    public StaticBatch(MeshData[] shapes, MeshData[] coarse, StaticSetTracker? tracker = null, float patchSize = 5f)
+    /// vertices unsent, but each is a draw call of its own. `levels` are the shapes at each
+    /// level of detail, finest first.
+    public StaticBatch(MeshData[][] levels, StaticSetTracker? tracker = null, float patchSize = 5f)
     {
         _patchSize = patchSize;
         _tracker = tracker ?? new StaticSetTracker();
-        _merger = new StaticMeshMerger(shapes, coarse);
+        _merger = new StaticMeshMerger(levels);
         var members = _tracker.members;
         _byHeight = (a, b) => Top(members[b]).CompareTo(Top(members[a]));
     }
@@ -51,18 +64,32 @@ public sealed class StaticBatch : IDisposable
         }
     }
 
-    public void Draw(Material material, Matrix4x4 viewProjection)
+    /// `eye` is the camera's position and `pixelsPerUnit` how many pixels a world unit one unit
+    /// in front of it spans: a patch seen from far takes coarser pieces.
+    public void Draw(Material material, Matrix4x4 viewProjection, Vector3 eye, float pixelsPerUnit)
     {
         drawnCount = 0;
         if (_tracker.changed)
         {
             return;
         }
-        for (int i = 0; i < _meshes.Count; i++)
+        for (int i = 0; i < _order.Count; i++)
         {
-            if (Frustum.MayBeVisible(_mins[i], _maxs[i], viewProjection))
+            var patch = _order[i];
+            if (!Frustum.MayBeVisible(patch.min, patch.max, viewProjection))
             {
-                Raylib.DrawMesh(_meshes[i], material, Matrix4x4.Identity);
+                continue;
+            }
+            float distance = Vector3.Distance(eye, Vector3.Clamp(eye, patch.min, patch.max));
+            int band = DetailLevels.Band(pixelsPerUnit / MathF.Max(distance, 1e-3f));
+            if (patch.first[band] < 0)
+            {
+                BakeBand(patch, band);
+            }
+            int first = patch.first[band];
+            for (int k = 0; k < patch.count[band]; k++)
+            {
+                Raylib.DrawMesh(_meshes[first + k], material, Matrix4x4.Identity);
                 drawnCount++;
             }
         }
@@ -76,11 +103,11 @@ public sealed class StaticBatch : IDisposable
     {
         Unload();
         var members = _tracker.members;
-        foreach (var list in _patches.Values)
+        foreach (var patch in _patches.Values)
         {
-            list.Clear();
+            patch.members.Clear();
         }
-        _patchKeys.Clear();
+        _order.Clear();
         _hidden.Clear();
         for (int i = 0; i < members.Count; i++)
         {
@@ -97,40 +124,84 @@ public sealed class StaticBatch : IDisposable
             var key = MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z)) > _patchSize
                 ? (int.MinValue, i)
                 : ((int)MathF.Floor(p.X / _patchSize), (int)MathF.Floor(p.Z / _patchSize));
-            if (!_patches.TryGetValue(key, out var list))
+            if (!_patches.TryGetValue(key, out var patch))
             {
-                list = new List<int>();
-                _patches[key] = list;
+                patch = new Patch();
+                _patches[key] = patch;
             }
-            if (list.Count == 0)
+            if (patch.members.Count == 0)
             {
-                _patchKeys.Add(key);
+                _order.Add(patch);
             }
-            list.Add(i);
+            patch.members.Add(i);
         }
         // Patches with tall pieces first, the flat ground last, for the same reason as below.
-        _patchKeys.Sort((a, b) => HighestTop(_patches[b]).CompareTo(HighestTop(_patches[a])));
-        for (int k = 0; k < _patchKeys.Count; k++)
+        _order.Sort((a, b) => HighestTop(b.members).CompareTo(HighestTop(a.members)));
+        for (int k = 0; k < _order.Count; k++)
         {
-            var patch = _patches[_patchKeys[k]];
+            var patch = _order[k];
             // Highest pieces first: seen from above they are the nearest, so the depth test
             // skips shading the floor and the meadow under them. Filling pixels is the other
             // cost that matters on a software renderer.
-            patch.Sort(_byHeight);
-            _merger.Clear();
-            for (int i = 0; i < patch.Count; i++)
+            patch.members.Sort(_byHeight);
+            Array.Fill(patch.first, -1);
+            Array.Fill(patch.count, 0);
+            patch.min = new Vector3(float.MaxValue);
+            patch.max = new Vector3(float.MinValue);
+            for (int i = 0; i < patch.members.Count; i++)
             {
-                var r = members[patch[i]];
-                _merger.Add(r.shape, r.transform.localToWorldMatrix, Colors.ToRaylib(r.color), _hidden.Mask(patch[i]));
+                // The unit shapes span half a unit each way: the box round a piece turned any way.
+                var m = members[patch.members[i]].transform.localToWorldMatrix;
+                var half = 0.5f * new Vector3(
+                    MathF.Abs(m.M11) + MathF.Abs(m.M21) + MathF.Abs(m.M31),
+                    MathF.Abs(m.M12) + MathF.Abs(m.M22) + MathF.Abs(m.M32),
+                    MathF.Abs(m.M13) + MathF.Abs(m.M23) + MathF.Abs(m.M33));
+                patch.min = Vector3.Min(patch.min, m.Translation - half);
+                patch.max = Vector3.Max(patch.max, m.Translation + half);
             }
-            var chunks = _merger.chunks;
-            for (int i = 0; i < chunks.Count; i++)
+        }
+        rebuildCount++;
+    }
+
+    /// Bakes a patch's meshes for one band of distance, or shares the nearer band's when every
+    /// piece keeps its level there.
+    private void BakeBand(Patch patch, int band)
+    {
+        var members = _tracker.members;
+        if (band > 0)
+        {
+            bool same = true;
+            for (int i = 0; i < patch.members.Count && same; i++)
             {
-                AddMesh(chunks[i]);
+                float size = StaticMeshMerger.Size(members[patch.members[i]].transform.localToWorldMatrix);
+                same = DetailLevels.Level(size, band) == DetailLevels.Level(size, band - 1);
+            }
+            if (same)
+            {
+                if (patch.first[band - 1] < 0)
+                {
+                    BakeBand(patch, band - 1);
+                }
+                patch.first[band] = patch.first[band - 1];
+                patch.count[band] = patch.count[band - 1];
+                return;
             }
         }
         _merger.Clear();
-        rebuildCount++;
+        for (int i = 0; i < patch.members.Count; i++)
+        {
+            var r = members[patch.members[i]];
+            var world = r.transform.localToWorldMatrix;
+            _merger.Add(r.shape, world, Colors.ToRaylib(r.color), _hidden.Mask(patch.members[i]), DetailLevels.Level(StaticMeshMerger.Size(world), band));
+        }
+        patch.first[band] = _meshes.Count;
+        var chunks = _merger.chunks;
+        for (int i = 0; i < chunks.Count; i++)
+        {
+            _meshes.Add(GpuMesh.Upload(chunks[i].data, chunks[i].colors));
+        }
+        patch.count[band] = chunks.Count;
+        _merger.Clear();
     }
 
     private float HighestTop(List<int> patch)
@@ -143,20 +214,6 @@ public sealed class StaticBatch : IDisposable
         return top;
     }
 
-    private void AddMesh(MergedChunk chunk)
-    {
-        var min = new Vector3(float.MaxValue);
-        var max = new Vector3(float.MinValue);
-        var positions = chunk.data.positions;
-        for (int i = 0; i < positions.Count; i++)
-        {
-            min = Vector3.Min(min, positions[i]);
-            max = Vector3.Max(max, positions[i]);
-        }
-        _meshes.Add(GpuMesh.Upload(chunk.data, chunk.colors));
-        _mins.Add(min);
-        _maxs.Add(max);
-    }
 
     private void Unload()
     {
@@ -165,7 +222,5 @@ public sealed class StaticBatch : IDisposable
             Raylib.UnloadMesh(_meshes[i]);
         }
         _meshes.Clear();
-        _mins.Clear();
-        _maxs.Clear();
     }
 }

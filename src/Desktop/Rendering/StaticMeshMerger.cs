@@ -10,38 +10,46 @@ public sealed class StaticMeshMerger
 {
     public const int MaxVertices = 65535;
 
-    // Pieces smaller than this (world units across) use the coarse shapes: a flower or a pebble
-    // is a few pixels wide, and most of a board's static vertices are such decorations.
-    public const float CoarseBelow = 0.3f;
-
-    private readonly MeshData[] _shapes;
-    private readonly MeshData[] _coarse;
+    // The shapes at each level of detail, finest first: [level][shape].
+    private readonly MeshData[][] _levels;
     private readonly List<MergedChunk> _chunks = new();
     private int[] _remap = new int[256];
 
     public StaticMeshMerger(MeshData[] shapes)
-        : this(shapes, shapes)
+        : this(new[] { shapes })
     {
     }
 
     public StaticMeshMerger(MeshData[] shapes, MeshData[] coarse)
+        : this(new[] { shapes, coarse })
     {
-        _shapes = shapes;
-        _coarse = coarse;
+    }
+
+    public StaticMeshMerger(MeshData[][] levels)
+    {
+        _levels = levels;
     }
 
     public IReadOnlyList<MergedChunk> chunks => _chunks;
 
     public void Clear() => _chunks.Clear();
 
+    /// World units across a piece with this transform, along its longest side.
+    public static float Size(Matrix4x4 world) =>
+        MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(),
+            MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
+
     public void Add(Primitive shape, Matrix4x4 world, Color color) => Add(shape, world, color, 0);
 
-    /// `hidden`: faces of a cube never to send, as `HiddenFaces.Mask` gives them.
-    public void Add(Primitive shape, Matrix4x4 world, Color color, byte hidden)
+    /// `hidden`: faces of a cube never to send, as `HiddenFaces.Mask` gives them. The level of
+    /// detail is the one for the piece's size seen from a level's camera.
+    public void Add(Primitive shape, Matrix4x4 world, Color color, byte hidden) =>
+        Add(shape, world, color, hidden, DetailLevels.Level(Size(world), 0));
+
+    /// `level`: of detail, 0 the finest (past the coarsest given, the coarsest).
+    public void Add(Primitive shape, Matrix4x4 world, Color color, byte hidden, int level)
     {
-        float size = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(),
-            MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
-        var src = size < CoarseBelow ? _coarse[(int)shape] : _shapes[(int)shape];
+        var src = _levels[Math.Clamp(level, 0, _levels.Length - 1)][(int)shape];
         var chunk = _chunks.Count == 0 ? null : _chunks[^1];
         if (chunk == null || chunk.data.vertexCount + src.vertexCount > MaxVertices)
         {
