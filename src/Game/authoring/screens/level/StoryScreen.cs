@@ -26,6 +26,8 @@ public static class StoryScreen
         panel.AddComponent<ModalPanel>().dimmer = backdrop;
         var next = backdrop.AddComponent<Button>();
         next.navigable = false;
+        // Lifted under the pointer, it would bare a strip of the level along the window's bottom.
+        next.liftOffset = 0f;
         var frame = UiFactory.CreatePanel(panel.transform, "Frame");
         frame.raycastTarget = false;
         frame.rectTransform.Pin(Centre, new Vector2(0f, 70f), new Vector2(1180f, 760f));
