@@ -196,6 +196,18 @@ public sealed class Transform
         return false;
     }
 
+    /// Moves to the end of its parent's children: drawn over its siblings, and hit first.
+    public void SetAsLastSibling()
+    {
+        if (_parent == null || _parent._children[^1] == this)
+        {
+            return;
+        }
+        _parent._children.Remove(this);
+        _parent._children.Add(this);
+        changeStamp = sceneObject.engine.NextStamp();
+    }
+
     internal void DetachChild(Transform child) => _children.RemoveFromEnd(child);
 
     private void MarkDirty()

@@ -13,17 +13,24 @@ public sealed class MainMenuScreenTests
     {
         public readonly MenuScreensBuilder screens;
 
-        public MenuScene(GameHarness game) => screens = new MenuScreensBuilder(game.content);
+        private readonly string? _statistics;
+
+        public MenuScene(GameHarness game, string? statistics)
+        {
+            screens = new MenuScreensBuilder(game.content);
+            _statistics = statistics;
+        }
 
         public string sceneName => Global.MainMenuScene;
 
-        public void Build(Engine engine) => screens.Build(engine);
+        public void Build(Engine engine) => screens.Build(engine, _statistics);
     }
 
-    private static (GameHarness game, MenuScreensBuilder menu) Open()
+    /// With `online`, the menu has its statistics button and card offer too.
+    private static (GameHarness game, MenuScreensBuilder menu) Open(bool online = false)
     {
         var game = new GameHarness();
-        var scene = new MenuScene(game);
+        var scene = new MenuScene(game, online ? Path.Combine(game.services.dataFolder, "statistics") : null);
         game.engine.sceneManager.Register(scene);
         game.engine.sceneManager.LoadScene(Global.MainMenuScene);
         game.Step(2);
@@ -142,5 +149,76 @@ public sealed class MainMenuScreenTests
             }
         }
         Assert.True(game.Shared<bool>("godMode"));
+    }
+
+    public static TheoryData<string> Questions => new() { "quit", "erase" };
+
+    /// A question over the menu dims every control behind it, whichever screen made that control,
+    /// and a tap on one of them lands on the dim.
+    [Theory]
+    [MemberData(nameof(Questions))]
+    public void A_question_over_the_menu_dims_every_control_behind_it_and_none_of_them_takes_a_tap(string question)
+    {
+        var (game, menu) = Open(online: true);
+        using var _ = game;
+        if (question == "quit")
+        {
+            Pointer.Tap(game.engine, game.input, menu.menu.quitButton!);
+        }
+        else
+        {
+            Pointer.Tap(game.engine, game.input, menu.options.gearButton);
+            game.Seconds(0.6f);
+            Pointer.Tap(game.engine, game.input, menu.options.eraseButton);
+        }
+        game.Step(2);
+        var window = game.engine.ui.topModal;
+        Assert.NotNull(window?.dimmer);
+        Assert.True(window.sceneObject.name.Contains(question == "quit" ? "Quit" : "Erase"), $"{window.sceneObject.name} is on top");
+
+        var ui = game.engine.ui;
+        int dim = -1;
+        for (int i = 0; i < ui.drawCount; i++)
+        {
+            var g = ui.GetDrawn(i);
+            if (g == window.dimmer)
+            {
+                dim = i;
+            }
+            else if (dim >= 0)
+            {
+                Assert.True(g.transform.IsChildOf(window.transform), $"{g.name} ({g.transform.parent?.name}) is drawn over the question's dim");
+            }
+        }
+        Assert.True(dim >= 0, "the dim is not drawn");
+
+        var clicked = new List<string>();
+        var behind = new List<Button>();
+        foreach (var name in new[] { "Collectables", "Statistics", "Rewarded Card", "Options Button", "Animal Badge", "Quit" })
+        {
+            var b = Find(game, name, outside: window.transform);
+            b.onClick.AddListener(() => clicked.Add(name));
+            behind.Add(b);
+        }
+        foreach (var b in behind)
+        {
+            Pointer.Tap(game.engine, game.input, b);
+        }
+        Assert.Empty(clicked);
+        Assert.Same(window, game.engine.ui.topModal);
+    }
+
+    private static Button Find(GameHarness game, string name, Transform outside)
+    {
+        var ui = game.engine.ui;
+        for (int i = 0; i < ui.drawCount; i++)
+        {
+            var b = ui.GetDrawn(i).GetComponent<Button>();
+            if (b != null && b.sceneObject.name == name && !b.transform.IsChildOf(outside))
+            {
+                return b;
+            }
+        }
+        throw new InvalidOperationException($"no button {name} is drawn behind the question");
     }
 }

@@ -41,10 +41,31 @@ public sealed class MenuScreensBuilder
             OnlineControlsScreen.Build(c, main.root, openStatistics: () => stats!.Open());
             stats = StatsScreen.Build(c, statisticsFolder);
         }
+        BringWindowsForward(main.root);
         menu = main.menu;
         selector = main.selector.selector;
         selectorPanel = main.selector.panel;
         godMode = main.godMode.handler;
         godModeTargets = main.godMode.targets;
+    }
+
+    /// The windows that open over the menu (the quit question, the galleries) are made among
+    /// its controls, and the controls made after them would be drawn over their dim and take
+    /// the taps meant for it: every window goes last, in the order it was made.
+    private static void BringWindowsForward(Transform root)
+    {
+        var windows = new List<Transform>();
+        for (int i = 0; i < root.childCount; i++)
+        {
+            var child = root.GetChild(i);
+            if (child.sceneObject.GetComponent<ModalPanel>() != null)
+            {
+                windows.Add(child);
+            }
+        }
+        foreach (var w in windows)
+        {
+            w.SetAsLastSibling();
+        }
     }
 }
