@@ -4,6 +4,13 @@
 set -uo pipefail
 cd "$(dirname "$0")/.."
 
+# Two runs at once on one machine (several clones, several worktrees) slow each other's window
+# tests past what they allow, so they take turns.
+if command -v flock >/dev/null 2>&1 && [ -z "${HERDDASH_TEST_TURN:-}" ]; then
+    export HERDDASH_TEST_TURN=1
+    exec flock "${TMPDIR:-/tmp}/herddash-test.lock" bash "$0" "$@"
+fi
+
 export DOTNET_CLI_TELEMETRY_OPTOUT=1
 export DOTNET_NOLOGO=1
 export DOTNET_SKIP_FIRST_TIME_EXPERIENCE=1
