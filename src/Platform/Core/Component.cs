@@ -28,6 +28,9 @@ public abstract class Component
     internal bool started;
     internal long creationId;
     internal ComponentHooks hooks;
+    // Set once a tween names this component its target, so the teardown of a board of
+    // thousands of pieces looks through the tweens only for the few that ever had one.
+    internal bool tweenTarget;
 
     public SceneObject sceneObject { get; private set; } = null!;
     public Transform transform => sceneObject.transform;

@@ -137,6 +137,10 @@ public sealed class Tween
     public Tween SetTarget(object target)
     {
         this.target = target;
+        if (target is Component owner)
+        {
+            owner.tweenTarget = true;
+        }
         return this;
     }
 

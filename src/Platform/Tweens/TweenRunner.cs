@@ -129,6 +129,10 @@ public sealed class TweenRunner
     /// destroyed object's transform are dropped on the next pass.
     internal void KillOwner(Component owner)
     {
+        if (!owner.tweenTarget)
+        {
+            return;
+        }
         for (int i = 0; i < _tweens.Count; i++)
         {
             var tw = _tweens[i];
