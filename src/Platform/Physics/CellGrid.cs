@@ -7,7 +7,7 @@ namespace HerdDash.Platform.Physics;
 /// collider is filed under every cell its bounds touch, so a query meets only the colliders near
 /// it and the cost of a frame grows with the pieces that moved, not with the square of all of
 /// them. The rare collider that spans many cells is kept in one list that every query meets.
-internal sealed class CellGrid
+public sealed class CellGrid
 {
     private const int MaxCellsPerCollider = 16;
     // Cells over the area the colliders have reached so far are made up front, so a piece that
@@ -21,6 +21,7 @@ internal sealed class CellGrid
     private const float Reach = 1e6f;
 
     private readonly Dictionary<long, List<Collider>> _cells = new(1024);
+    public static long Walked;
     private readonly List<Collider> _large = new(8);
     private int _queryStamp;
     private bool _prepared;
@@ -122,7 +123,8 @@ internal sealed class CellGrid
     /// Widens the prepared area to take in the given cells and makes the lists it lacks.
     private void Prepare(int x0, int z0, int x1, int z1)
     {
-        if (_prepared)
+        bool had = _prepared;
+        if (had)
         {
             x0 = Math.Min(x0, _px0);
             z0 = Math.Min(z0, _pz0);
@@ -133,11 +135,20 @@ internal sealed class CellGrid
         {
             return; // a far stray piece: keep the area as it was
         }
+        // Only the cells the area gains: a board is filed row by row, and walking the whole
+        // area again at every new row cost the square of its rows.
         for (int x = x0; x <= x1; x++)
         {
+            bool oldColumn = had && x >= _px0 && x <= _px1;
             for (int z = z0; z <= z1; z++)
             {
+                if (oldColumn && z == _pz0)
+                {
+                    z = _pz1;
+                    continue;
+                }
                 long key = Key(x, z);
+                Walked++;
                 if (!_cells.ContainsKey(key))
                 {
                     _cells.Add(key, new List<Collider>(CellCapacity));

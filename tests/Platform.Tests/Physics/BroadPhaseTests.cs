@@ -273,6 +273,52 @@ public sealed class BroadPhaseTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    // The area of prepared cells widens piece by piece as a board is filed, in whatever order
+    // its pieces come; every cell of the final area must be there, wherever it widened from.
+    [Theory]
+    [InlineData("0,0 11,0 11,11")] // one row, then the rows below it
+    [InlineData("5,5 5,11 11,11 0,0")] // down, right, then up and left at once
+    [InlineData("11,11 0,11 0,0")] // towards lower cells
+    [InlineData("0,0 3,3 0,11 11,0 6,6 -2,-3")] // inside, along both edges, past the start
+    public void Every_cell_of_an_area_widened_piece_by_piece_is_prepared(string cells)
+    {
+        var engine = new Engine();
+        var placed = cells.Split(' ').Select(p => p.Split(',')).Select(p => (x: int.Parse(p[0]), z: int.Parse(p[1]))).ToList();
+        foreach (var (x, z) in placed)
+        {
+            var fence = engine.CreateObject("fence", active: false);
+            fence.transform.position = new Vector3(x + 0.5f, 0, z + 0.5f);
+            fence.AddComponent<BoxCollider>().size = new Vector3(0.2f, 1, 0.2f);
+            fence.SetActive(true);
+            engine.Tick(1 / 60f); // filed one after another
+        }
+        var walker = engine.CreateObject("walker", active: false);
+        walker.transform.position = new Vector3(-50.5f, 0, -50.5f);
+        walker.AddComponent<BoxCollider>().size = new Vector3(0.8f, 0.8f, 0.8f);
+        walker.SetActive(true);
+        engine.Tick(1 / 60f);
+        engine.Tick(1 / 60f);
+        var free = new List<Vector3>();
+        for (int x = placed.Min(p => p.x); x <= placed.Max(p => p.x); x++)
+        {
+            for (int z = placed.Min(p => p.z); z <= placed.Max(p => p.z); z++)
+            {
+                if (!placed.Contains((x, z)))
+                {
+                    free.Add(new Vector3(x + 0.5f, 0, z + 0.5f));
+                }
+            }
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < free.Count; i++)
+        {
+            walker.transform.position = free[i];
+            engine.Tick(1 / 60f);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     private static Vector3 RandomPoint(Random random, float area) =>
         new(random.Next((int)(area * 10)) / 10f - 2f, 0f, random.Next((int)(area * 10)) / 10f - 2f);
 }
