@@ -23,7 +23,9 @@ public sealed class Binder
 
     private readonly GameContent _content;
     private readonly List<Component> _found = new();
-    private readonly Dictionary<FieldInfo, object> _shared = new();
+    // Per type, its bindable fields and what each binds to in this catalogue (looked up the
+    // first time a component leaves it empty): a template's copies ask again and again.
+    private readonly Dictionary<Type, (Slot[] slots, object?[] shared)> _byType = new();
 
     public Binder(GameContent content) => _content = content;
 
@@ -79,14 +81,21 @@ public sealed class Binder
 
     public T Bind<T>(T component) where T : Component
     {
-        var slots = SlotsOf(component.GetType());
+        var type = component.GetType();
+        if (!_byType.TryGetValue(type, out var known))
+        {
+            var found = SlotsOf(type);
+            known = (found, new object?[found.Length]);
+            _byType[type] = known;
+        }
+        var slots = known.slots;
         for (int i = 0; i < slots.Length; i++)
         {
             var (field, kind) = slots[i];
             var value = field.GetValue(component);
             if (IsUnbound(value, kind))
             {
-                var shared = Shared(component, field, kind);
+                var shared = known.shared[i] ??= Shared(component, field, kind);
                 // An empty reference is filled in place, so a builder's earlier copy of it
                 // (another component's field, a closure) sees the variable too.
                 if (value == null || !Fill(value, shared, kind))
@@ -118,14 +127,9 @@ public sealed class Binder
         return unbound;
     }
 
-    // What a field of this name binds to (a variable, an event, an asset), looked up once per
-    // field for the whole run: a template's copies ask again and again.
+    // What a field of this name binds to: a variable, an event, an asset.
     private object Shared(Component component, FieldInfo field, Kind kind)
     {
-        if (_shared.TryGetValue(field, out var known))
-        {
-            return known;
-        }
         string name = field.Name;
         try
         {
@@ -140,7 +144,6 @@ public sealed class Binder
                 Kind.Event => _content.Event(name),
                 _ => _content.OneOfAKind(field.FieldType)!,
             };
-            _shared[field] = found;
             return found;
         }
         catch (ContentException e)
