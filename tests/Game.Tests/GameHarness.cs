@@ -11,13 +11,11 @@ using HerdDash.Platform.Ui;
 namespace HerdDash.Game.Tests;
 
 /// Boots the real content and scenes headless on a fresh engine, and drives it frame by frame
-/// at a fixed 1/60 s step. Waits are bounded by frames, never by the clock.
-public sealed class GameHarness : IDisposable
+/// at a fixed 1/60 s step.
+public sealed class GameHarness : TestWorld<GameHarness>, IDisposable
 {
-    public const float FrameTime = 1f / 60f;
-
-    public readonly Engine engine;
-    public readonly GameContent content;
+    public override Engine engine { get; }
+    public override GameContent content { get; }
     public readonly ScriptedInput input = new();
     public readonly MemoryLog log = new();
     public readonly FakeAppServices services;
@@ -113,36 +111,6 @@ public sealed class GameHarness : IDisposable
 
     /// The board builder of the open level.
     public LevelGenerator board => GameReport.FindGenerator(engine) ?? throw new InvalidOperationException("no level scene is open");
-
-    public GameHarness Step(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++)
-        {
-            engine.Tick(FrameTime);
-        }
-        return this;
-    }
-
-    public GameHarness Seconds(float seconds) => Step((int)MathF.Ceiling(seconds / FrameTime - 1e-3f));
-
-    /// Steps until the condition holds and returns the frames it took; fails the test when it
-    /// does not hold within maxFrames.
-    public int Until(Func<bool> condition, int maxFrames, string? what = null)
-    {
-        for (int i = 0; i <= maxFrames; i++)
-        {
-            if (condition())
-            {
-                return i;
-            }
-            if (i < maxFrames)
-            {
-                engine.Tick(FrameTime);
-            }
-        }
-        Assert.Fail($"{what ?? "the condition"} did not hold within {maxFrames} frames");
-        return maxFrames;
-    }
 
     /// The value of a shared variable of the catalogue.
     public T Shared<T>(string variableName)

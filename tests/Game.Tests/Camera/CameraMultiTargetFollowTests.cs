@@ -185,11 +185,11 @@ public class CameraMultiTargetFollowTests
     [Fact]
     public void A_damped_step_from_rest_keeps_no_speed_and_a_zero_smoothing_time_practically_lands()
     {
-        var a = DampedStep(Vector3.Zero, new Vector3(10, 0, 0), 0f, CameraRig.Frame);
+        var a = DampedStep(Vector3.Zero, new Vector3(10, 0, 0), 0f, CameraRig.FrameTime);
         Assert.True(10f - a.X < 1e-3f);
         // The same step from the same place is the same, whatever came before.
-        var b1 = DampedStep(Vector3.Zero, new Vector3(10, 0, 0), 0.3f, CameraRig.Frame);
-        var b2 = DampedStep(Vector3.Zero, new Vector3(10, 0, 0), 0.3f, CameraRig.Frame);
+        var b1 = DampedStep(Vector3.Zero, new Vector3(10, 0, 0), 0.3f, CameraRig.FrameTime);
+        var b2 = DampedStep(Vector3.Zero, new Vector3(10, 0, 0), 0.3f, CameraRig.FrameTime);
         Assert.Equal(b1, b2);
         Assert.Equal(Vector3.Zero, DampedStep(Vector3.Zero, new Vector3(10, 0, 0), 0.3f, 0f));
     }

@@ -10,12 +10,10 @@ namespace HerdDash.Game.Tests.Camera;
 
 /// A follow camera on a fresh engine: the rig with the follow and the shake, the camera inside
 /// it, and animals placed by hand.
-public sealed class CameraRig
+public sealed class CameraRig : TestWorld<CameraRig>
 {
-    public const float Frame = 1 / 60f;
-    public readonly Engine engine = new();
+    public override Engine engine { get; } = new();
     /// The catalogue the animals take their shared values from.
-    public readonly GameContent content = ContentLoader.Load(GameHarness.ContentDir);
     public readonly PlayersRuntimeSet animals = new();
     public readonly SceneObject rig;
     public readonly RenderCamera camera;
@@ -75,14 +73,6 @@ public sealed class CameraRig
         a.animalRuntimeSet = animals;
         content.binder.Activate(o);
         return a;
-    }
-
-    public void Step(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++)
-        {
-            engine.Tick(Frame);
-        }
     }
 
     /// Where a world point falls in the camera's view, -1..1 on both axes when it is inside.

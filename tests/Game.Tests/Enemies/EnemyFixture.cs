@@ -9,13 +9,13 @@ using HerdDash.Platform.Services;
 namespace HerdDash.Game.Tests.Enemies;
 
 /// One enemy on a fresh engine, and movable boxes to touch it with.
-public sealed class EnemyFixture
+public sealed class EnemyFixture : TestWorld<EnemyFixture>
 {
-    public const float Frame = 1 / 60f;
     public readonly MemoryLog log = new();
-    public readonly Engine engine;
 
     public EnemyFixture() => engine = new Engine(log: log);
+
+    public override Engine engine { get; }
 
     public T Enemy<T>(string tag, out SceneObject o, bool withAnimator = false) where T : Component, new()
     {
@@ -43,7 +43,7 @@ public sealed class EnemyFixture
             b.explosionParticleSystem = fx;
         }
         o.SetActive(true);
-        engine.Tick(Frame);
+        Step();
         return e;
     }
 
@@ -59,16 +59,6 @@ public sealed class EnemyFixture
         o.SetActive(true);
         return o;
     }
-
-    public void Step(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++)
-        {
-            engine.Tick(Frame);
-        }
-    }
-
-    public void Seconds(float s) => Step((int)MathF.Round(s / Frame));
 
     /// Moves the visitor onto the centre of the enemy's cell.
     public void Touch(SceneObject visitor)

@@ -16,13 +16,12 @@ namespace HerdDash.Game.Tests.Gameplay;
 /// fences, a finish, static enemies 'e', manholes 'm', wanderers 'w' (walking `wanderCycle`) and
 /// pushable crates 'o'. Animals, the level rules, the input and the direction wiring are the
 /// game's own; no camera, so play starts at once.
-public sealed class PlayBoard
+public sealed class PlayBoard : TestWorld<PlayBoard>
 {
-    public const float Frame = 1 / 60f;
     public const float StepTime = 0.25f;
 
     public readonly ScriptedInput input = new();
-    public readonly Engine engine;
+    public override Engine engine { get; }
     public readonly EventRecorder events;
     public readonly PlayersRuntimeSet animals = new();
     public readonly Level level = new();
@@ -135,7 +134,7 @@ public sealed class PlayBoard
         controller.noDirectionalAxisEvent = new GameEvent("noDirectional");
         controllerObject.SetActive(true);
 
-        engine.Tick(Frame);
+        Step();
     }
 
     public BoolReference Bool(string name) => new(Shared(_bools, name));
@@ -168,34 +167,11 @@ public sealed class PlayBoard
         return list;
     }
 
-    public void Step(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++)
-        {
-            engine.Tick(Frame);
-        }
-    }
-
-    public void Seconds(float s) => Step((int)MathF.Ceiling(s / Frame - 1e-3f));
-
     /// One move of the herd, then long enough for the step to end.
     public void Move(Global.MoveDirection direction)
     {
         herd.Answer(direction);
         Seconds(StepTime + 0.1f);
-    }
-
-    public void Until(Func<bool> condition, int maxFrames = 600)
-    {
-        for (int i = 0; i < maxFrames; i++)
-        {
-            if (condition())
-            {
-                return;
-            }
-            engine.Tick(Frame);
-        }
-        Assert.True(condition(), $"condition not met within {maxFrames} frames");
     }
 
     private GameEvent Answered(SceneObject on, string name, Action answer)

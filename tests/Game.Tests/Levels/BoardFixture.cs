@@ -9,11 +9,11 @@ using HerdDash.Platform.Scenes;
 namespace HerdDash.Game.Tests.Levels;
 
 /// A level generator over plain named templates, on a fresh engine, built by one frame.
-public sealed class BoardFixture
+public sealed class BoardFixture : TestWorld<BoardFixture>
 {
-    public readonly Engine engine;
+    public override Engine engine { get; }
     /// The catalogue the board's animals take their shared values from.
-    public readonly GameContent content;
+    public override GameContent content { get; }
     public readonly LevelGenerator generator;
     public readonly PlayersRuntimeSet animals = new();
     public readonly IntVariable totalAnimals = new(-1);
@@ -67,11 +67,7 @@ public sealed class BoardFixture
     }
 
     /// Runs the first frame, in which the generator reads the level.
-    public BoardFixture Build()
-    {
-        engine.Tick(1 / 60f);
-        return this;
-    }
+    public BoardFixture Build() => Step();
 
     public List<PlacedPiece> Pieces(PieceKind kind)
     {

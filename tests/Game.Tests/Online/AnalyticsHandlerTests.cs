@@ -92,7 +92,7 @@ public sealed class AnalyticsHandlerTests
     {
         var held = new HeldAnalytics();
         using var w = new AnalyticsWorld(held);
-        w.engine.Tick(1f / 60f);
+        w.Step();
         w.handler.SendLevelRepeated();
         Assert.Single(AnalyticsWorld.Read(w.custom.file));
         held.completed!(DependencyStatus.UnavailableMissing);

@@ -8,25 +8,27 @@ using HerdDash.Platform.Services;
 
 namespace HerdDash.Game.Tests.Online;
 
-/// An analytics handler over the two local channels in a fresh data folder, with the shared
-/// values it reads.
-public sealed class AnalyticsWorld : IDisposable
+/// An analytics handler over the two local channels in a fresh data folder, bound to the
+/// catalogue's shared values, playing level "3" with a sheep.
+public sealed class AnalyticsWorld : TestWorld<AnalyticsWorld>, IDisposable
 {
     public readonly MemoryLog log = new();
     public readonly FakeAppServices services = new();
-    public readonly Engine engine;
-    public readonly BoolVariable statisticsOff = new();
     public readonly LocalAppAnalytics app;
     public readonly LocalCustomEvents custom;
-    public readonly IntVariable actualZone = new() { Value = 1 };
-    public readonly IntVariable animalsRemaining = new();
-    public readonly IntVariable totalRemainingTime = new();
-    public readonly IntVariable totalResultsPoints = new();
-    public readonly FloatVariable musicVolume = new() { Value = 1f };
-    public readonly FloatVariable soundVolume = new() { Value = 1f };
-    public readonly StringVariable actualLanguage = new() { Value = "English" };
     public readonly Level level = new() { levelName = StringReference.Constant("3") };
     public readonly AnalyticsHandler handler;
+
+    public override Engine engine { get; }
+
+    public BoolVariable statisticsOff => content.Bool("statisticsOff");
+    public IntVariable actualZone => content.Int("actualZone");
+    public IntVariable animalsRemaining => content.Int("animalsRemaining");
+    public IntVariable totalRemainingTime => content.Int("totalRemainingTime");
+    public IntVariable totalResultsPoints => content.Int("totalResultsPoints");
+    public FloatVariable musicVolume => content.Float("musicVolume");
+    public FloatVariable soundVolume => content.Float("soundVolume");
+    public StringVariable actualLanguage => content.String("actualLanguage");
 
     public AnalyticsWorld(IAppAnalytics? appChannel = null)
     {
@@ -34,29 +36,23 @@ public sealed class AnalyticsWorld : IDisposable
         var on = new StatisticsSwitch(statisticsOff);
         app = new LocalAppAnalytics(services.dataFolder, on, log, "session-1");
         custom = new LocalCustomEvents(services.dataFolder, on, log, "session-1");
-        var o = engine.CreateObject("Analytics", active: false);
-        handler = o.AddComponent<AnalyticsHandler>();
         var animal = new Animal { id = "sheep" };
         animal.animalName.localizedList.Add(new LocalizationText(Global.Language.English, "Sheep"));
         animal.animalName.localizedList.Add(new LocalizationText(Global.Language.Spanish, "Oveja"));
-        handler.actualAnimal = new ActualAnimal { AnimalReference = animal };
-        handler.actualLevel = new ActualLevel { levelReference = level };
-        handler.actualZone = new IntReference(actualZone);
-        handler.animalsRemaining = new IntReference(animalsRemaining);
-        handler.totalRemainingTime = new IntReference(totalRemainingTime);
-        handler.totalResultsPoints = new IntReference(totalResultsPoints);
-        handler.bgmVolume = new FloatReference(musicVolume);
-        handler.sfxVolume = new FloatReference(soundVolume);
-        handler.actualLanguage = new StringReference(actualLanguage);
+        content.actualAnimal.AnimalReference = animal;
+        content.actualLevel.levelReference = level;
+        var o = engine.CreateObject("Analytics", active: false);
+        handler = o.AddComponent<AnalyticsHandler>();
         handler.appAnalytics = appChannel ?? app;
         handler.customEvents = custom;
+        Bind(handler);
         o.SetActive(true);
     }
 
     /// Runs the first frame and waits until the app channel is set up.
     public void Start()
     {
-        engine.Tick(1f / 60f);
+        Step();
         // The set-up runs on a pool thread, which a busy machine can keep waiting for seconds.
         var waited = System.Diagnostics.Stopwatch.StartNew();
         while (!log.Contains("FirebaseAnalytics Logined") && waited.ElapsedMilliseconds < 15000)

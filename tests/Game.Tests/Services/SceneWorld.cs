@@ -9,12 +9,9 @@ namespace HerdDash.Game.Tests.Services;
 
 /// Scenes "Main Menu" and "Game", each with a marker object and its own copy of the handlers, as
 /// the authored scenes have; the shared values and events of a scene change, and what they did.
-public sealed class SceneWorld
+public sealed class SceneWorld : TestWorld<SceneWorld>
 {
     public readonly MemoryLog log = new();
-    public readonly Engine engine;
-    /// The catalogue's shared values and events: the handlers are bound to them by name.
-    public readonly GameContent content = ContentLoader.Load(GameHarness.ContentDir);
     public StringVariable sceneToChange => content.String("sceneToChange");
     public FloatVariable progress => content.Float("sceneChangeProgress");
     public FloatVariable delay => content.Float("sceneChangeDelay");
@@ -24,6 +21,8 @@ public sealed class SceneWorld
     public readonly List<string> happened = new();
     public readonly Dictionary<string, int> builds = new();
     public float highestProgress;
+
+    public override Engine engine { get; }
 
     public SceneWorld()
     {
@@ -54,28 +53,10 @@ public sealed class SceneWorld
         changeScene.Raise();
     }
 
-    public void Step(int frames = 1)
+    protected override void OneFrame()
     {
-        for (int i = 0; i < frames; i++)
-        {
-            engine.Tick(1f / 60f);
-            highestProgress = MathF.Max(highestProgress, progress.Value);
-        }
-    }
-
-    /// Steps until the condition holds; the number of frames it took.
-    public int Until(Func<bool> condition, int maxFrames = 600)
-    {
-        for (int i = 0; i < maxFrames; i++)
-        {
-            if (condition())
-            {
-                return i;
-            }
-            Step();
-        }
-        Assert.Fail($"not reached in {maxFrames} frames");
-        return maxFrames;
+        base.OneFrame();
+        highestProgress = MathF.Max(highestProgress, progress.Value);
     }
 
     public SceneObject BuildHandlers()

@@ -14,50 +14,39 @@ public sealed class CountdownAndPauseTests
         public readonly EventProbe timerEnd;
         public readonly EventProbe changeScene;
         public readonly EventProbe repeated;
-        public readonly BoolReference isTimerActive = ScreenFixture.Bool();
-        public readonly BoolReference inCutscene = ScreenFixture.Bool();
-        public readonly BoolReference gamePaused = ScreenFixture.Bool();
-        public readonly BoolReference anAdIsShowing = ScreenFixture.Bool();
-        public readonly StringReference sceneToChange = ScreenFixture.String();
 
         public Screen(int countdown = 3, int zone = 2)
         {
-            var level = new ActualLevel { levelReference = ScreenFixture.Level("5", gold: 1500) };
-            var actualZone = ScreenFixture.Int(zone);
-            timerEnd = f.Event("timerEnd");
-            changeScene = f.Event("changeScene");
-            repeated = f.Event("repeated");
+            f.content.actualLevel.levelReference = ScreenFixture.Level("5", gold: 1500);
+            f.content.Int("actualZone").Value = zone;
+            timerEnd = f.Shared("timerEnd");
+            changeScene = f.Shared("changeSceneEvent");
+            repeated = f.Shared("sendLevelRepeated");
             timer = f.Object("timer").AddComponent<TimerCanvasActions>();
-            timer.actualLevel = level;
-            timer.isTimerActive = isTimerActive;
-            timer.inCutscene = inCutscene;
-            timer.actualZone = actualZone;
             timer.timeToCountdown = IntReference.Constant(countdown);
-            timer.timerEnd = timerEnd;
             timer.goldenGoalText = f.Text();
             timer.silverGoalText = f.Text();
             timer.bronzeGoalText = f.Text();
             timer.timerText = f.Text();
             timer.actualLevelText = f.Text();
+            f.Bind(timer);
             // The countdown answers the pause's request for a fresh count, as wired in the scene.
-            var timerBegin = f.Event("timerBegin", timer.StartTimer);
+            f.Shared("timerBegin", timer.StartTimer);
             pause = f.Object("pause").AddComponent<PauseActions>();
-            pause.actualLevel = level;
-            pause.gamePaused = gamePaused;
-            pause.anAdIsShowing = anAdIsShowing;
-            pause.actualZone = actualZone;
-            pause.sceneToChange = sceneToChange;
-            pause.changeSceneEvent = changeScene;
-            pause.timerBegin = timerBegin;
-            pause.sendLevelRepeated = repeated;
             pause.pauseHolder = f.Object("pause panel", active: false);
             pause.goldenGoalText = f.Text();
             pause.silverGoalText = f.Text();
             pause.bronzeGoalText = f.Text();
             pause.actualLevelLabelText = f.Text();
+            f.Bind(pause);
             f.Step();
         }
 
+        public BoolVariable isTimerActive => f.content.Bool("isTimerActive");
+        public BoolVariable inCutscene => f.content.Bool("inCutscene");
+        public BoolVariable gamePaused => f.content.Bool("gamePaused");
+        public BoolVariable anAdIsShowing => f.content.Bool("anAdIsShowing");
+        public StringVariable sceneToChange => f.content.String("sceneToChange");
         public string shown => timer.timerText.text;
     }
 

@@ -20,7 +20,7 @@ public sealed class ResultsPanelTests
         {
             var tl = new Timeline();
             double start = p.f.engine.time.time;
-            for (int frame = 0; frame * ScreenFixture.Frame < seconds; frame++)
+            for (int frame = 0; frame * ScreenFixture.FrameTime < seconds; frame++)
             {
                 double now = p.f.engine.time.time - start;
                 Add(tl.time, now, p.panel.totalTimeText.text);

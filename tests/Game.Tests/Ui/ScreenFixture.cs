@@ -5,42 +5,15 @@ using HerdDash.Platform.Ui;
 
 namespace HerdDash.Game.Tests.Ui;
 
-/// A bare engine with hand-made widgets and data assets, for testing one screen component
-/// without the rest of the game.
-public sealed class ScreenFixture
+/// A bare engine with hand-made widgets, for testing one screen component without the rest of
+/// the game; `Bind` fills its shared fields from the catalogue.
+public sealed class ScreenFixture : TestWorld<ScreenFixture>
 {
-    public const float Frame = 1f / 60f;
-
     public readonly ScriptedInput input = new();
-    public readonly Engine engine;
 
     public ScreenFixture() => engine = new Engine(input);
 
-    public void Step(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++)
-        {
-            engine.Tick(Frame);
-        }
-    }
-
-    /// Steps whole frames until at least this much real time has passed.
-    public void Seconds(float seconds) => Step((int)MathF.Ceiling(seconds / Frame - 1e-3f));
-
-    /// Steps until the condition holds; fails after maxFrames.
-    public int Until(Func<bool> condition, int maxFrames)
-    {
-        for (int i = 0; i < maxFrames; i++)
-        {
-            if (condition())
-            {
-                return i;
-            }
-            Step();
-        }
-        Assert.Fail($"condition not met within {maxFrames} frames");
-        return maxFrames;
-    }
+    public override Engine engine { get; }
 
     public SceneObject Object(string name, bool active = true, Transform? parent = null) =>
         engine.CreateObject(name, parent, active);
@@ -69,11 +42,15 @@ public sealed class ScreenFixture
 
     public static StringReference String(string value = "") => new(new StringVariable { Value = value });
 
-    /// An event whose raises are counted (and optionally answered).
-    public EventProbe Event(string name, Action? answer = null)
+    /// An event of its own whose raises are counted (and optionally answered).
+    public EventProbe Event(string name, Action? answer = null) => Probe(new GameEvent(name), answer);
+
+    /// The catalogue's event of this name, its raises counted (and optionally answered).
+    public EventProbe Shared(string eventName, Action? answer = null) => Probe(content.Event(eventName), answer);
+
+    private EventProbe Probe(GameEvent e, Action? answer)
     {
-        var e = new GameEvent(name);
-        var o = Object("listener " + name, active: false);
+        var o = Object("listener " + e.name, active: false);
         var l = o.AddComponent<GameEventListener>();
         l.Event = e;
         var probe = new EventProbe(e);
