@@ -10,7 +10,11 @@ namespace HerdDash.SceneBench;
 /// The work of a scene change from the menu to a level, the authored delay left out: from the
 /// request to the end of the new scene's first frame (its components start and the board is
 /// built). A process runs 241 loads: loads 2-21 meet code the JIT has only just seen (a
-/// player's first levels), the last 20 run fully optimised code. Prints; asserts nothing.
+/// player's first levels); loads 202-221 come back to back after 200 others; then the process
+/// rests for a second and loads 222-241 follow. Levels are seconds apart in play, and in that
+/// time the runtime's background compiler finishes optimising what the loads run; 200 loads
+/// back to back in a few seconds never give it that time, least of all on a busy machine.
+/// Prints; asserts nothing.
 ///
 ///   SceneBench                       one process, this build
 ///   SceneBench --base B.dll [--rounds N]
@@ -23,7 +27,9 @@ public static class Program
     private const float Frame = 1f / 60f;
     private const int FirstLoads = 20;
     private const int WarmLoads = 20;
-    private const int Runs = 1 + FirstLoads + 200 + WarmLoads;
+    private const int Runs = 1 + FirstLoads + 180 + WarmLoads + WarmLoads;
+    private const int Rested = Runs - WarmLoads;
+    private const int BackToBack = Rested - WarmLoads;
 
     public static int Main(string[] args)
     {
@@ -58,7 +64,8 @@ public static class Program
             var figures = Measure();
             Console.WriteLine($"scene change Main Menu -> Game, delay 0: {figures.frames} frames");
             Console.WriteLine($"  loads 2-{FirstLoads + 1} (code still warming up): {figures.first.Line()}");
-            Console.WriteLine($"  loads {Runs - WarmLoads + 1}-{Runs} (code warm): {figures.warm.Line()}");
+            Console.WriteLine($"  loads {BackToBack + 1}-{Rested} (back to back): {figures.backToBack.Line()}");
+            Console.WriteLine($"  loads {Rested + 1}-{Runs} (after a second's rest, code warm): {figures.warm.Line()}");
             return 0;
         }
         return Alternate(baseDll, rounds);
@@ -88,13 +95,16 @@ public static class Program
                     return 1;
                 }
                 (isCurrent ? current : base_).Add(run);
-                Console.WriteLine($"  round {r + 1} {(isCurrent ? "current" : "base   ")}: warm {run.warm.MedianTotal:0.00} ms, first {run.first.MedianTotal:0.00} ms");
+                Console.WriteLine($"  round {r + 1} {(isCurrent ? "current" : "base   ")}: warm {run.warm.MedianTotal:0.00} ms, back to back {run.backToBack.MedianTotal:0.00} ms, first {run.first.MedianTotal:0.00} ms");
             }
         }
-        Console.WriteLine($"medians over every load ({current.warm.count} warm and {current.first.count} first loads of each build):");
-        Console.WriteLine($"  warm loads:  current {current.warm.Line()}");
+        Console.WriteLine($"medians over every load ({current.warm.count} of each kind and build):");
+        Console.WriteLine($"  warm loads (rested): current {current.warm.Line()}");
         Console.WriteLine($"               base    {base_.warm.Line()}");
         Console.WriteLine($"               ratio current/base {current.warm.MedianTotal / base_.warm.MedianTotal:0.000}");
+        Console.WriteLine($"  back to back: current {current.backToBack.Line()}");
+        Console.WriteLine($"               base    {base_.backToBack.Line()}");
+        Console.WriteLine($"               ratio current/base {current.backToBack.MedianTotal / base_.backToBack.MedianTotal:0.000}");
         Console.WriteLine($"  first loads: current {current.first.Line()}");
         Console.WriteLine($"               base    {base_.first.Line()}");
         Console.WriteLine($"               ratio current/base {current.first.MedianTotal / base_.first.MedianTotal:0.000}");
@@ -134,6 +144,10 @@ public static class Program
         var sw = new Stopwatch();
         for (int run = 0; run < Runs; run++)
         {
+            if (run == Rested)
+            {
+                Thread.Sleep(1000);
+            }
             Step(engine, 30);
             long bound = content.binder.ticksSpent;
             sw.Restart();
@@ -149,7 +163,7 @@ public static class Program
             engine.Tick(Frame);
             n++;
             sw.Stop();
-            var loads = run >= 1 && run <= FirstLoads ? figures.first : run >= Runs - WarmLoads ? figures.warm : null;
+            var loads = run >= 1 && run <= FirstLoads ? figures.first : run >= Rested ? figures.warm : run >= BackToBack ? figures.backToBack : null;
             if (loads != null)
             {
                 figures.frames = n;
@@ -204,12 +218,14 @@ public static class Program
     private sealed class Figures
     {
         public readonly Loads first = new();
+        public readonly Loads backToBack = new();
         public readonly Loads warm = new();
         public int frames;
 
         public void Add(Figures other)
         {
             first.Add(other.first);
+            backToBack.Add(other.backToBack);
             warm.Add(other.warm);
             frames = other.frames;
         }
@@ -218,6 +234,7 @@ public static class Program
         {
             to.WriteLine("frames " + frames.ToString(CultureInfo.InvariantCulture));
             first.Print(to, "first");
+            backToBack.Print(to, "back");
             warm.Print(to, "warm");
         }
 
@@ -231,9 +248,9 @@ public static class Program
                 {
                     f.frames = int.Parse(words[1], CultureInfo.InvariantCulture);
                 }
-                else if (words.Length > 1 && words[0] is "first" or "warm")
+                else if (words.Length > 1 && words[0] is "first" or "back" or "warm")
                 {
-                    (words[0] == "first" ? f.first : f.warm).Parse(words);
+                    (words[0] == "first" ? f.first : words[0] == "back" ? f.backToBack : f.warm).Parse(words);
                 }
             }
             return f;

@@ -7,7 +7,7 @@ using HerdDash.Platform.Ui;
 
 namespace HerdDash.Game.Tests.Menus;
 
-/// The options panel alone on a bare engine: real widgets, hand-made shared values.
+/// The options panel alone on a bare engine: real widgets, the catalogue's shared values.
 public sealed class OptionsPanelTests
 {
     private readonly ScreenFixture _f = new();
@@ -21,25 +21,18 @@ public sealed class OptionsPanelTests
         _root = _f.Object("panel", active: false, parent: canvas.transform);
         _root.AddComponent<RectTransform>();
         _panel = _root.AddComponent<OptionsMainMenuActions>();
-        _panel.bgmVolume = ScreenFixture.Float(1f);
-        _panel.sfxVolume = ScreenFixture.Float(1f);
-        _panel.bloodEffectsActive = ScreenFixture.Bool(true);
-        _panel.languageManuallyChanged = ScreenFixture.Bool();
-        _panel.actualLanguage = ScreenFixture.String("English");
-        _panel.musicRefreshed = Recorded("musicRefreshed");
-        _panel.soundRefreshed = Recorded("soundRefreshed");
-        _panel.languageChanged = Recorded("languageChanged");
-        _panel.languageChangedManually = Recorded("languageChangedManually");
-        _panel.saveData = Recorded("saveData");
+        foreach (var e in new[] { "musicRefreshed", "soundRefreshed", "languageChanged", "languageChangedManually", "saveData" })
+        {
+            _f.Shared(e, () => _raised.Add(e));
+        }
         _panel.musicSlider = UiFactory.CreateSlider(_root.transform, "music", new Vector2(400f, 40f), value: 1f);
         _panel.soundSlider = UiFactory.CreateSlider(_root.transform, "sound", new Vector2(400f, 40f), value: 1f);
         _panel.languageDropdown = UiFactory.CreateDropdown(_root.transform, "language", new Vector2(400f, 60f));
         _panel.musicSlider.rectTransform.anchoredPosition = new Vector2(0f, 200f);
         _panel.soundSlider.rectTransform.anchoredPosition = new Vector2(0f, -200f);
         _panel.privacyPolicyPanel = _f.Object("privacy", active: false);
+        _f.Bind(_panel);
     }
-
-    private GameEvent Recorded(string name) => _f.Event(name, () => _raised.Add(name));
 
     /// The panel's first frame.
     private void Open()

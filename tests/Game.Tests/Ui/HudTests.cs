@@ -7,19 +7,19 @@ namespace HerdDash.Game.Tests.Ui;
 
 public sealed class HudTests
 {
-    private static (ScreenFixture f, GameplayCanvasActions hud, FloatReference time) Hud(float time = 65f)
+    private static (ScreenFixture f, GameplayCanvasActions hud, FloatVariable time) Hud(float time = 65f)
     {
         var f = new ScreenFixture();
-        var remaining = ScreenFixture.Float(time);
+        f.content.actualAnimal.AnimalReference = new Animal { icon = new Sprite("icon-pig") };
+        var remaining = f.content.Float("remainingTime");
+        remaining.Value = time;
         var hud = f.Object("hud").AddComponent<GameplayCanvasActions>();
-        hud.actualAnimal = new ActualAnimal { AnimalReference = new Animal { icon = new Sprite("icon-pig") } };
-        hud.remainingTime = remaining;
-        hud.remainingPlayers = new PlayersRuntimeSet();
         hud.remainingTimeText = f.Text();
         hud.remainingPlayersText = f.Text();
         hud.holdWarningPanel = f.Object("hold", active: false);
         hud.actualAnimalImage = f.Image();
         hud.zoomRaycastBlockerImage = f.Image("blocker", active: false);
+        f.Bind(hud);
         f.Step();
         return (f, hud, remaining);
     }
