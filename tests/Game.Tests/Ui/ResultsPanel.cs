@@ -9,8 +9,8 @@ using HerdDash.Platform.Ui;
 
 namespace HerdDash.Game.Tests.Ui;
 
-/// A results panel on a bare engine, with two zones of levels (three when the third is given
-/// levels) and the outcome of one play.
+/// A results panel on a bare engine, bound to the catalogue, with two zones of levels (three
+/// when the third is given levels) in place of the catalogue's and the outcome of one play.
 public sealed class ResultsPanel
 {
     public const float StepTime = 0.1f;
@@ -18,23 +18,25 @@ public sealed class ResultsPanel
 
     public readonly ScreenFixture f = new();
     public readonly GameOverPanelActions panel;
-    public readonly ZoneRuntimeSet zones = new();
-    public readonly ActualLevel actualLevel = new();
-    public readonly ActualAnimal actualAnimal = new();
-    public readonly IntReference actualZone = ScreenFixture.Int(1);
-    public readonly BoolReference result = ScreenFixture.Bool(true);
-    public readonly BoolReference timesUp = ScreenFixture.Bool();
-    public readonly BoolReference allDead = ScreenFixture.Bool();
-    public readonly BoolReference rated = ScreenFixture.Bool();
-    public readonly BoolReference adShowing = ScreenFixture.Bool();
-    public readonly StringReference sceneToChange = ScreenFixture.String();
-    public readonly IntReference gameOvers = ScreenFixture.Int();
     public readonly EventProbe interstitial, save, unlockSfx, repeated, rate, changeScene;
     public readonly SceneObject windows;
+
+    public ZoneRuntimeSet zones => f.content.zones;
+    public ActualLevel actualLevel => f.content.actualLevel;
+    public ActualAnimal actualAnimal => f.content.actualAnimal;
+    public IntVariable actualZone => f.content.Int("actualZone");
+    public BoolVariable result => f.content.Bool("actualLevelResult");
+    public BoolVariable timesUp => f.content.Bool("actualLevelTimesUp");
+    public BoolVariable allDead => f.content.Bool("actualLevelAllAnimalsAreDead");
+    public BoolVariable rated => f.content.Bool("appHasBeenRated");
+    public BoolVariable adShowing => f.content.Bool("anAdIsShowing");
+    public StringVariable sceneToChange => f.content.String("sceneToChange");
+    public IntVariable gameOvers => f.content.Int("actualNumberOfGameOvers");
 
     public ResultsPanel(int zone1Levels = 3, int zone2Levels = 2, int playZone = 1, int playIndex = 0,
         int saved = 3, int total = 4, int secondsLeft = 12, int medal = 2, int targetGameOvers = 3, int zone3Levels = 0)
     {
+        zones.Items.Clear();
         for (int z = 1; z <= (zone3Levels > 0 ? 3 : 2); z++)
         {
             var set = new LevelRuntimeSet { zoneIndex = z };
@@ -48,46 +50,31 @@ public sealed class ResultsPanel
         actualLevel.levelReference = zones[playZone - 1][playIndex];
         actualZone.Value = playZone;
         actualAnimal.AnimalReference = new Animal { icon = new Sprite("icon-sheep") };
-        interstitial = f.Event("interstitial");
-        save = f.Event("save");
-        unlockSfx = f.Event("unlockSfx");
-        repeated = f.Event("repeated");
-        rate = f.Event("rate");
-        changeScene = f.Event("changeScene");
+        result.Value = true;
+        gameOvers.Value = 0;
+        f.content.Int("totalAnimalsInGame").Value = total;
+        f.content.Int("animalsRemaining").Value = saved;
+        f.content.Int("totalRemainingTime").Value = secondsLeft;
+        f.content.Int("totalAnimalPoints").Value = saved * 100;
+        f.content.Int("totalTimePoints").Value = secondsLeft * 10;
+        f.content.Int("totalResultsPoints").Value = saved * 100 + secondsLeft * 10;
+        f.content.Int("actualLevelMedalObtained").Value = medal;
+        interstitial = f.Shared("showInterstitialAd");
+        save = f.Shared("saveProgressEvent");
+        unlockSfx = f.Shared("playUnlockThingSfx");
+        repeated = f.Shared("sendLevelRepeatedAnalytics");
+        rate = f.Shared("requestRateApp");
+        changeScene = f.Shared("changeSceneEvent");
         windows = f.Object("windows");
 
         panel = f.Object("panel").AddComponent<GameOverPanelActions>();
-        panel.anAdIsShowing = adShowing;
-        panel.actualLevelResult = result;
-        panel.actualLevelTimesUp = timesUp;
-        panel.actualLevelAllAnimalsAreDead = allDead;
-        panel.appHasBeenRated = rated;
-        panel.actualLevel = actualLevel;
-        panel.actualAnimal = actualAnimal;
-        panel.sceneToChange = sceneToChange;
         panel.failedLevelResultsTitle = Group("LEVEL FAILED");
         panel.completedLevelResultsTitle = Group("LEVEL COMPLETED");
         panel.gameCompleteResultsTitle = Group("THE WHOLE HERD IS HOME");
-        panel.changeSceneEvent = changeScene;
         panel.animationResultTime = FloatReference.Constant(StepTime);
         panel.timeToChangeToOtherMedalAnimation = FloatReference.Constant(MedalTime);
-        panel.actualZone = actualZone;
-        panel.totalAnimalsInGame = ScreenFixture.Int(total);
-        panel.animalsRemaining = ScreenFixture.Int(saved);
-        panel.totalRemainingTime = ScreenFixture.Int(secondsLeft);
         panel.pointsPerSecond = IntReference.Constant(10);
-        panel.totalAnimalPoints = ScreenFixture.Int(saved * 100);
-        panel.totalTimePoints = ScreenFixture.Int(secondsLeft * 10);
-        panel.totalResultsPoints = ScreenFixture.Int(saved * 100 + secondsLeft * 10);
-        panel.actualNumberOfGameOvers = gameOvers;
         panel.targetNumberOfGameOvers = IntReference.Constant(targetGameOvers);
-        panel.actualLevelMedalObtained = ScreenFixture.Int(medal);
-        panel.showInterstitialAd = interstitial;
-        panel.saveProgressEvent = save;
-        panel.playUnlockThingSfx = unlockSfx;
-        panel.sendLevelRepeatedAnalytics = repeated;
-        panel.requestRateApp = rate;
-        panel.allZones = zones;
         panel.resultsHolder = f.Object("results");
         panel.lockedObjectWindowPrefab = WindowTemplate();
         panel.lockedWindowsHolder = windows;
@@ -105,6 +92,7 @@ public sealed class ResultsPanel
         panel.goldMedalImage = f.Image("gold", active: false);
         panel.nextLevelButton = f.Button("next", active: false);
         panel.skipButton = f.Button("skip");
+        f.Bind(panel);
         f.Step();
     }
 
@@ -165,10 +153,10 @@ public sealed class ResultsPanel
         var picture = f.Image("picture");
         picture.transform.SetParent(root.transform, false);
         var w = root.AddComponent<UnlockableWindowActions>();
-        w.actualAnimal = actualAnimal;
         w.windowTitleTextComponent = Localized(title);
         w.selectButton = select;
         w.lockedObjectSprite = picture;
+        f.content.binder.Bind(root);
         root.transform.localScale = Vector3.One;
     });
 }
