@@ -28,8 +28,9 @@ public sealed unsafe class QuickClickReader
         _getMouseButton = getMouseButton;
     }
 
-    /// Hooks into the open window; null (with the reason) where that cannot be done safely.
-    public static QuickClickReader? TryOpen(out string? whyNot)
+    /// Where the needed functions sit in the loaded window library, or null with the reason.
+    /// Reads the library's file, so it runs off the frame loop; safe on any thread.
+    public static Functions? Find(out string? whyNot)
     {
         whyNot = null;
         if (!OperatingSystem.IsLinux())
@@ -58,17 +59,10 @@ public sealed unsafe class QuickClickReader
                 whyNot = "the window library has no usable symbol table";
                 return null;
             }
-            var getCurrentContext = (delegate* unmanaged<nint>)(info.fileBase + (nint)offsets["glfwGetCurrentContext"]);
-            var setInputMode = (delegate* unmanaged<nint, int, int, void>)(info.fileBase + (nint)offsets["glfwSetInputMode"]);
-            var getMouseButton = (delegate* unmanaged<nint, int, int>)(info.fileBase + (nint)offsets["glfwGetMouseButton"]);
-            nint window = getCurrentContext();
-            if (window == 0)
-            {
-                whyNot = "no window is open";
-                return null;
-            }
-            setInputMode(window, StickyMouseButtons, 1);
-            return new QuickClickReader(window, getMouseButton);
+            return new Functions(
+                info.fileBase + (nint)offsets["glfwGetCurrentContext"],
+                info.fileBase + (nint)offsets["glfwSetInputMode"],
+                info.fileBase + (nint)offsets["glfwGetMouseButton"]);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or DllNotFoundException or EntryPointNotFoundException)
         {
@@ -76,6 +70,25 @@ public sealed unsafe class QuickClickReader
             return null;
         }
     }
+
+    /// Turns the sticky buttons on for the open window. On the thread that owns the window.
+    public static QuickClickReader? Open(Functions functions, out string? whyNot)
+    {
+        whyNot = null;
+        var getCurrentContext = (delegate* unmanaged<nint>)functions.getCurrentContext;
+        var setInputMode = (delegate* unmanaged<nint, int, int, void>)functions.setInputMode;
+        nint window = getCurrentContext();
+        if (window == 0)
+        {
+            whyNot = "no window is open";
+            return null;
+        }
+        setInputMode(window, StickyMouseButtons, 1);
+        return new QuickClickReader(window, (delegate* unmanaged<nint, int, int>)functions.getMouseButton);
+    }
+
+    /// The addresses of the window layer's functions this reader calls.
+    public sealed record Functions(nint getCurrentContext, nint setInputMode, nint getMouseButton);
 
     /// Whether a click began and ended since the last frame. Called once a frame with the
     /// library's own view of the button; a held press released now is no new click.

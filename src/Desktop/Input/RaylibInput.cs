@@ -130,7 +130,8 @@ public sealed class RaylibInput(ILog? log = null) : IInputSource
     private static readonly Key[] KeyByCode = IndexKeys();
 
     private QuickClickReader? _quickClicks;
-    private bool _quickClicksTried;
+    private Task<(QuickClickReader.Functions?, string?)>? _quickClickLookup;
+    private bool _quickClicksSettled;
 
     public void Poll(RawInput into)
     {
@@ -192,17 +193,25 @@ public sealed class RaylibInput(ILog? log = null) : IInputSource
 
     private bool QuickClick(bool down)
     {
-        if (!_quickClicksTried)
+        if (_quickClicks == null)
         {
-            // The window must be open, so the reader is made on the first frame.
-            _quickClicksTried = true;
-            _quickClicks = QuickClickReader.TryOpen(out var whyNot);
+            // The library's file is read off the frame loop; the window is hooked on this
+            // thread, which owns it, once that is done.
+            _quickClickLookup ??= Task.Run(() => (QuickClickReader.Find(out var why), why));
+            if (!_quickClickLookup.IsCompleted || _quickClicksSettled)
+            {
+                return false;
+            }
+            _quickClicksSettled = true;
+            var (functions, whyNot) = _quickClickLookup.Result;
+            _quickClicks = functions == null ? null : QuickClickReader.Open(functions, out whyNot);
             if (_quickClicks == null)
             {
                 log?.Info($"quick clicks between two frames are not caught: {whyNot}");
+                return false;
             }
         }
-        return _quickClicks != null && _quickClicks.ClickedBetweenFrames(down);
+        return _quickClicks.ClickedBetweenFrames(down);
     }
 
     private static Key[] IndexKeys()
