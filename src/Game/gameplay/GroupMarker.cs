@@ -16,15 +16,7 @@ public sealed class GroupMarker : Component
     protected override void Start()
     {
         var found = new List<SceneObject>();
-        var scenes = engine.sceneManager;
-        for (int s = 0; s < scenes.openCount; s++)
-        {
-            var scene = scenes.GetOpen(s);
-            for (int i = 0; i < scene.rootCount; i++)
-            {
-                CollectTagged(scene.GetRoot(i).transform, Global.PlayerTag, found);
-            }
-        }
+        engine.sceneManager.FindAllWithTag(Global.PlayerTag, found);
         _animals = found.ToArray();
         cameraTargetPosition.Value = FindCenterPoint(_animals);
         zoomableObjects?.Add(cameraTargetPosition.Value);
@@ -55,21 +47,5 @@ public sealed class GroupMarker : Component
         }
         _lastPosition = (min + max) * 0.5f;
         return _lastPosition;
-    }
-
-    private static void CollectTagged(Transform t, string tag, List<SceneObject> into)
-    {
-        if (!t.sceneObject.activeInHierarchy)
-        {
-            return;
-        }
-        if (t.sceneObject.tag == tag)
-        {
-            into.Add(t.sceneObject);
-        }
-        for (int i = 0; i < t.childCount; i++)
-        {
-            CollectTagged(t.GetChild(i), tag, into);
-        }
     }
 }

@@ -9,8 +9,27 @@ public sealed class SceneObject
     private bool _activeSelf = true;
     private bool _activeInHierarchy;
 
+    public const string Untagged = "Untagged";
+
+    private string _tag = Untagged;
+    private bool _tagListed;
+
     public string name;
-    public string tag = "Untagged";
+
+    public string tag
+    {
+        get => _tag;
+        set
+        {
+            _tag = value;
+            if (!_tagListed && value != Untagged && !isDestroyed)
+            {
+                // Tagged objects are few; listing them spares a walk of a whole board to find them.
+                _tagListed = true;
+                engine.sceneManager.ListTagged(this);
+            }
+        }
+    }
     public readonly Transform transform;
     public readonly Engine engine;
 
@@ -256,6 +275,11 @@ public sealed class SceneObject
             _components[i].RunDestroy();
         }
         isDestroyed = true;
+        if (_tagListed)
+        {
+            _tagListed = false;
+            engine.sceneManager.UnlistTagged(this);
+        }
         transform.parent?.DetachChild(transform);
         engine.sceneManager.ForgetRoot(this);
     }

@@ -13,6 +13,8 @@ public sealed class SceneManager
     private readonly List<Scene> _open = new();
     private readonly Scene _persistent = new("KeepAcrossLoads");
     private readonly List<SceneLoadOperation> _loading = new();
+    // Every live object given a tag, in the order they got one.
+    private readonly List<SceneObject> _tagged = new(64);
 
     internal SceneManager(Engine engine) => _engine = engine;
 
@@ -142,6 +144,25 @@ public sealed class SceneManager
     }
 
     internal void ForgetRoot(SceneObject o) => o.scene?.roots.RemoveFromEnd(o);
+
+    internal void ListTagged(SceneObject o) => _tagged.Add(o);
+
+    // A scene comes down in the reverse of the order it was built, so each is found among the last.
+    internal void UnlistTagged(SceneObject o) => _tagged.RemoveFromEnd(o);
+
+    /// Adds every active object with this tag in the open and persistent scenes, in the order
+    /// they were tagged, without walking the objects that have none.
+    public void FindAllWithTag(string tag, List<SceneObject> into)
+    {
+        for (int i = 0; i < _tagged.Count; i++)
+        {
+            var o = _tagged[i];
+            if (o.activeInHierarchy && o.tag == tag)
+            {
+                into.Add(o);
+            }
+        }
+    }
 
     /// Finds the first active object with this tag in the open and persistent scenes.
     public SceneObject? FindWithTag(string tag)

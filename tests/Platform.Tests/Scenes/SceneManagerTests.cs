@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using HerdDash.Platform.Core;
 using HerdDash.Platform.Scenes;
 
@@ -129,5 +130,42 @@ public class SceneManagerTests
         tagged.SetActive(false);
         Assert.Null(_engine.sceneManager.FindWithTag("Finish"));
         Assert.Equal("Main Menu", tagged.scene!.name);
+    }
+
+    [Fact]
+    public void Finding_all_by_tag_gives_the_active_objects_of_that_tag_and_keeps_none_of_a_closed_scene()
+    {
+        var kept = _engine.CreateObject("kept");
+        kept.tag = "Player";
+        kept.KeepAcrossLoads();
+        var (shown, closed) = TagMenuObjects();
+        var found = new List<SceneObject>();
+        _engine.sceneManager.FindAllWithTag("Player", found);
+        Assert.Equal(new[] { kept, shown }, found);
+
+        _engine.sceneManager.LoadScene("Game");
+        found.Clear();
+        _engine.sceneManager.FindAllWithTag("Player", found);
+        Assert.Equal(new[] { kept }, found);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        Assert.False(closed.IsAlive, "a tagged object of the closed scene is still reachable");
+    }
+
+    // Made in a method of its own so that no local of the test holds them.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private (SceneObject shown, WeakReference closed) TagMenuObjects()
+    {
+        var shown = _engine.CreateObject("shown");
+        shown.tag = "Player";
+        var hidden = _engine.CreateObject("hidden", _engine.CreateObject("asleep", active: false).transform);
+        hidden.tag = "Player";
+        var retagged = _engine.CreateObject("retagged");
+        retagged.tag = "Player";
+        retagged.tag = "Enemy";
+        var gone = _engine.CreateObject("gone");
+        gone.tag = "Player";
+        _engine.DestroyImmediate(gone);
+        return (shown, new WeakReference(hidden));
     }
 }
