@@ -1,45 +1,45 @@
 using System.Numerics;
 using HerdDash.Game.Data;
 using HerdDash.Game.Gameplay;
-using HerdDash.Platform.Core;
+using HerdDash.Game.Tests.Ui;
 using HerdDash.Platform.Input;
 
 namespace HerdDash.Game.Tests.Gameplay;
 
 public class ControllerHandlerTests
 {
-    private const float Frame = 1 / 60f;
-    private readonly ScriptedInput _input = new();
-    private readonly Engine _engine;
+    private readonly ScreenFixture _f = new();
     private readonly EventRecorder _events;
     private readonly ControllerHandler _controller;
-    private readonly BoolVariable _isDashing = new();
-    private readonly BoolVariable _verticalSingle = new(true);
-    private readonly FloatVariable _verticalAxis = new();
 
     public ControllerHandlerTests()
     {
-        _engine = new Engine(_input);
-        _events = new EventRecorder(_engine);
-        var o = _engine.CreateObject("Controller", active: false);
+        _events = new EventRecorder(_f.engine);
+        foreach (var (e, name) in new[]
+        {
+            ("nonHorizontalAxisEvent", "nonHorizontal"), ("leftButtonEvent", "left"), ("rightButtonEvent", "right"),
+            ("upButtonEvent", "up"), ("downButtonEvent", "down"), ("nonVerticalAxisEvent", "nonVertical"),
+            ("noDirectionalAxisEvent", "noDirectional"),
+        })
+        {
+            _events.Record(_f.content.Event(e), name);
+        }
+        // Both axes count a held key as one press unless a case says otherwise.
+        _f.content.Bool("horizontalSinglePress").Value = true;
+        _verticalSingle.Value = true;
+        var o = _f.Object("Controller", active: false);
         _controller = o.AddComponent<ControllerHandler>();
-        _controller.horizontalSinglePress = new BoolReference(new BoolVariable(true));
-        _controller.horizontalAxis = new FloatReference(new FloatVariable());
-        _controller.verticalSinglePress = new BoolReference(_verticalSingle);
-        _controller.verticalAxis = new FloatReference(_verticalAxis);
-        _controller.nonHorizontalAxisEvent = _events.Event("nonHorizontal");
-        _controller.leftButtonEvent = _events.Event("left");
-        _controller.rightButtonEvent = _events.Event("right");
-        _controller.upButtonEvent = _events.Event("up");
-        _controller.downButtonEvent = _events.Event("down");
-        _controller.nonVerticalAxisEvent = _events.Event("nonVertical");
-        _controller.noDirectionalAxisEvent = _events.Event("noDirectional");
-        _controller.isDashing = new BoolReference(_isDashing);
         _controller.stationaryFrames = IntReference.Constant(3);
+        _f.Bind(_controller);
         o.SetActive(true);
-        _engine.Tick(Frame);
+        _f.Step();
         _events.Clear();
     }
+
+    private ScriptedInput _input => _f.input;
+    private BoolVariable _isDashing => _f.content.Bool("isDashing");
+    private BoolVariable _verticalSingle => _f.content.Bool("verticalSinglePress");
+    private FloatVariable _verticalAxis => _f.content.Float("verticalAxis");
 
     private List<string> Directions()
     {
@@ -59,18 +59,18 @@ public class ControllerHandlerTests
     {
         _input.pointerDown = true;
         _input.pointerPosition = from;
-        _engine.Tick(Frame);
+        _f.Step();
         for (int i = 1; i <= 4; i++)
         {
             _input.pointerPosition = Vector2.Lerp(from, to, i / 4f);
-            _engine.Tick(Frame);
+            _f.Step();
         }
         for (int i = 0; i < restFrames; i++)
         {
-            _engine.Tick(Frame);
+            _f.Step();
         }
         _input.pointerDown = false;
-        _engine.Tick(Frame);
+        _f.Step();
     }
 
     [Theory]
@@ -88,15 +88,15 @@ public class ControllerHandlerTests
         var start = new Vector2(640, 360);
         _input.pointerDown = true;
         _input.pointerPosition = start;
-        _engine.Tick(Frame);
+        _f.Step();
         for (int i = 1; i <= 4; i++)
         {
             _input.pointerPosition = start + new Vector2(dx, dy) * (i / 4f);
-            _engine.Tick(Frame);
+            _f.Step();
             Assert.Empty(Directions());
         }
         _input.pointerDown = false;
-        _engine.Tick(Frame);
+        _f.Step();
         Assert.Equal(expected == "" ? Array.Empty<string>() : new[] { expected }, Directions());
     }
 
@@ -107,14 +107,14 @@ public class ControllerHandlerTests
         var start = new Vector2(640, 360);
         _input.pointerDown = true;
         _input.pointerPosition = start;
-        _engine.Tick(Frame);
+        _f.Step();
         _input.pointerPosition = start + new Vector2(150, 0);
-        _engine.Tick(Frame);
+        _f.Step();
         var perFrame = new List<int>();
         for (int i = 0; i < 12; i++)
         {
             int before = Directions().Count;
-            _engine.Tick(Frame);
+            _f.Step();
             perFrame.Add(Directions().Count - before);
             dashing.Add(_isDashing.Value);
         }
@@ -122,7 +122,7 @@ public class ControllerHandlerTests
         Assert.Equal(new[] { 0, 0, 0, 1, 0, 0, 0, 1, 0, 0, 0, 1 }, perFrame);
         Assert.True(dashing[3]);
         _input.pointerDown = false;
-        _engine.Tick(Frame);
+        _f.Step();
         Assert.Equal(4, Directions().Count);
         Assert.All(Directions(), d => Assert.Equal("right", d));
         Assert.False(_isDashing.Value);
@@ -139,12 +139,12 @@ public class ControllerHandlerTests
         _events.Clear();
         _input.pointerDown = true;
         _input.pointerPosition = start;
-        _engine.Tick(Frame);
+        _f.Step();
         _input.pointerPosition = start + new Vector2(0, -150);
-        _engine.Tick(Frame);
-        _engine.Tick(Frame);
+        _f.Step();
+        _f.Step();
         Assert.Empty(Directions());
-        _engine.Tick(Frame);
+        _f.Step();
         Assert.Equal(new[] { "down" }, Directions());
     }
 
@@ -157,23 +157,23 @@ public class ControllerHandlerTests
         _input.SetKey(Key.Up, true);
         for (int i = 0; i < 5; i++)
         {
-            _engine.Tick(Frame);
+            _f.Step();
         }
         Assert.Equal(expected, _events.Count("up"));
         Assert.Equal(1f, _verticalAxis.Value);
         _input.SetKey(Key.Up, false);
-        _engine.Tick(Frame);
+        _f.Step();
         Assert.Equal(0f, _verticalAxis.Value);
         _input.SetKey(Key.Up, true);
-        _engine.Tick(Frame);
+        _f.Step();
         Assert.Equal(expected + 1, _events.Count("up"));
     }
 
     [Fact]
     public void With_nothing_touched_or_pressed_each_frame_raises_the_three_resting_events_in_order()
     {
-        _engine.Tick(Frame);
-        _engine.Tick(Frame);
+        _f.Step();
+        _f.Step();
         Assert.Equal(new[] { "noDirectional", "nonVertical", "nonHorizontal", "noDirectional", "nonVertical", "nonHorizontal" }, _events.raised);
     }
 

@@ -11,9 +11,12 @@ public sealed class EventRecorder
 
     public EventRecorder(Engine engine) => _engine = engine;
 
-    public GameEvent Event(string name)
+    /// An event of its own, recorded by its name.
+    public GameEvent Event(string name) => Record(new GameEvent(name), name);
+
+    /// Records the raises of an event (the catalogue's, say) under the given name.
+    public GameEvent Record(GameEvent e, string name)
     {
-        var e = new GameEvent(name);
         var o = _engine.CreateObject("Listener " + name, active: false);
         var l = o.AddComponent<GameEventListener>();
         l.Event = e;

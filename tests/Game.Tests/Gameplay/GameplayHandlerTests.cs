@@ -1,78 +1,59 @@
 using HerdDash.Game.Data;
 using HerdDash.Game.Gameplay;
-using HerdDash.Platform.Core;
+using HerdDash.Game.Tests.Ui;
 
 namespace HerdDash.Game.Tests.Gameplay;
 
 public class GameplayHandlerTests
 {
-    private const float Frame = 1 / 60f;
-    private readonly Engine _engine = new();
+    private const float Frame = ScreenFixture.FrameTime;
+    private readonly ScreenFixture _f = new();
     private readonly EventRecorder _events;
     private readonly GameplayHandler _handler;
-    private readonly PlayersRuntimeSet _animals = new();
     private readonly Level _level = new();
-    private readonly Dictionary<string, BoolVariable> _flags = new();
-    private readonly FloatVariable _remaining = new();
-    private readonly IntVariable _medal = new();
-    private readonly IntVariable _gameOvers = new();
-    private readonly IntVariable _points = new(-1);
-    private readonly IntVariable _saved = new(-1);
-    private readonly IntVariable _seconds = new(-1);
-    private readonly IntVariable _timePoints = new(-1);
 
     public GameplayHandlerTests()
     {
-        _events = new EventRecorder(_engine);
+        _events = new EventRecorder(_f.engine);
         _level.timeToComplete = FloatReference.Constant(60f);
         _level.goldPoints = IntReference.Constant(700);
         _level.silverPoints = IntReference.Constant(500);
         _level.bronzePoints = IntReference.Constant(300);
         _level.medalObtained = new IntReference(new IntVariable());
         _level.songToPlay = _events.Event("song");
+        _f.content.actualLevel.levelReference = _level;
+        foreach (var e in new[] { "showGameOverPanel", "showTutorial", "playLevelFailedAudio", "destroyBanner" })
+        {
+            _events.Record(_f.content.Event(e), e);
+        }
+        _events.Record(_f.content.Event("sendLevelFinishedFirstTimeAnalytics"), "firstTimeAnalytics");
+        _events.Record(_f.content.Event("sendLevelFinishedAnalytics"), "analytics");
+        // -1 until the end of the attempt writes them.
+        _points.Value = -1;
+        _saved.Value = -1;
+        _seconds.Value = -1;
+        _timePoints.Value = -1;
 
-        var o = _engine.CreateObject("Gameplay", active: false);
+        var o = _f.Object("Gameplay", active: false);
         _handler = o.AddComponent<GameplayHandler>();
-        _handler.gamePaused = Flag("gamePaused");
-        _handler.isGameOver = Flag("isGameOver");
-        _handler.isTimerActive = Flag("isTimerActive");
-        _handler.isZooming = Flag("isZooming");
-        _handler.inTutorial = Flag("inTutorial");
-        _handler.inCutscene = Flag("inCutscene");
-        _handler.oneAnimalLeft = Flag("oneAnimalLeft");
-        _handler.lastAnimalReachTheGoal = Flag("lastAnimalReachTheGoal");
-        _handler.actualLevelTimesUp = Flag("actualLevelTimesUp");
-        _handler.actualLevelAllAnimalsAreDead = Flag("actualLevelAllAnimalsAreDead");
-        _handler.actualLevelResult = Flag("actualLevelResult");
-        _handler.remainingTime = new FloatReference(_remaining);
-        _handler.actualNumberOfGameOvers = new IntReference(_gameOvers);
-        _handler.actualLevelMedalObtained = new IntReference(_medal);
-        _handler.animalList = _animals;
-        _handler.showGameOverPanel = _events.Event("showGameOverPanel");
-        _handler.showTutorial = _events.Event("showTutorial");
-        _handler.playLevelFailedAudio = _events.Event("playLevelFailedAudio");
-        _handler.sendLevelFinishedFirstTimeAnalytics = _events.Event("firstTimeAnalytics");
-        _handler.sendLevelFinishedAnalytics = _events.Event("analytics");
-        _handler.destroyBanner = _events.Event("destroyBanner");
-        _handler.actualLevel = new ActualLevel { levelReference = _level };
-        _handler.totalAnimalPoints = new IntReference(new IntVariable());
-        _handler.totalTimePoints = new IntReference(_timePoints);
-        _handler.totalResultsPoints = new IntReference(_points);
         _handler.pointsPerAnimal = IntReference.Constant(100);
         _handler.pointsPerSecond = IntReference.Constant(10);
-        _handler.animalsRemaining = new IntReference(_saved);
-        _handler.totalRemainingTime = new IntReference(_seconds);
-        _flags["isGameOver"].Value = true;
-        _flags["actualLevelTimesUp"].Value = true;
+        _f.Bind(_handler);
+        Flag("isGameOver").Value = true;
+        Flag("actualLevelTimesUp").Value = true;
         o.SetActive(true);
     }
 
-    private BoolReference Flag(string name)
-    {
-        var v = new BoolVariable();
-        _flags[name] = v;
-        return new BoolReference(v);
-    }
+    private PlayersRuntimeSet _animals => _f.content.animalsInGame;
+    private FloatVariable _remaining => _f.content.Float("remainingTime");
+    private IntVariable _medal => _f.content.Int("actualLevelMedalObtained");
+    private IntVariable _gameOvers => _f.content.Int("actualNumberOfGameOvers");
+    private IntVariable _points => _f.content.Int("totalResultsPoints");
+    private IntVariable _saved => _f.content.Int("animalsRemaining");
+    private IntVariable _seconds => _f.content.Int("totalRemainingTime");
+    private IntVariable _timePoints => _f.content.Int("totalTimePoints");
+
+    private BoolVariable Flag(string name) => _f.content.Bool(name);
 
     private void AddAnimals(int n)
     {
@@ -85,7 +66,7 @@ public class GameplayHandlerTests
     private void Start(int animals)
     {
         AddAnimals(animals);
-        _engine.Tick(Frame);
+        _f.Step();
     }
 
     private void SaveAll()
@@ -102,9 +83,9 @@ public class GameplayHandlerTests
     {
         Start(1);
         Assert.Equal(new[] { "destroyBanner", "song", "showTutorial" }, _events.raised);
-        Assert.False(_flags["isGameOver"].Value);
-        Assert.False(_flags["actualLevelTimesUp"].Value);
-        Assert.True(_flags["oneAnimalLeft"].Value);
+        Assert.False(Flag("isGameOver").Value);
+        Assert.False(Flag("actualLevelTimesUp").Value);
+        Assert.True(Flag("oneAnimalLeft").Value);
         Assert.Equal(60f - Frame, _remaining.Value, 4);
     }
 
@@ -114,14 +95,14 @@ public class GameplayHandlerTests
         Start(3);
         _remaining.Value = 42.7f;
         SaveAll();
-        _flags["isTimerActive"].Value = true;
-        _engine.Tick(Frame);
-        Assert.False(_flags["isGameOver"].Value);
-        _flags["isTimerActive"].Value = false;
-        _engine.Tick(Frame);
+        Flag("isTimerActive").Value = true;
+        _f.Step();
+        Assert.False(Flag("isGameOver").Value);
+        Flag("isTimerActive").Value = false;
+        _f.Step();
 
-        Assert.True(_flags["isGameOver"].Value);
-        Assert.True(_flags["actualLevelResult"].Value);
+        Assert.True(Flag("isGameOver").Value);
+        Assert.True(Flag("actualLevelResult").Value);
         Assert.Equal(3, _saved.Value);
         Assert.Equal(42, _seconds.Value);
         Assert.Equal(720, _points.Value);
@@ -140,13 +121,13 @@ public class GameplayHandlerTests
         _points.Value = 999;
         for (int i = 0; i < 5; i++)
         {
-            _engine.Tick(Frame);
+            _f.Step();
         }
 
-        Assert.True(_flags["isGameOver"].Value);
-        Assert.False(_flags["actualLevelResult"].Value);
-        Assert.True(_flags["actualLevelTimesUp"].Value);
-        Assert.False(_flags["actualLevelAllAnimalsAreDead"].Value);
+        Assert.True(Flag("isGameOver").Value);
+        Assert.False(Flag("actualLevelResult").Value);
+        Assert.True(Flag("actualLevelTimesUp").Value);
+        Assert.False(Flag("actualLevelAllAnimalsAreDead").Value);
         Assert.Equal(0, _points.Value);
         Assert.Equal(1, _gameOvers.Value);
         Assert.Equal(-1, _saved.Value); // not written on a loss
@@ -159,12 +140,12 @@ public class GameplayHandlerTests
     {
         Start(2);
         _animals.Items.Clear();
-        _engine.Tick(Frame);
-        _engine.Tick(Frame);
+        _f.Step();
+        _f.Step();
 
-        Assert.True(_flags["actualLevelAllAnimalsAreDead"].Value);
-        Assert.False(_flags["actualLevelTimesUp"].Value);
-        Assert.False(_flags["actualLevelResult"].Value);
+        Assert.True(Flag("actualLevelAllAnimalsAreDead").Value);
+        Assert.False(Flag("actualLevelTimesUp").Value);
+        Assert.False(Flag("actualLevelResult").Value);
         Assert.Equal(0, _points.Value);
         Assert.Equal(1, _events.Count("showGameOverPanel"));
         Assert.Equal(1, _events.Count("analytics"));
@@ -176,7 +157,7 @@ public class GameplayHandlerTests
         Start(1);
         _remaining.Value = 0.9f + Frame;
         SaveAll();
-        _engine.Tick(Frame);
+        _f.Step();
         Assert.Equal(0, _seconds.Value);
         Assert.Equal(0, _timePoints.Value);
         Assert.Equal(100, _points.Value);
@@ -197,7 +178,7 @@ public class GameplayHandlerTests
         _level.medalObtained.Value = bestBefore;
         _remaining.Value = secondsLeft + Frame;
         SaveAll();
-        _engine.Tick(Frame);
+        _f.Step();
         Assert.Equal(medal, _medal.Value);
         Assert.Equal(bestAfter, _level.medalObtained.Value);
     }
@@ -213,14 +194,14 @@ public class GameplayHandlerTests
     {
         Start(2);
         float before = _remaining.Value;
-        _flags[flag].Value = true;
+        Flag(flag).Value = true;
         for (int i = 0; i < 30; i++)
         {
-            _engine.Tick(Frame);
+            _f.Step();
         }
         Assert.Equal(before, _remaining.Value);
-        _flags[flag].Value = false;
-        _engine.Tick(Frame);
+        Flag(flag).Value = false;
+        _f.Step();
         Assert.Equal(before - Frame, _remaining.Value, 5);
     }
 
@@ -228,13 +209,13 @@ public class GameplayHandlerTests
     public void One_animal_left_is_set_when_the_set_shrinks_to_one_and_stays_set()
     {
         Start(2);
-        Assert.False(_flags["oneAnimalLeft"].Value);
+        Assert.False(Flag("oneAnimalLeft").Value);
         _animals.Items.RemoveAt(0);
-        _engine.Tick(Frame);
-        Assert.True(_flags["oneAnimalLeft"].Value);
+        _f.Step();
+        Assert.True(Flag("oneAnimalLeft").Value);
         AddAnimals(1);
-        _engine.Tick(Frame);
-        Assert.True(_flags["oneAnimalLeft"].Value);
+        _f.Step();
+        Assert.True(Flag("oneAnimalLeft").Value);
     }
 
     [Fact]
@@ -244,7 +225,7 @@ public class GameplayHandlerTests
         _animals.Items.Clear();
         for (int i = 0; i < 10; i++)
         {
-            _engine.Tick(Frame);
+            _f.Step();
         }
         Assert.Equal(1, _events.Count("showGameOverPanel"));
         Assert.Equal(1, _gameOvers.Value);
