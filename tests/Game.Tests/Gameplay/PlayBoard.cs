@@ -23,18 +23,12 @@ public sealed class PlayBoard : TestWorld<PlayBoard>
     public readonly ScriptedInput input = new();
     public override Engine engine { get; }
     public readonly EventRecorder events;
-    public readonly PlayersRuntimeSet animals = new();
     public readonly Level level = new();
     public readonly LevelGenerator generator;
     public readonly GameplayHandler gameplay;
     public readonly HerdResponses herd;
     public readonly AnimatorController animalController = AnimalController();
 
-    private readonly Dictionary<string, BoolVariable> _bools = new();
-    private readonly Dictionary<string, FloatVariable> _floats = new();
-    private readonly Dictionary<string, IntVariable> _ints = new();
-    private readonly GameEvent _animalFinished;
-    public readonly Vector3Variable goalLocation = new();
     public List<Global.MoveDirection> wanderCycle = new() { Global.MoveDirection.Right, Global.MoveDirection.Left };
 
     public PlayBoard(string grid, float timeToComplete = 60f, float minDistance = 100f, float lastDelay = 0.5f, Global.MoveDirection[]? wander = null)
@@ -45,11 +39,14 @@ public sealed class PlayBoard : TestWorld<PlayBoard>
         }
         engine = new Engine(input);
         events = new EventRecorder(engine);
+        foreach (var e in new[] { "animalFinished", "showGameOverPanel", "animalDestroyed", "animalMoving", "animalWaiting", "animalReachingGoal", "animalReachingGoalSfx", "finishLevelSfx" })
+        {
+            events.Record(content.Event(e), e);
+        }
         Float("animalAnimationTime").Value = StepTime;
         Float("animalMinDistance").Value = minDistance;
         Float("oneAnimalLeftDelay").Value = lastDelay;
         Float("timeToWander").Value = 1f;
-        _animalFinished = events.Event("animalFinished");
 
         level.csvLevel = new TextAsset("test", grid);
         level.floorPrefab = new Template("Floor", _ => { });
@@ -68,14 +65,12 @@ public sealed class PlayBoard : TestWorld<PlayBoard>
         level.goldPoints = IntReference.Constant(300);
         level.silverPoints = IntReference.Constant(200);
         level.bronzePoints = IntReference.Constant(100);
-        level.medalObtained = new IntReference(Int("medalObtained"));
+        level.medalObtained = new IntReference(new IntVariable());
+        content.actualLevel.levelReference = level;
+        content.actualAnimal.AnimalReference = new Animal { id = "test", animalPrefab = new Template("Animal", Animal) };
 
         var root = engine.CreateObject("Level Generator", active: false);
         generator = root.AddComponent<LevelGenerator>();
-        generator.actualLevel = new ActualLevel { levelReference = level };
-        generator.actualAnimal = new ActualAnimal { AnimalReference = new Animal { id = "test", animalPrefab = new Template("Animal", Animal) } };
-        generator.animalsInGame = animals;
-        generator.totalAnimalsInGame = new IntReference(Int("totalAnimalsInGame"));
         generator.horizontalBarrierHolder = Holder("Horizontal Barriers");
         generator.verticalBarrierHolder = Holder("Vertical Barriers");
         generator.obstacleHolder = Holder("Obstacles");
@@ -83,47 +78,24 @@ public sealed class PlayBoard : TestWorld<PlayBoard>
         generator.enemyHolder = Holder("Enemies");
         generator.floorHolder = Holder("Floor");
         generator.surroundingAreasHolder = Holder("Surrounding Areas");
+        Bind(generator);
         root.SetActive(true);
 
         var rules = engine.CreateObject("Gameplay", active: false);
         gameplay = rules.AddComponent<GameplayHandler>();
-        gameplay.gamePaused = Bool("gamePaused");
-        gameplay.isGameOver = Bool("isGameOver");
-        gameplay.isTimerActive = Bool("isTimerActive");
-        gameplay.isZooming = Bool("isZooming");
-        gameplay.inTutorial = Bool("inTutorial");
-        gameplay.inCutscene = Bool("inCutscene");
-        gameplay.oneAnimalLeft = Bool("oneAnimalLeft");
-        gameplay.lastAnimalReachTheGoal = Bool("lastAnimalReachTheGoal");
-        gameplay.actualLevelTimesUp = Bool("actualLevelTimesUp");
-        gameplay.actualLevelAllAnimalsAreDead = Bool("actualLevelAllAnimalsAreDead");
-        gameplay.actualLevelResult = Bool("actualLevelResult");
-        gameplay.remainingTime = new FloatReference(Float("remainingTime"));
-        gameplay.actualNumberOfGameOvers = new IntReference(Int("actualNumberOfGameOvers"));
-        gameplay.actualLevelMedalObtained = new IntReference(Int("actualLevelMedalObtained"));
-        gameplay.animalList = animals;
-        gameplay.showGameOverPanel = events.Event("showGameOverPanel");
-        gameplay.actualLevel = generator.actualLevel;
-        gameplay.totalAnimalPoints = new IntReference(Int("totalAnimalPoints"));
-        gameplay.totalTimePoints = new IntReference(Int("totalTimePoints"));
-        gameplay.totalResultsPoints = new IntReference(Int("totalResultsPoints"));
         gameplay.pointsPerAnimal = IntReference.Constant(100);
         gameplay.pointsPerSecond = IntReference.Constant(1);
-        gameplay.animalsRemaining = new IntReference(Int("animalsRemaining"));
-        gameplay.totalRemainingTime = new IntReference(Int("totalRemainingTime"));
+        Bind(gameplay);
         var finishedListener = rules.AddComponent<GameEventListener>();
-        finishedListener.Event = _animalFinished;
+        finishedListener.Event = content.Event("animalFinished");
         finishedListener.Response.Add(gameplay.AnimalFinished);
         rules.SetActive(true);
 
-        herd = new HerdResponses(new IntReference(Int("targetDirection")), animals, generator.obstacleHolder);
+        herd = new HerdResponses(new IntReference(Int("targetDirection")), content.animalsInGame, generator.obstacleHolder);
         var controllerObject = engine.CreateObject("Controller", active: false);
         var controller = controllerObject.AddComponent<ControllerHandler>();
         controller.horizontalSinglePress = BoolReference.Constant(true);
         controller.verticalSinglePress = BoolReference.Constant(true);
-        controller.horizontalAxis = new FloatReference(Float("horizontalAxis"));
-        controller.verticalAxis = new FloatReference(Float("verticalAxis"));
-        controller.isDashing = Bool("isDashing");
         controller.stationaryFrames = IntReference.Constant(10);
         controller.upButtonEvent = Answered(controllerObject, "up", herd.Up);
         controller.downButtonEvent = Answered(controllerObject, "down", herd.Down);
@@ -132,25 +104,19 @@ public sealed class PlayBoard : TestWorld<PlayBoard>
         controller.nonHorizontalAxisEvent = new GameEvent("nonHorizontal");
         controller.nonVerticalAxisEvent = new GameEvent("nonVertical");
         controller.noDirectionalAxisEvent = new GameEvent("noDirectional");
+        Bind(controller);
         controllerObject.SetActive(true);
 
         Step();
     }
 
-    public BoolReference Bool(string name) => new(Shared(_bools, name));
-    public BoolVariable BoolVar(string name) => Shared(_bools, name);
-    public FloatVariable Float(string name) => Shared(_floats, name);
-    public IntVariable Int(string name) => Shared(_ints, name);
-
-    private static T Shared<T>(Dictionary<string, T> into, string name) where T : new()
-    {
-        if (!into.TryGetValue(name, out var v))
-        {
-            v = new T();
-            into[name] = v;
-        }
-        return v;
-    }
+    // The catalogue's shared values, as the board's pieces are bound to them.
+    public BoolReference Bool(string name) => new(content.Bool(name));
+    public BoolVariable BoolVar(string name) => content.Bool(name);
+    public FloatVariable Float(string name) => content.Float(name);
+    public IntVariable Int(string name) => content.Int(name);
+    public PlayersRuntimeSet animals => content.animalsInGame;
+    public Vector3Variable goalLocation => content.Vector3("goalLocation");
 
     public AnimalBehaviour Animal(int index) => animals[index];
 
@@ -211,13 +177,8 @@ public sealed class PlayBoard : TestWorld<PlayBoard>
         Box(o, Cell, CellSize, false);
         var p = o.AddComponent<PushableObstacle>();
         p.animationTime = FloatReference.Constant(StepTime);
-        p.gamePaused = Bool("gamePaused");
-        p.isGameOver = Bool("isGameOver");
-        p.isZooming = Bool("isZooming");
-        p.isTimerActive = Bool("isTimerActive");
-        p.inTutorial = Bool("inTutorial");
-        p.inCutscene = Bool("inCutscene");
         p.destructionParticles = Effect(o, "Burst");
+        Bind(p);
     }
 
     private static void Spikes(SceneObject o)
@@ -248,13 +209,6 @@ public sealed class PlayBoard : TestWorld<PlayBoard>
         Box(o, Cell, CellSize, true);
         var model = engine.CreateObject("Model", o.transform);
         var w = o.AddComponent<WanderEnemy>();
-        w.gamePaused = Bool("gamePaused");
-        w.isGameOver = Bool("isGameOver");
-        w.isZooming = Bool("isZooming");
-        w.isTimerActive = Bool("isTimerActive");
-        w.inTutorial = Bool("inTutorial");
-        w.animalAnimationTime = new FloatReference(Float("animalAnimationTime"));
-        w.timeToWander = new FloatReference(Float("timeToWander"));
         w.enemyTransformToRotate = model.transform;
         w.directions = new List<Global.MoveDirection>(wanderCycle);
         var animator = o.AddComponent<Animator>();
@@ -263,6 +217,7 @@ public sealed class PlayBoard : TestWorld<PlayBoard>
         c.AddFloat(WanderEnemy.SpeedParameter);
         animator.controller = c;
         w.enemyAnimator = animator;
+        Bind(w);
     }
 
     private void Animal(SceneObject o)
@@ -273,31 +228,10 @@ public sealed class PlayBoard : TestWorld<PlayBoard>
         animator.controller = animalController;
         var hold = engine.CreateObject("Hold Sign", o.transform, active: false);
         var a = o.AddComponent<AnimalBehaviour>();
-        a.gamePaused = Bool("gamePaused");
-        a.isGameOver = Bool("isGameOver");
-        a.isZooming = Bool("isZooming");
-        a.isTimerActive = Bool("isTimerActive");
-        a.isDashing = Bool("isDashing");
-        a.inTutorial = Bool("inTutorial");
-        a.inCutscene = Bool("inCutscene");
-        a.oneAnimalLeft = Bool("oneAnimalLeft");
-        a.lastAnimalReachTheGoal = Bool("lastAnimalReachTheGoal");
-        a.targetDirection = new IntReference(Int("targetDirection"));
-        a.oneAnimalLeftDelay = new FloatReference(Float("oneAnimalLeftDelay"));
-        a.animalAnimationTime = new FloatReference(Float("animalAnimationTime"));
-        a.animalMinDistance = new FloatReference(Float("animalMinDistance"));
-        a.goalLocation = new Vector3Reference(goalLocation);
-        a.animalFinished = _animalFinished;
-        a.animalDestroyed = events.Event("animalDestroyed");
-        a.animalMoving = events.Event("animalMoving");
-        a.animalWaiting = events.Event("animalWaiting");
-        a.animalReachingGoal = events.Event("animalReachingGoal");
-        a.animalReachingGoalSfx = events.Event("animalReachingGoalSfx");
-        a.finishLevelSfx = events.Event("finishLevelSfx");
-        a.animalRuntimeSet = animals;
         a.holdIndicator = hold;
         a.animalAnimator = animator;
         a.dustTrail = Effect(o, "Dust");
+        Bind(a);
     }
 
     private static ParticleEffect Effect(SceneObject parent, string name)
