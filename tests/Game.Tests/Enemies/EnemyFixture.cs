@@ -8,7 +8,7 @@ using HerdDash.Platform.Services;
 
 namespace HerdDash.Game.Tests.Enemies;
 
-/// One enemy on a fresh engine, and movable boxes to touch it with.
+/// One enemy on a fresh engine, bound to the catalogue, and movable boxes to touch it with.
 public sealed class EnemyFixture : TestWorld<EnemyFixture>
 {
     public readonly MemoryLog log = new();
@@ -42,6 +42,7 @@ public sealed class EnemyFixture : TestWorld<EnemyFixture>
         {
             b.explosionParticleSystem = fx;
         }
+        Bind(e);
         o.SetActive(true);
         Step();
         return e;

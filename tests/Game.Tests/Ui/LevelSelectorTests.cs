@@ -12,28 +12,22 @@ public sealed class LevelSelectorTests
     private sealed class Selector
     {
         public readonly ScreenFixture f = new();
-        public readonly ZoneRuntimeSet zones = new();
-        public readonly ActualLevel actualLevel = new();
-        public readonly IntReference lastLevelPlayed = ScreenFixture.Int(-1);
-        public readonly IntReference actualZone = ScreenFixture.Int(1);
-        public readonly StringReference sceneToChange = ScreenFixture.String();
         public readonly LevelSelectorConstructor selector;
         public readonly Transform holder;
 
         public Selector(params LevelRuntimeSet[] content)
         {
+            // The test's zones in place of the catalogue's; no level played yet.
+            zones.Items.Clear();
             for (int i = 0; i < content.Length; i++)
             {
                 zones.Add(content[i]);
             }
+            lastLevelPlayed.Value = -1;
             var tile = new Template("Level Tile", root =>
             {
                 root.AddComponent<RectTransform>();
                 var t = root.AddComponent<LevelPrefabConstructor>();
-                t.actualLevel = actualLevel;
-                t.lastLevelPlayed = lastLevelPlayed;
-                t.actualZone = actualZone;
-                t.sceneToChange = sceneToChange;
                 t.levelName = Child<Text>(root, "name");
                 t.levelImage = Child<Image>(root, "picture");
                 t.levelBronzeMedal = Child<Image>(root, "bronze");
@@ -42,6 +36,7 @@ public sealed class LevelSelectorTests
                 t.lockedLevelSprite = new Sprite("lock");
                 t.unlockedLevelSprite = new Sprite("open");
                 t.levelButton = root.AddComponent<Button>();
+                f.content.binder.Bind(root);
             });
             var zonePanel = new Template("Zone Panel", root =>
             {
@@ -56,12 +51,12 @@ public sealed class LevelSelectorTests
             holder.sceneObject.AddComponent<RectTransform>();
             scroll.content = holder.sceneObject.GetComponent<RectTransform>();
             selector = f.Object("selector").AddComponent<LevelSelectorConstructor>();
-            selector.zoneSet = zones;
             selector.zoneHolder = holder;
             selector.zonePrefab = zonePanel;
             selector.comingSoonPrefab = new Template("Coming Soon", root => root.AddComponent<RectTransform>());
             selector.scrollRect = scroll;
             selector.scrollbar = f.Object("bar").AddComponent<RectTransform>().AddComponent<Scrollbar>();
+            f.Bind(selector);
             f.Step();
         }
 
@@ -71,6 +66,12 @@ public sealed class LevelSelectorTests
             o.AddComponent<RectTransform>();
             return o.AddComponent<T>();
         }
+
+        public ZoneRuntimeSet zones => f.content.zones;
+        public ActualLevel actualLevel => f.content.actualLevel;
+        public IntVariable lastLevelPlayed => f.content.Int("lastLevelPlayed");
+        public IntVariable actualZone => f.content.Int("actualZone");
+        public StringVariable sceneToChange => f.content.String("sceneToChange");
 
         public int panelCount => holder.childCount;
 
@@ -142,7 +143,7 @@ public sealed class LevelSelectorTests
     {
         var zone2 = ScreenFixture.Zone(2, L(), L(), ScreenFixture.Level("Bramble"));
         var s = new Selector(ScreenFixture.Zone(1, L()), zone2);
-        var change = s.f.Event("change");
+        var change = s.f.Shared("changeSceneEvent");
         s.Tile(1, 2).SetLevel();
         Assert.Same(zone2[2], s.actualLevel.levelReference);
         Assert.Equal(2, s.lastLevelPlayed.Value);

@@ -12,16 +12,13 @@ public sealed class TutorialAndCutsceneTests
         public readonly ScreenFixture f = new();
         public readonly TutorialBehaviour tutorial;
         public readonly CutsceneBehaviour cutscene;
-        public readonly BoolReference inTutorial = ScreenFixture.Bool();
-        public readonly BoolReference inCutscene = ScreenFixture.Bool();
-        public readonly IntReference step = ScreenFixture.Int();
         public readonly Animator cutsceneAnimator;
 
         public Level(string levelName, int zone, string firstName = "1")
         {
-            var actual = new ActualLevel { levelReference = ScreenFixture.Level(levelName) };
-            var first = StringReference.Constant(firstName);
-            var actualZone = ScreenFixture.Int(zone);
+            f.content.actualLevel.levelReference = ScreenFixture.Level(levelName);
+            f.content.String("firstLevelName").Value = firstName;
+            f.content.Int("actualZone").Value = zone;
             var controller = new AnimatorController("test");
             controller.AddState("Idle", 1f, loop: true);
             controller.SetDefaultState("Idle");
@@ -36,20 +33,12 @@ public sealed class TutorialAndCutsceneTests
             }
 
             tutorial = f.Object("tutorial").AddComponent<TutorialBehaviour>();
-            tutorial.actualLevel = actual;
-            tutorial.inTutorial = inTutorial;
-            tutorial.firstLevelName = first;
-            tutorial.actualZone = actualZone;
-            tutorial.currentTutorialStep = step;
             tutorial.tutorialPanel = f.Object("tutorial panel", active: false);
             tutorial.tutorialPanelAnimator = f.Object("tutorial animator").AddComponent<Animator>();
             tutorial.tutorialPanelAnimator.controller = controller;
+            f.Bind(tutorial);
 
             cutscene = f.Object("cutscene").AddComponent<CutsceneBehaviour>();
-            cutscene.actualLevel = actual;
-            cutscene.inCutscene = inCutscene;
-            cutscene.actualZone = actualZone;
-            cutscene.firstLevelName = first;
             cutscene.cutscenePanel = f.Object("cutscene panel", active: false);
             cutscene.handPanel = f.Object("hand", active: false);
             for (int i = 0; i < 3; i++)
@@ -59,10 +48,15 @@ public sealed class TutorialAndCutsceneTests
             cutsceneAnimator = f.Object("cutscene animator").AddComponent<Animator>();
             cutsceneAnimator.controller = controller;
             cutscene._actualAnimator = cutsceneAnimator;
+            f.Bind(cutscene);
             // The level start raises showTutorial at once, as the play rules do on their first frame.
             tutorial.InitTutorial();
             f.Step();
         }
+
+        public BoolVariable inTutorial => f.content.Bool("inTutorial");
+        public BoolVariable inCutscene => f.content.Bool("inCutscene");
+        public IntVariable step => f.content.Int("currentTutorialStep");
 
         public bool cutsceneShown => cutscene.cutscenePanel.activeSelf;
     }
