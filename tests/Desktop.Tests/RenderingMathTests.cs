@@ -203,6 +203,80 @@ public class RenderingMathTests
         }
     }
 
+    // The level's camera looks along +z pitched down: a box's far side is never turned to it,
+    // turned half round it is the near side; looking nearly straight down, or with no view known,
+    // every side but the bottom stays.
+    [Theory]
+    [InlineData(55f, 0f, true, "+x -x +y -z")]
+    [InlineData(55f, 180f, true, "+x -x +y +z")]
+    [InlineData(55f, 90f, true, "-x +y +z -z")]
+    [InlineData(80f, 0f, true, "+x -x +y +z -z")]
+    [InlineData(55f, 0f, false, "+x -x +y +z -z")]
+    public void A_baked_box_leaves_out_the_sides_its_camera_can_never_see(float pitch, float yaw, bool known, string kept)
+    {
+        var shapes = Enum.GetValues<Primitive>().Select(PrimitiveGeometry.Build).ToArray();
+        var merger = new StaticMeshMerger(shapes);
+        var view = known ? ViewCone.Of(Mathf.Euler(pitch, yaw, 0f), 45f, 16f / 9f).Widened() : default;
+
+        merger.Add(Primitive.Cube, Matrix4x4.CreateTranslation(3f, 0.5f, 2f), Raylib_cs.Color.White, 0, 0, view);
+
+        var data = Assert.Single(merger.chunks).data;
+        var sides = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (var n in data.normals)
+        {
+            sides.Add(n.X > 0.5f ? "+x" : n.X < -0.5f ? "-x" : n.Y > 0.5f ? "+y" : n.Y < -0.5f ? "-y" : n.Z > 0.5f ? "+z" : "-z");
+        }
+        Assert.Equal(kept.Split(' ').Order(StringComparer.Ordinal), sides);
+    }
+
+    // Whatever is left out of a baked piece must be a face no camera looking that way could see:
+    // from every direction across the view, each triangle turned toward it is still there.
+    [Theory]
+    [InlineData(Primitive.Sphere, 0f, true)]
+    [InlineData(Primitive.Sphere, 37f, true)]
+    [InlineData(Primitive.Cube, 0f, true)]
+    [InlineData(Primitive.Cube, 20f, false)]
+    [InlineData(Primitive.Cylinder, 0f, false)]
+    [InlineData(Primitive.Cone, 20f, false)]
+    public void A_piece_baked_for_a_view_keeps_every_face_that_view_can_see(Primitive shape, float turn, bool someLeftOut)
+    {
+        var shapes = Enum.GetValues<Primitive>().Select(PrimitiveGeometry.Build).ToArray();
+        var rotation = Mathf.Euler(55f, 0f, 0f);
+        var view = ViewCone.Of(rotation, 45f, 16f / 9f);
+        var world = Matrix4x4.CreateScale(0.8f, 0.5f, 0.6f) * Matrix4x4.CreateRotationY(turn * MathF.PI / 180f) * Matrix4x4.CreateTranslation(4f, 0.3f, 6f);
+        var all = new StaticMeshMerger(shapes);
+        all.Add(shape, world, Raylib_cs.Color.White, 0, 0, default);
+        var culled = new StaticMeshMerger(shapes);
+        culled.Add(shape, world, Raylib_cs.Color.White, 0, 0, view.Widened());
+
+        var kept = new HashSet<(int, int, int)>();
+        var c = Assert.Single(culled.chunks).data;
+        for (int i = 0; i < c.indices.Count; i += 3)
+        {
+            kept.Add(Key(c.positions[c.indices[i]] + c.positions[c.indices[i + 1]] + c.positions[c.indices[i + 2]]));
+        }
+        var a = Assert.Single(all.chunks).data;
+        Assert.Equal(someLeftOut, c.indices.Count < a.indices.Count);
+        for (float u = -1f; u <= 1f; u += 0.25f)
+        {
+            for (float v = -1f; v <= 1f; v += 0.25f)
+            {
+                var along = Vector3.Transform(new Vector3(u * MathF.Tan(22.5f * MathF.PI / 180f) * 16f / 9f, v * MathF.Tan(22.5f * MathF.PI / 180f), 1f), rotation);
+                for (int i = 0; i < a.indices.Count; i += 3)
+                {
+                    var p0 = a.positions[a.indices[i]];
+                    var face = Vector3.Cross(a.positions[a.indices[i + 1]] - p0, a.positions[a.indices[i + 2]] - p0);
+                    if (Vector3.Dot(face, along) < 0f)
+                    {
+                        Assert.Contains(Key(p0 + a.positions[a.indices[i + 1]] + a.positions[a.indices[i + 2]]), kept);
+                    }
+                }
+            }
+        }
+
+        static (int, int, int) Key(Vector3 sum) => ((int)MathF.Round(sum.X * 1000f), (int)MathF.Round(sum.Y * 1000f), (int)MathF.Round(sum.Z * 1000f));
+    }
+
     [Fact]
     public void Merged_meshes_split_before_their_16_bit_indices_overflow()
     {

@@ -151,9 +151,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         // Still pieces stand on the floor too.
         // Pixels a world unit spans one unit in front of the camera, for the level of detail.
         float pixelsPerUnit = projection.M22 * height * 0.5f;
-        _still.Draw(_material, view * projection, eye, pixelsPerUnit);
+        var looks = ViewCone.Of(camera.transform.rotation, camera.fieldOfView, aspect);
+        _still.Draw(_material, view * projection, eye, pixelsPerUnit, looks);
         drawCalls += _still.drawnCount;
-        _static.Draw(_material, view * projection, eye, pixelsPerUnit);
+        _static.Draw(_material, view * projection, eye, pixelsPerUnit, looks);
         drawCalls += _static.drawnCount;
         // The sky after the opaque pieces, at the farthest depth: only what they left empty is
         // shaded, not the ground that covers most of a level's screen.

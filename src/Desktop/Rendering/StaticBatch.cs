@@ -20,6 +20,12 @@ public sealed class StaticBatch : IDisposable
     private readonly HiddenFaces _hidden = new();
     private readonly List<Mesh> _meshes = new(4);
     private readonly Comparison<int> _byHeight;
+    // The view the baked meshes were made for: a camera turned another way, or seeing wider,
+    // could see faces they left out, so they are baked again.
+    private ViewCone _bakedFor;
+    // Set once the view changed after the board was baked for one: from then on every face is
+    // kept, so a camera that keeps turning never has the board baked again every frame.
+    private bool _viewMoves;
 
     /// The pieces of one patch of the ground, and its meshes at each band of distance, each
     /// baked the first time the camera sees the patch from that far (a patch never on screen
@@ -65,13 +71,20 @@ public sealed class StaticBatch : IDisposable
     }
 
     /// `eye` is the camera's position and `pixelsPerUnit` how many pixels a world unit one unit
-    /// in front of it spans: a patch seen from far takes coarser pieces.
-    public void Draw(Material material, Matrix4x4 viewProjection, Vector3 eye, float pixelsPerUnit)
+    /// in front of it spans: a patch seen from far takes coarser pieces. `view` is every way the
+    /// camera looks.
+    public void Draw(Material material, Matrix4x4 viewProjection, Vector3 eye, float pixelsPerUnit, ViewCone view)
     {
         drawnCount = 0;
         if (_tracker.changed)
         {
             return;
+        }
+        if (!_viewMoves && !_bakedFor.Holds(view))
+        {
+            _viewMoves = _bakedFor.valid;
+            Forget();
+            _bakedFor = _viewMoves ? default : view.Widened();
         }
         for (int i = 0; i < _order.Count; i++)
         {
@@ -99,9 +112,22 @@ public sealed class StaticBatch : IDisposable
 
     private static float Top(MeshRenderer r) => r.transform.position.Y + MathF.Abs(r.transform.lossyScale.Y) * 0.5f;
 
+    /// Drops every patch's meshes, to be baked again as they come on screen.
+    private void Forget()
+    {
+        Unload();
+        for (int i = 0; i < _order.Count; i++)
+        {
+            Array.Fill(_order[i].first, -1);
+            Array.Fill(_order[i].count, 0);
+        }
+    }
+
     private void Bake()
     {
         Unload();
+        _bakedFor = default;
+        _viewMoves = false;
         var members = _tracker.members;
         foreach (var patch in _patches.Values)
         {
@@ -192,7 +218,7 @@ public sealed class StaticBatch : IDisposable
         {
             var r = members[patch.members[i]];
             var world = r.transform.localToWorldMatrix;
-            _merger.Add(r.shape, world, Colors.ToRaylib(r.color), _hidden.Mask(patch.members[i]), DetailLevels.Level(StaticMeshMerger.Size(world), band));
+            _merger.Add(r.shape, world, Colors.ToRaylib(r.color), _hidden.Mask(patch.members[i]), DetailLevels.Level(StaticMeshMerger.Size(world), band), _bakedFor);
         }
         patch.first[band] = _meshes.Count;
         var chunks = _merger.chunks;

@@ -47,7 +47,11 @@ public sealed class StaticMeshMerger
         Add(shape, world, color, hidden, DetailLevels.Level(Size(world), 0));
 
     /// `level`: of detail, 0 the finest (past the coarsest given, the coarsest).
-    public void Add(Primitive shape, Matrix4x4 world, Color color, byte hidden, int level)
+    public void Add(Primitive shape, Matrix4x4 world, Color color, byte hidden, int level) =>
+        Add(shape, world, color, hidden, level, default);
+
+    /// `view`: where it is valid, the faces turned away from all of it are left out.
+    public void Add(Primitive shape, Matrix4x4 world, Color color, byte hidden, int level, ViewCone view)
     {
         var src = _levels[Math.Clamp(level, 0, _levels.Length - 1)][(int)shape];
         var chunk = _chunks.Count == 0 ? null : _chunks[^1];
@@ -80,6 +84,15 @@ public sealed class StaticMeshMerger
             if (hidden != 0 && (hidden & (1 << HiddenFaces.Bit(Vector3.TransformNormal(src.normals[ia], normalMatrix)))) != 0)
             {
                 continue;
+            }
+            if (view.valid)
+            {
+                var pa = Vector3.Transform(src.positions[ia], world);
+                var face = Vector3.Cross(Vector3.Transform(src.positions[ib], world) - pa, Vector3.Transform(src.positions[ic], world) - pa);
+                if (view.FacesAway(mirrored ? -face : face))
+                {
+                    continue;
+                }
             }
             int a = Vertex(dst, chunk, src, ia, world, normalMatrix, color);
             int b = Vertex(dst, chunk, src, ib, world, normalMatrix, color);
