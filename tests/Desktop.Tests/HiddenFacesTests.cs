@@ -31,6 +31,11 @@ public class HiddenFacesTests
         { "a tile turned a right angle counts as square", new[] { Box(new(0, 0, 0), Vector3.One), Box(new(1, 0, 0), Vector3.One, 90f) }, 0, PlusX },
         { "a piece turned at a slant neither hides", new[] { Box(new(0, 0, 0), Vector3.One), Box(new(1, 0, 0), Vector3.One, 45f) }, 0, 0 },
         { "nor is hidden", new[] { Box(new(0, 0, 0), Vector3.One), Box(new(1, 0, 0), Vector3.One, 45f) }, 1, 0 },
+        { "a rail's ends run into its posts", Fence(), 2, MinusX | PlusX },
+        { "the posts keep every side the rail goes through", Fence(), 0, 0 },
+        { "a rail running out past its post keeps that end", new[] { Box(new(0, 0.3f, 0), Post), Box(new(0.5f, 0.22f, 0), new(1.3f, 0.09f, 0.07f)) }, 1, 0 },
+        { "a box inside another keeps the side flush with the other's", new[] { Box(new(0, 0.25f, 0), new(0.5f, 0.5f, 0.5f)), Box(new(0, 0, 0), Vector3.One) }, 0, MinusX | PlusX | MinusY | MinusZ | PlusZ },
+        { "a box across a rail's end hides it only if it covers all of it", new[] { Box(new(0, 0.25f, 0), new(0.14f, 0.1f, 0.14f)), Box(new(0.5f, 0.22f, 0), new(0.9f, 0.09f, 0.07f)) }, 1, 0 },
     };
 
     [Theory]
@@ -73,6 +78,15 @@ public class HiddenFacesTests
     {
         Assert.Equal(bit, 1 << HiddenFaces.Bit(new Vector3(x, y, z)));
     }
+
+    private static readonly Vector3 Post = new(0.14f, 0.6f, 0.14f);
+
+    // A fence along x as the game builds one: posts 0 and 1, rails 2 and 3 between them.
+    private static Matrix4x4[] Fence() => new[]
+    {
+        Box(new(0.06f, 0.3f, 0), Post), Box(new(0.94f, 0.3f, 0), Post),
+        Box(new(0.5f, 0.22f, 0), new(0.9f, 0.09f, 0.07f)), Box(new(0.5f, 0.45f, 0), new(0.9f, 0.09f, 0.07f)),
+    };
 
     // Three by three unit tiles: 0 is the corner at the origin, 4 the centre.
     private static Matrix4x4[] Floor()

@@ -61,10 +61,11 @@ public class RenderingMathTests
         }
         else
         {
-            // A coarser polygon round the axis lies inside the finest one's box, a little short of it.
+            // A coarser polygon round the axis lies inside the finest one's box, a little short of
+            // it; the coarsest sphere, a dot of three rings of five, reaches seven tenths of the way.
             foreach (float side in new[] { -min.X, max.X, -min.Z, max.Z })
             {
-                Assert.InRange(side, 0.42f, 0.5001f);
+                Assert.InRange(side, 0.34f, 0.5001f);
             }
         }
     }
@@ -181,6 +182,8 @@ public class RenderingMathTests
     [InlineData(2.0f, 15f, 0)]
     [InlineData(1.3f, 15f, 0)]
     [InlineData(1.0f, 8f, 2)]
+    [InlineData(0.1f, 15f, 3)]
+    [InlineData(0.3f, 8f, 3)]
     [InlineData(90f, 8f, 0)]
     public void A_piece_takes_a_coarser_level_only_where_it_spans_few_pixels(float size, float pixelsPerUnit, int level)
     {

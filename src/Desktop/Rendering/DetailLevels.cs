@@ -15,9 +15,11 @@ public static class DetailLevels
     // pixels they span at the band's near end.
     private static readonly float[] BandPixels = { float.PositiveInfinity, 40f, 20f, 10f };
 
-    // Pixels across from which a piece keeps the finest level, and the first coarse one.
+    // Pixels across from which a piece keeps the finest level, and the first coarse one; under
+    // the last, a piece is a dot and takes the coarsest.
     private const float FinestFrom = 24f;
     private const float CoarseFrom = 12f;
+    private const float CoarsestBelow = 4f;
 
     public static int bands => BandPixels.Length;
 
@@ -41,7 +43,7 @@ public static class DetailLevels
             return bySize;
         }
         float across = size * BandPixels[Math.Min(band, BandPixels.Length - 1)];
-        int byPixels = across >= FinestFrom ? 0 : across >= CoarseFrom ? 1 : 2;
+        int byPixels = across >= FinestFrom ? 0 : across >= CoarseFrom ? 1 : across >= CoarsestBelow ? 2 : 3;
         return Math.Max(bySize, byPixels);
     }
 }

@@ -3,8 +3,9 @@ using HerdDash.Platform.Rendering;
 
 namespace HerdDash.Desktop.Rendering;
 
-/// Finds the faces of square-set boxes that lie flat against another opaque box and so can never
-/// be seen: the sides between two floor tiles, the soil's top under its grass. A board's floor
+/// Finds the faces of square-set boxes that lie flat against or inside another opaque box and so
+/// can never be seen: the sides between two floor tiles, the soil's top under its grass, the ends
+/// of a fence's rails in its posts. A board's floor
 /// is then sent as little more than its tops, where every tile's four sides and its soil cost
 /// the software renderer ten times the vertices and a sliver of shading each.
 public sealed class HiddenFaces
@@ -17,6 +18,10 @@ public sealed class HiddenFaces
     private readonly List<Vector3> _max = new(1024);
     private readonly List<byte> _masks = new(1024);
     private readonly Dictionary<(int, long), List<int>> _touching = new();
+    // Boxes by the unit cells they reach into, for the faces buried inside another box.
+    private readonly Dictionary<(int, int, int), List<int>> _cells = new();
+    // A box reaching into more cells (the meadow) is left out of them: it buries no piece's end.
+    private const int MostCells = 27;
     private readonly List<List<int>> _spare = new();
 
     public int count => _min.Count;
@@ -32,6 +37,12 @@ public sealed class HiddenFaces
             _spare.Add(list);
         }
         _touching.Clear();
+        foreach (var list in _cells.Values)
+        {
+            list.Clear();
+            _spare.Add(list);
+        }
+        _cells.Clear();
     }
 
     /// Adds a piece; only a cube turned by right angles (or not at all) can hide or lose faces.
@@ -90,6 +101,99 @@ public sealed class HiddenFaces
             }
             _masks[i] = mask;
         }
+        FindBuried();
+    }
+
+    /// Faces whose front lies inside another box, not only flat against it: a fence rail's
+    /// ends run into its posts.
+    private void FindBuried()
+    {
+        for (int i = 0; i < _min.Count; i++)
+        {
+            if (float.IsNaN(_min[i].X))
+            {
+                continue;
+            }
+            var from = Cell(_min[i]);
+            var to = Cell(_max[i]);
+            if ((to.x - from.x + 1) * (to.y - from.y + 1) * (to.z - from.z + 1) > MostCells)
+            {
+                continue;
+            }
+            for (int x = from.x; x <= to.x; x++)
+            {
+                for (int y = from.y; y <= to.y; y++)
+                {
+                    for (int z = from.z; z <= to.z; z++)
+                    {
+                        if (!_cells.TryGetValue((x, y, z), out var list))
+                        {
+                            list = Spare();
+                            _cells[(x, y, z)] = list;
+                        }
+                        list.Add(i);
+                    }
+                }
+            }
+        }
+        for (int i = 0; i < _min.Count; i++)
+        {
+            if (float.IsNaN(_min[i].X))
+            {
+                continue;
+            }
+            for (int bit = 0; bit < 6; bit++)
+            {
+                if ((_masks[i] & (1 << bit)) == 0 && Buried(i, bit / 2, (bit & 1) == 1))
+                {
+                    _masks[i] |= (byte)(1 << bit);
+                }
+            }
+        }
+    }
+
+    /// Whether the space just in front of a face of box `i` (toward +axis when `plus`) is inside
+    /// another box across the whole face.
+    private bool Buried(int i, int axis, bool plus)
+    {
+        float plane = plus ? At(_max[i], axis) : At(_min[i], axis);
+        var front = (_min[i] + _max[i]) * 0.5f;
+        front = With(front, axis, plane + (plus ? 2f * Slack : -2f * Slack));
+        if (!_cells.TryGetValue(Cell(front), out var others))
+        {
+            return false;
+        }
+        int b = (axis + 1) % 3, c = (axis + 2) % 3;
+        for (int k = 0; k < others.Count; k++)
+        {
+            int j = others[k];
+            bool deep = plus
+                ? At(_min[j], axis) <= plane + Slack && At(_max[j], axis) > plane + Slack
+                : At(_max[j], axis) >= plane - Slack && At(_min[j], axis) < plane - Slack;
+            if (j != i && deep &&
+                At(_min[j], b) <= At(_min[i], b) + Slack && At(_max[j], b) >= At(_max[i], b) - Slack &&
+                At(_min[j], c) <= At(_min[i], c) + Slack && At(_max[j], c) >= At(_max[i], c) - Slack)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private static (int x, int y, int z) Cell(Vector3 p) => ((int)MathF.Floor(p.X), (int)MathF.Floor(p.Y), (int)MathF.Floor(p.Z));
+
+    private static Vector3 With(Vector3 v, int axis, float value) =>
+        axis == 0 ? new Vector3(value, v.Y, v.Z) : axis == 1 ? new Vector3(v.X, value, v.Z) : new Vector3(v.X, v.Y, value);
+
+    private List<int> Spare()
+    {
+        if (_spare.Count > 0)
+        {
+            var list = _spare[^1];
+            _spare.RemoveAt(_spare.Count - 1);
+            return list;
+        }
+        return new List<int>(2);
     }
 
     /// The hidden faces of the piece added `index`th: bit 2a+1 for its face toward +a (a = 0 for

@@ -10,8 +10,8 @@ public static class PrimitiveGeometry
     // Sides round a rounded shape and rings of a sphere at each level of detail, finest first:
     // the coarser levels are for pieces a few pixels across, where the facets of the finer ones
     // cannot be told apart.
-    private static readonly int[] LevelSegments = { 12, 8, 6 };
-    private static readonly int[] LevelRings = { 8, 5, 4 };
+    private static readonly int[] LevelSegments = { 12, 8, 6, 5 };
+    private static readonly int[] LevelRings = { 8, 5, 4, 3 };
 
     /// How many levels of detail `AtLevel` makes.
     public static int levels => LevelSegments.Length;

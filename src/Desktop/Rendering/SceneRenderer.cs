@@ -28,6 +28,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly LitShader _lit;
     private readonly Mesh[] _primitives;
     private readonly MeshData[] _shapes;
+    // The shapes at each level of detail, finest first: [level][shape].
+    private readonly MeshData[][] _levels;
     private readonly StaticBatch _static;
     // Pieces that may move but keep still, baked apart so one starting to move rebakes only them.
     private readonly StaticSetTracker _stillSet = new(still: true);
@@ -64,6 +66,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             }
         }
         _shapes = levels[0];
+        _levels = levels;
         _primitives = new Mesh[count];
         for (int i = 0; i < count; i++)
         {
@@ -127,6 +130,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         _stillSet.stillSince = _stampFrame >= StillFrames ? _stamps[_stampFrame % StillFrames] : -1;
         _still.Refresh(world.meshes);
 
+        // Pixels a world unit spans one unit in front of the camera, for the level of detail.
+        float pixelsPerUnit = projection.M22 * height * 0.5f;
         // What moves stands on the board, nearer the camera than the floor: drawn first, it
         // spares the depth test the floor's pixels under it. Static pieces that changed since
         // they were baked go with it until they keep still.
@@ -143,14 +148,17 @@ public sealed unsafe class SceneRenderer : IDisposable
             }
             else if (r.isStatic ? unsettled || !StaticSetTracker.Bakes(r) : !_still.Holds(r))
             {
-                _dynamic.Add(_shapes[(int)r.shape], r.transform.localToWorldMatrix, Colors.ToRaylib(r.color));
+                var m = r.transform.localToWorldMatrix;
+                // Seen from a level's camera a moving piece keeps every side; from afar it takes
+                // the coarser shapes a baked one of its size would.
+                int band = DetailLevels.Band(pixelsPerUnit / MathF.Max(Vector3.Distance(eye, m.Translation), 1e-3f));
+                int level = band == 0 ? 0 : DetailLevels.Level(StaticMeshMerger.Size(m), band);
+                _dynamic.Add(_levels[level][(int)r.shape], m, Colors.ToRaylib(r.color));
             }
         }
         _dynamic.Draw(_material);
         drawCalls += _dynamic.vertexCount > 0 ? 1 : 0;
         // Still pieces stand on the floor too.
-        // Pixels a world unit spans one unit in front of the camera, for the level of detail.
-        float pixelsPerUnit = projection.M22 * height * 0.5f;
         var looks = ViewCone.Of(camera.transform.rotation, camera.fieldOfView, aspect);
         _still.Draw(_material, view * projection, eye, pixelsPerUnit, looks);
         drawCalls += _still.drawnCount;
