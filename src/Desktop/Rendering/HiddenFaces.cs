@@ -251,7 +251,7 @@ public sealed class HiddenFaces
     private static float At(Vector3 v, int axis) => axis == 0 ? v.X : axis == 1 ? v.Y : v.Z;
 
     /// Whether each local axis maps onto one world axis.
-    private static bool Square(Matrix4x4 m)
+    public static bool Square(Matrix4x4 m)
     {
         return OneAxis(m.M11, m.M12, m.M13) && OneAxis(m.M21, m.M22, m.M23) && OneAxis(m.M31, m.M32, m.M33);
     }

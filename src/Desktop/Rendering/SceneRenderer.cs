@@ -167,7 +167,13 @@ public sealed unsafe class SceneRenderer : IDisposable
         // The sky after the opaque pieces, at the farthest depth: only what they left empty is
         // shaded, not the ground that covers most of a level's screen.
         DepthRange.Set(0.0, 1.0);
-        DrawSkyBehind(Colors.ToRaylib(sky), Colors.ToRaylib(horizon), view, projection);
+        // Rows the ground hides from edge to edge never show the sky: the gradient stops above them.
+        int skyRows = height;
+        if (_static.TryGround(out var groundMin, out var groundMax))
+        {
+            skyRows = GroundCover.CoveredFrom(groundMin, groundMax, groundMax.Y, eye, camera.transform.forward, camera.nearClipPlane, view * projection, width, height);
+        }
+        DrawSkyBehind(sky, horizon, skyRows, height, view, projection);
         DepthRange.Set(0.0, SceneFarthest);
 
         Rlgl.DisableBackfaceCulling();
@@ -347,12 +353,22 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    /// The sky's gradient over the whole target just behind every piece of the scene (which
-    /// stops at `SceneFarthest`) and just before the cleared depth, so the depth test passes
-    /// only on pixels that nothing has covered. Drawn straight in clip space, then the scene's
+    /// The sky's gradient over the target's top `rows` (the whole target's gradient, cut where
+    /// the ground hides every row below) just behind every piece of the scene (which stops at
+    /// `SceneFarthest`) and just before the cleared depth, so the depth test passes only on
+    /// pixels that nothing has covered. Drawn straight in clip space, then the scene's
     /// matrices are put back.
-    private void DrawSkyBehind(RlColor top, RlColor bottom, Matrix4x4 view, Matrix4x4 projection)
+    private void DrawSkyBehind(EngineColor sky, EngineColor horizon, int rows, int height, Matrix4x4 view, Matrix4x4 projection)
     {
+        if (rows <= 0)
+        {
+            return;
+        }
+        var top = Colors.ToRaylib(sky);
+        // The gradient's colour where it stops, so the rows it fills keep their shades.
+        float share = Math.Clamp(rows / (float)Math.Max(1, height), 0f, 1f);
+        var bottom = Colors.ToRaylib(EngineColor.Lerp(sky, horizon, share));
+        float lowest = 1f - 2f * share;
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetMatrixProjection(Matrix4x4.Identity);
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
@@ -364,8 +380,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.Color4ub(top.R, top.G, top.B, top.A);
         Rlgl.Vertex3f(-1f, 1f, z);
         Rlgl.Color4ub(bottom.R, bottom.G, bottom.B, bottom.A);
-        Rlgl.Vertex3f(-1f, -1f, z);
-        Rlgl.Vertex3f(1f, -1f, z);
+        Rlgl.Vertex3f(-1f, lowest, z);
+        Rlgl.Vertex3f(1f, lowest, z);
         Rlgl.Color4ub(top.R, top.G, top.B, top.A);
         Rlgl.Vertex3f(1f, 1f, z);
         Rlgl.End();

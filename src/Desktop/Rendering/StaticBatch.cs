@@ -53,7 +53,21 @@ public sealed class StaticBatch : IDisposable
         _byHeight = (a, b) => Top(members[b]).CompareTo(Top(members[a]));
     }
 
+    // The biggest flat box of the batch (a level's meadow), whose top hides what lies under it.
+    private Vector3 _groundMin;
+    private Vector3 _groundMax;
+    private bool _hasGround;
+
     public int meshCount => _meshes.Count;
+
+    /// The box of the biggest square-set cube held, wider and deeper than two patches each way
+    /// (the ground a level stands on); false while the batch is out of date or has none.
+    public bool TryGround(out Vector3 min, out Vector3 max)
+    {
+        min = _groundMin;
+        max = _groundMax;
+        return _hasGround && !_tracker.changed;
+    }
     /// Merged meshes drawn in the last frame (the others were off screen).
     public int drawnCount { get; private set; }
     public int rebuildCount { get; private set; }
@@ -112,6 +126,32 @@ public sealed class StaticBatch : IDisposable
 
     private static float Top(MeshRenderer r) => r.transform.position.Y + MathF.Abs(r.transform.lossyScale.Y) * 0.5f;
 
+    private void FindGround(List<MeshRenderer> members)
+    {
+        _hasGround = false;
+        float best = 4f * _patchSize * _patchSize;
+        for (int i = 0; i < members.Count; i++)
+        {
+            if (members[i].shape != Primitive.Cube || !HiddenFaces.Square(members[i].transform.localToWorldMatrix))
+            {
+                continue;
+            }
+            var m = members[i].transform.localToWorldMatrix;
+            var half = 0.5f * new Vector3(
+                MathF.Abs(m.M11) + MathF.Abs(m.M21) + MathF.Abs(m.M31),
+                MathF.Abs(m.M12) + MathF.Abs(m.M22) + MathF.Abs(m.M32),
+                MathF.Abs(m.M13) + MathF.Abs(m.M23) + MathF.Abs(m.M33));
+            float area = half.X * half.Z * 4f;
+            if (half.X * 2f > 2f * _patchSize && half.Z * 2f > 2f * _patchSize && area > best)
+            {
+                best = area;
+                _groundMin = m.Translation - half;
+                _groundMax = m.Translation + half;
+                _hasGround = true;
+            }
+        }
+    }
+
     /// Drops every patch's meshes, to be baked again as they come on screen.
     private void Forget()
     {
@@ -161,6 +201,7 @@ public sealed class StaticBatch : IDisposable
             }
             patch.members.Add(i);
         }
+        FindGround(members);
         // Patches with tall pieces first, the flat ground last, for the same reason as below.
         _order.Sort((a, b) => HighestTop(b.members).CompareTo(HighestTop(a.members)));
         for (int k = 0; k < _order.Count; k++)
