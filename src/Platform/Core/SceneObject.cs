@@ -278,7 +278,7 @@ public sealed class SceneObject
         if (_tagListed)
         {
             _tagListed = false;
-            engine.sceneManager.UnlistTagged(this);
+            engine.sceneManager.UnlistTagged();
         }
         transform.parent?.DetachChild(transform);
         engine.sceneManager.ForgetRoot(this);

@@ -13,8 +13,10 @@ public sealed class SceneManager
     private readonly List<Scene> _open = new();
     private readonly Scene _persistent = new("KeepAcrossLoads");
     private readonly List<SceneLoadOperation> _loading = new();
-    // Every live object given a tag, in the order they got one.
+    // Every object given a tag, in the order they got one; the destroyed ones are dropped
+    // together, in one pass, once they are half the list or their scene has closed.
     private readonly List<SceneObject> _tagged = new(64);
+    private int _taggedGone;
 
     internal SceneManager(Engine engine) => _engine = engine;
 
@@ -86,6 +88,10 @@ public sealed class SceneManager
             }
         }
         _open.Clear();
+        if (_taggedGone > 0)
+        {
+            DropDestroyedTagged(); // nothing of a closed scene stays reachable
+        }
         var scene = new Scene(name);
         _open.Add(scene);
         activeScene = scene;
@@ -147,8 +153,20 @@ public sealed class SceneManager
 
     internal void ListTagged(SceneObject o) => _tagged.Add(o);
 
-    // A scene comes down in the reverse of the order it was built, so each is found among the last.
-    internal void UnlistTagged(SceneObject o) => _tagged.RemoveFromEnd(o);
+    /// A listed object was destroyed.
+    internal void UnlistTagged()
+    {
+        if (++_taggedGone > _tagged.Count / 2)
+        {
+            DropDestroyedTagged();
+        }
+    }
+
+    private void DropDestroyedTagged()
+    {
+        _tagged.RemoveAll(static o => o.isDestroyed);
+        _taggedGone = 0;
+    }
 
     /// Adds every active object with this tag in the open and persistent scenes, in the order
     /// they were tagged, without walking the objects that have none.
@@ -157,7 +175,7 @@ public sealed class SceneManager
         for (int i = 0; i < _tagged.Count; i++)
         {
             var o = _tagged[i];
-            if (o.activeInHierarchy && o.tag == tag)
+            if (o.activeInHierarchy && !o.isDestroyed && o.tag == tag)
             {
                 into.Add(o);
             }

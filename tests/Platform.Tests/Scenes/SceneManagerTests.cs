@@ -135,18 +135,24 @@ public class SceneManagerTests
     [Fact]
     public void Finding_all_by_tag_gives_the_active_objects_of_that_tag_and_keeps_none_of_a_closed_scene()
     {
-        var kept = _engine.CreateObject("kept");
-        kept.tag = "Player";
-        kept.KeepAcrossLoads();
+        // More kept than closed, so the closed ones are not dropped merely for being many.
+        var kept = new List<SceneObject>();
+        for (int i = 0; i < 8; i++)
+        {
+            var o = _engine.CreateObject("kept");
+            o.tag = "Player";
+            o.KeepAcrossLoads();
+            kept.Add(o);
+        }
         var (shown, closed) = TagMenuObjects();
         var found = new List<SceneObject>();
         _engine.sceneManager.FindAllWithTag("Player", found);
-        Assert.Equal(new[] { kept, shown }, found);
+        Assert.Equal(kept.Append(shown), found);
 
         _engine.sceneManager.LoadScene("Game");
         found.Clear();
         _engine.sceneManager.FindAllWithTag("Player", found);
-        Assert.Equal(new[] { kept }, found);
+        Assert.Equal(kept, found);
         GC.Collect();
         GC.WaitForPendingFinalizers();
         Assert.False(closed.IsAlive, "a tagged object of the closed scene is still reachable");
