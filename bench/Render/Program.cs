@@ -14,7 +14,7 @@ namespace HerdDash.RenderBench;
 /// median ratio to the adjacent bare blocks, draw calls and fragments per frame. Asserts nothing.
 public static class Program
 {
-    private const string Usage = "usage: RenderBench [--rounds N] [--frames N] [--capped] [--load THREADS] [--only a,b] [--sections] [--shots DIR] [--width W --height H] [--content DIR] | --compare DIR_BEFORE DIR_AFTER [--tolerance N]";
+    private const string Usage = "usage: RenderBench [--rounds N] [--frames N] [--capped] [--load THREADS] [--only a,b] [--sections] [--shots DIR] [--width W --height H] [--content DIR] | --hitch | --fresh ROUNDS [--vs BUILD_DIR | --vs-env K=V,...] | --compare DIR_BEFORE DIR_AFTER [--tolerance N]";
     private const int WarmUp = 5;
 
     public static int Main(string[] args)
@@ -22,7 +22,10 @@ public static class Program
         int rounds = 7, frames = 60, load = 0, width = 1280, height = 720;
         bool capped = false, hitch = false, sections = false;
         string? shots = null, only = null, contentDir = null, compareA = null, compareB = null;
-        int tolerance = 8;
+        int tolerance = 8, fresh = 0;
+        string? first = null;
+        var variants = new List<FreshHitches.Variant> { new("this", typeof(Program).Assembly.Location, new()) };
+        var passOn = new List<string>();
         try
         {
             for (int i = 0; i < args.Length; i++)
@@ -42,6 +45,10 @@ public static class Program
                     case "--content": contentDir = args[++i]; break;
                     case "--compare": compareA = args[++i]; compareB = args[++i]; break;
                     case "--tolerance": tolerance = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                    case "--fresh": fresh = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                    case "--first": first = args[++i]; break;
+                    case "--vs": variants.Add(new("base", Path.Combine(Path.GetFullPath(args[++i]), "RenderBench.dll"), new())); break;
+                    case "--vs-env": variants.Add(new("base", variants[0].program, Environments(args[++i]))); break;
                     default: throw new FormatException(args[i]);
                 }
             }
@@ -51,7 +58,23 @@ public static class Program
             Console.Error.WriteLine(Usage);
             return 2;
         }
+        if (width != 1280 || height != 720)
+        {
+            passOn.AddRange(new[] { "--width", width.ToString(CultureInfo.InvariantCulture), "--height", height.ToString(CultureInfo.InvariantCulture) });
+        }
+        if (contentDir != null)
+        {
+            passOn.AddRange(new[] { "--content", contentDir });
+        }
         contentDir ??= FindContent();
+        if (fresh > 0)
+        {
+            if (variants.Count == 1)
+            {
+                variants.Add(FreshHitches.JitOnly(variants[0].program));
+            }
+            return FreshHitches.Drive(fresh, variants, passOn.ToArray());
+        }
         if (compareA != null && compareB != null)
         {
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -69,6 +92,12 @@ public static class Program
         Raylib.SetTargetFPS(capped ? 60 : 0);
         GlCounters.Install();
 
+        if (first != null)
+        {
+            FreshHitches.Child(first, contentDir, width, height);
+            Raylib.CloseWindow();
+            return 0;
+        }
         if (hitch)
         {
             Hitches(contentDir, width, height);
@@ -191,6 +220,22 @@ public static class Program
         }
         which.Append(over > 0 ? ")" : "");
         return string.Create(CultureInfo.InvariantCulture, $"longest frame {times[worst]:F1} ms (frame {worst + 1}: tick {tickOfWorst:F1}, draw calls made {drawOfWorst:F1}), {over} of {frames} over 33 ms{which}, median {Percentile(times, 0.5):F1} ms");
+    }
+
+    // "K=V,K=V": the runtime settings of a baseline run of this same build.
+    private static Dictionary<string, string> Environments(string list)
+    {
+        var env = new Dictionary<string, string>();
+        foreach (var pair in list.Split(',', StringSplitOptions.RemoveEmptyEntries))
+        {
+            int eq = pair.IndexOf('=');
+            if (eq <= 0)
+            {
+                throw new FormatException(pair);
+            }
+            env[pair[..eq]] = pair[(eq + 1)..];
+        }
+        return env;
     }
 
     private static List<Entry> BuildScreens(string contentDir, string? only)
