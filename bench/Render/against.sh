@@ -8,6 +8,9 @@
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
+# Steady frames with the renderers fully JIT-optimised in both trees, precompiled or not (the
+# bench turns tiering off, which would keep precompiled code for good).
+export DOTNET_ReadyToRunExcludeList="HerdDash;HerdDash.Game;HerdDash.Platform;Raylib-cs"
 base="${1:?usage: bench/Render/against.sh BASE_COMMIT [RUNS] -- [flags]}"
 shift
 runs=5
