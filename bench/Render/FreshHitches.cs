@@ -131,15 +131,17 @@ public static class FreshHitches
         var frames = new FrameLog(width, height);
         if (kind == "menu")
         {
-            // The splash and the menu as a player sees them, then level 1's tile tapped.
-            var menu = new GameScreen("menu", contentDir, new LaunchOptions { script = "wait 3; tap 0.215 0.664" });
+            // The splash and the menu as a player sees them, level 1's tile tapped, then its story
+            // and its lesson skipped (Escape) so the board itself shows.
+            var menu = new GameScreen("menu", contentDir, new LaunchOptions { script = "wait 3; tap 0.215 0.664; wait 3.5; press escape; wait 1; press escape; wait 6" });
             frames.Run(menu, 900, s => s.InScene(Global.MainMenuScene), 60);
             Report("start -> menu", frames);
-            frames.Run(menu, 900, s => s.InScene(Global.FirstLevelScene), 180);
-            Report("menu -> 1-1", frames);
-            Report("  of which 1-1's first frames", frames.Tail(180));
+            frames.Run(menu, 900, s => s.InScene(Global.FirstLevelScene), 120);
+            Report("menu -> 1-1 with its story", frames);
             // The scene's build and its first frame's tick, the loading screen's delay left out.
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{Mark}{frames.loadWork:F1} 0 menu -> 1-1 scene load work"));
+            frames.Run(menu, 1, _ => true, 300);
+            Report("1-1 story skipped -> board", frames);
             menu.Dispose();
             return;
         }
@@ -196,14 +198,6 @@ public static class FreshHitches
             {
                 One(screen);
             }
-        }
-
-        public FrameLog Tail(int frames)
-        {
-            var tail = new FrameLog(_width, _height);
-            tail._times.AddRange(_times.Skip(Math.Max(0, _times.Count - frames)));
-            tail._parts.AddRange(_parts.Skip(Math.Max(0, _parts.Count - frames)));
-            return tail;
         }
 
         private void One(GameScreen screen)

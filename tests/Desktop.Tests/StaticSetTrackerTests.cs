@@ -31,23 +31,23 @@ public class StaticSetTrackerTests
         return -1;
     }
 
-    /// Expects a bake after the still frames, counting the frame that sees the change when
-    /// `changeSeen` is false.
-    private void Settle(bool changeSeen = false)
+    /// Expects a bake once the set has kept still for the settle frames after the frame that saw
+    /// the change; a new board is baked by the frame that first sees it.
+    private void Settle(bool newBoard = false)
     {
-        Assert.Equal(StaticSetTracker.SettleFrames + (changeSeen ? 0 : 1), FramesToBake());
+        Assert.Equal(newBoard ? 1 : StaticSetTracker.SettleFrames, FramesToBake());
         Assert.False(_tracker.changed);
         Assert.False(_tracker.Refresh(_engine.rendering.meshes), "a still set is not baked again");
     }
 
     [Fact]
-    public void A_new_set_is_baked_once_it_has_kept_still_and_then_left_alone()
+    public void A_new_board_is_baked_on_its_first_frame_and_then_left_alone()
     {
         var a = Piece();
         var b = Piece();
         Piece(isStatic: false);
 
-        Settle();
+        Settle(newBoard: true);
         Assert.Equal([a, b], _tracker.members);
         for (int i = 0; i < 20; i++)
         {
@@ -65,7 +65,7 @@ public class StaticSetTrackerTests
         var a = Piece();
         a.transform.SetParent(parent.transform);
         var b = Piece();
-        Settle();
+        Settle(newBoard: true);
 
         switch (change)
         {
@@ -81,14 +81,51 @@ public class StaticSetTrackerTests
 
         Assert.False(_tracker.Refresh(_engine.rendering.meshes));
         Assert.True(_tracker.changed, $"{change} went unnoticed");
-        Settle(changeSeen: true);
+        Settle();
+    }
+
+    public static TheoryData<int, bool> Reloads() => new()
+    {
+        // pieces of the old board kept, baked at once
+        { 0, true },
+        { 1, false },
+        { 3, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Reloads))]
+    public void A_board_whose_pieces_are_all_replaced_is_baked_at_once_but_one_that_keeps_any_waits_a_still_frame(int kept, bool atOnce)
+    {
+        var old = new List<MeshRenderer>();
+        for (int i = 0; i < 3; i++)
+        {
+            old.Add(Piece());
+        }
+        Settle(newBoard: true);
+
+        // As a level restarting: the old pieces go and the new ones come in the same frame.
+        for (int i = kept; i < old.Count; i++)
+        {
+            _engine.Destroy(old[i].sceneObject);
+        }
+        _engine.Tick(1 / 60f);
+        var fresh = new[] { Piece(), Piece() };
+
+        Assert.Equal(atOnce, _tracker.Refresh(_engine.rendering.meshes));
+        Assert.Equal(!atOnce, _tracker.changed);
+        if (!atOnce)
+        {
+            Settle();
+        }
+        Assert.Equal([.. old.GetRange(0, kept), .. fresh], _tracker.members);
+        Assert.False(_tracker.Refresh(_engine.rendering.meshes), "a still set is not baked again");
     }
 
     [Fact]
     public void Pieces_that_keep_moving_are_not_baked_until_they_stop()
     {
         var a = Piece();
-        Settle();
+        Settle(newBoard: true);
 
         for (int i = 0; i < 30; i++)
         {
@@ -96,7 +133,7 @@ public class StaticSetTrackerTests
             Assert.False(_tracker.Refresh(_engine.rendering.meshes));
             Assert.True(_tracker.changed);
         }
-        Settle(changeSeen: true);
+        Settle();
     }
 
     [Fact]
@@ -104,7 +141,7 @@ public class StaticSetTrackerTests
     {
         Piece();
         var mover = Piece(isStatic: false);
-        Settle();
+        Settle(newBoard: true);
 
         for (int i = 0; i < 30; i++)
         {

@@ -5,8 +5,8 @@ namespace HerdDash.Desktop.Rendering;
 /// Watches the opaque static renderers of the scene and says when their merged meshes must be
 /// baked again: after a renderer appears or goes away (a scene load, a piece destroyed), or a
 /// baked piece moved or changed shape or colour. A changed set is baked only once it has kept
-/// still for a frame, so pieces that are being animated are not baked every frame; a board that
-/// opens still is baked on its second frame, not drawn piece by piece through its first few.
+/// still for a frame, so pieces that are being animated are not baked every frame; a new board
+/// (none of the last set's renderers left) is baked on its first frame.
 public sealed class StaticSetTracker
 {
     public const int SettleFrames = 1;
@@ -75,11 +75,28 @@ public sealed class StaticSetTracker
             }
             return false;
         }
+        // A board met for the first time (a level opening, restarting or going on to the next)
+        // has nothing to animate yet: it is baked at once instead of drawn piece by piece for a
+        // frame, which on a big board costs more than the bake.
+        bool fresh = NoneLeft();
         Remember(meshes);
         _newestStamp = newest;
         _stillFrames = 0;
-        changed = true;
-        return false;
+        changed = !fresh;
+        return fresh;
+    }
+
+    // Whether every renderer of the last set has been destroyed (or there was none).
+    private bool NoneLeft()
+    {
+        for (int i = 0; i < _members.Count; i++)
+        {
+            if (!_members[i].isDestroyed)
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     private void Remember(List<MeshRenderer> meshes)
