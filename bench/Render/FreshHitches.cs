@@ -145,16 +145,17 @@ public static class FreshHitches
             menu.Dispose();
             return;
         }
-        var screen = new GameScreen("1-1", contentDir, new LaunchOptions { level = "1-1" });
+        // 1-2: the first level whose board shows at once (1-1 opens under its story).
+        var screen = new GameScreen("1-2", contentDir, new LaunchOptions { level = "1-2" });
         frames.Run(screen, 600, s => s.InScene(Global.FirstLevelScene), 120);
-        Report("start -> 1-1", frames);
+        Report("start -> 1-2", frames);
         screen.engine.sceneManager.LoadScene(Global.FirstLevelScene);
         frames.Run(screen, 1, _ => true, 120);
-        Report("1-1 restarted", frames);
-        screen.content.actualLevel.levelReference = screen.content.FindLevel("1-2")!;
+        Report("1-2 restarted", frames);
+        screen.content.actualLevel.levelReference = screen.content.FindLevel("1-3")!;
         screen.engine.sceneManager.LoadScene(Global.FirstLevelScene);
         frames.Run(screen, 1, _ => true, 120);
-        Report("1-1 -> next, 1-2", frames);
+        Report("1-2 -> next, 1-3", frames);
         screen.Dispose();
     }
 

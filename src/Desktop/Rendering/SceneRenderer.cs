@@ -102,6 +102,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Raylib.ClearBackground(Colors.ToRaylib(horizon));
         if (hidden)
         {
+            BakeAhead(world, camera, width, height);
             return;
         }
         if (camera == null)
@@ -188,6 +189,21 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
         End3D();
         DepthRange.Set(0.0, 1.0);
+    }
+
+    /// Under a screen that hides the scene (the loading screen, a story, a lesson) the board is
+    /// baked a patch a frame as the camera sees it, so the frame that shows it bakes little.
+    private void BakeAhead(RenderWorld world, Camera? camera, int width, int height)
+    {
+        if (camera == null)
+        {
+            return;
+        }
+        float aspect = (float)width / Math.Max(1, height);
+        var projection = ViewMatrices.Projection(camera, aspect);
+        _static.Refresh(world.meshes);
+        _static.BakeAhead(ViewMatrices.View(camera.transform) * projection, camera.transform.position,
+            projection.M22 * height * 0.5f, ViewCone.Of(camera.transform.rotation, camera.fieldOfView, aspect));
     }
 
     /// Draws the live meshes under `root` into the current target of the given size through a

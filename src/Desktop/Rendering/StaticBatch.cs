@@ -94,12 +94,7 @@ public sealed class StaticBatch : IDisposable
         {
             return;
         }
-        if (!_viewMoves && !_bakedFor.Holds(view))
-        {
-            _viewMoves = _bakedFor.valid;
-            Forget();
-            _bakedFor = _viewMoves ? default : view.Widened();
-        }
+        Aim(view);
         for (int i = 0; i < _order.Count; i++)
         {
             var patch = _order[i];
@@ -107,8 +102,7 @@ public sealed class StaticBatch : IDisposable
             {
                 continue;
             }
-            float distance = Vector3.Distance(eye, Vector3.Clamp(eye, patch.min, patch.max));
-            int band = DetailLevels.Band(pixelsPerUnit / MathF.Max(distance, 1e-3f));
+            int band = BandOf(patch, eye, pixelsPerUnit);
             if (patch.first[band] < 0)
             {
                 BakeBand(patch, band);
@@ -122,7 +116,50 @@ public sealed class StaticBatch : IDisposable
         }
     }
 
+    /// Bakes the first patch in view that is not baked yet for the band it is seen from, and
+    /// draws nothing: called a frame at a time while the scene is hidden (the loading screen, a
+    /// story), it leaves the frame that shows the board little or nothing to bake.
+    public void BakeAhead(Matrix4x4 viewProjection, Vector3 eye, float pixelsPerUnit, ViewCone view)
+    {
+        if (_tracker.changed)
+        {
+            return;
+        }
+        Aim(view);
+        for (int i = 0; i < _order.Count; i++)
+        {
+            var patch = _order[i];
+            if (!Frustum.MayBeVisible(patch.min, patch.max, viewProjection))
+            {
+                continue;
+            }
+            int band = BandOf(patch, eye, pixelsPerUnit);
+            if (patch.first[band] < 0)
+            {
+                BakeBand(patch, band);
+                return;
+            }
+        }
+    }
+
     public void Dispose() => Unload();
+
+    // Meshes baked for one way of looking are dropped when the camera looks another way.
+    private void Aim(ViewCone view)
+    {
+        if (!_viewMoves && !_bakedFor.Holds(view))
+        {
+            _viewMoves = _bakedFor.valid;
+            Forget();
+            _bakedFor = _viewMoves ? default : view.Widened();
+        }
+    }
+
+    private static int BandOf(Patch patch, Vector3 eye, float pixelsPerUnit)
+    {
+        float distance = Vector3.Distance(eye, Vector3.Clamp(eye, patch.min, patch.max));
+        return DetailLevels.Band(pixelsPerUnit / MathF.Max(distance, 1e-3f));
+    }
 
     private static float Top(MeshRenderer r) => r.transform.position.Y + MathF.Abs(r.transform.lossyScale.Y) * 0.5f;
 
