@@ -19,7 +19,9 @@ public sealed class HiddenFaces
     private readonly List<byte> _masks = new(1024);
     private readonly Dictionary<(int, long), List<int>> _touching = new();
     // Boxes by the unit cells they reach into, for the faces buried inside another box.
-    private readonly Dictionary<(int, int, int), List<int>> _cells = new();
+    // Keyed as the touching planes are, by the cell's packed coordinates: one kind of table for
+    // both, so a level opening in a fresh process has one less to compile.
+    private readonly Dictionary<(int, long), List<int>> _cells = new();
     // A box reaching into more cells (the meadow) is left out of them: it buries no piece's end.
     private const int MostCells = 27;
     private readonly List<List<int>> _spare = new();
@@ -126,10 +128,10 @@ public sealed class HiddenFaces
                 {
                     for (int z = from.z; z <= to.z; z++)
                     {
-                        if (!_cells.TryGetValue((x, y, z), out var list))
+                        if (!_cells.TryGetValue((0, Pack(x, y, z)), out var list))
                         {
                             list = Spare();
-                            _cells[(x, y, z)] = list;
+                            _cells[(0, Pack(x, y, z))] = list;
                         }
                         list.Add(i);
                     }
@@ -159,7 +161,8 @@ public sealed class HiddenFaces
         float plane = plus ? At(_max[i], axis) : At(_min[i], axis);
         var front = (_min[i] + _max[i]) * 0.5f;
         front = With(front, axis, plane + (plus ? 2f * Slack : -2f * Slack));
-        if (!_cells.TryGetValue(Cell(front), out var others))
+        var cell = Cell(front);
+        if (!_cells.TryGetValue((0, Pack(cell.x, cell.y, cell.z)), out var others))
         {
             return false;
         }
@@ -179,6 +182,8 @@ public sealed class HiddenFaces
         }
         return false;
     }
+
+    private static long Pack(int x, int y, int z) => ((long)(x & 0x1FFFFF) << 42) | ((long)(y & 0x1FFFFF) << 21) | (long)(z & 0x1FFFFF);
 
     private static (int x, int y, int z) Cell(Vector3 p) => ((int)MathF.Floor(p.X), (int)MathF.Floor(p.Y), (int)MathF.Floor(p.Z));
 
