@@ -15,26 +15,17 @@ public sealed class OptionsRatingTests
     [InlineData("https://store.example/herd-dash", true)]
     public void Rating_opens_the_store_page_only_when_one_is_set_and_is_remembered_either_way(string address, bool opens)
     {
-        var services = new FakeAppServices();
-        var engine = new HerdDash.Platform.Core.Engine(new HerdDash.Platform.Input.ScriptedInput(), null, services);
-        var save = 0;
-        var saveData = new GameEvent("saveData");
-        var probe = engine.CreateObject("listener", active: false);
-        var listener = probe.AddComponent<GameEventListener>();
-        listener.Event = saveData;
-        listener.Response.Add(() => save++);
-        probe.SetActive(true);
-        var rate = engine.CreateObject("rate").AddComponent<RateAppPanelActions>();
-        rate.appHasBeenRated = ScreenFixture.Bool();
-        rate.storePageAddress = ScreenFixture.String(address);
-        rate.saveData = saveData;
+        var f = new ScreenFixture();
+        var save = f.Shared("saveData");
+        f.content.String("storePageAddress").Value = address;
+        var rate = f.Bind(f.Object("rate").AddComponent<RateAppPanelActions>());
 
         rate.RequestRateApp();
 
         Assert.True(rate.appHasBeenRated.Value);
-        Assert.Equal(1, save);
+        Assert.Equal(1, save.raised);
         Assert.Equal(opens, rate.storePageOpened);
-        Assert.Equal(opens ? new[] { address } : Array.Empty<string>(), services.openedUrls);
+        Assert.Equal(opens ? new[] { address } : Array.Empty<string>(), ((FakeAppServices)f.engine.services).openedUrls);
     }
 
     [Theory]

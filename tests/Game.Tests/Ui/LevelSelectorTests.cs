@@ -184,24 +184,22 @@ public sealed class LevelSelectorTests
     public void The_menu_loads_before_it_counts_and_start_names_the_level_scene_first()
     {
         var f = new ScreenFixture();
-        var zones = new ZoneRuntimeSet();
         var level = L(0);
-        zones.Add(ScreenFixture.Zone(1, level));
-        var scene = ScreenFixture.String();
+        f.content.zones.Items.Clear();
+        f.content.zones.Add(ScreenFixture.Zone(1, level));
+        f.content.actualAnimal.AnimalReference = new Animal { icon = new Sprite("icon-cow") };
+        var scene = f.content.String("sceneToChange");
         var order = new List<string>();
-        var menu = f.Object("menu", active: false).AddComponent<MainMenuActions>();
-        menu.zones = zones;
-        menu.actualAnimal = new ActualAnimal { AnimalReference = new Animal { icon = new Sprite("icon-cow") } };
-        menu.sceneToChange = scene;
-        menu.changeSceneEvent = f.Event("change", () => order.Add("change:" + scene.Value));
+        f.Shared("changeSceneEvent", () => order.Add("change:" + scene.Value));
         // The stored progress arrives through the load request.
-        menu.loadMedals = f.Event("load", () => level.medalObtained.Value = 3);
-        menu.playMainMenuMusic = f.Event("music", () => order.Add("music"));
-        menu.requestBanner = f.Event("banner");
+        f.Shared("loadMedals", () => level.medalObtained.Value = 3);
+        f.Shared("playMainMenuMusic", () => order.Add("music"));
+        var menu = f.Object("menu", active: false).AddComponent<MainMenuActions>();
         menu.goldenMedalText = f.Text();
         menu.silverMedalText = f.Text();
         menu.bronzeMedalText = f.Text();
         menu.animalIconImage = f.Image();
+        f.Bind(menu);
         menu.sceneObject.SetActive(true);
         f.Step();
         Assert.Equal("1", menu.goldenMedalText.text);
