@@ -115,8 +115,12 @@ public class DesktopServicesTests
         var up = new DesktopServices(ProgramRunner.TempDir(), log, () => [Lan]) { reachabilityProbe = $"127.0.0.1:{open}" };
         Assert.Equal(Reachability.ReachableViaLocalAreaNetwork, up.internetReachability);
 
-        listener.Stop();
-        var down = new DesktopServices(ProgramRunner.TempDir(), log, () => [Lan]) { reachabilityProbe = $"127.0.0.1:{open}" };
+        // A port held bound but never listening refuses every connection; a port merely let go
+        // could be taken again, or picked as the probe's own source port, and answer.
+        using var closed = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        closed.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+        int shut = ((IPEndPoint)closed.LocalEndPoint!).Port;
+        var down = new DesktopServices(ProgramRunner.TempDir(), log, () => [Lan]) { reachabilityProbe = $"127.0.0.1:{shut}" };
         Assert.Equal(Reachability.NotReachable, down.internetReachability);
 
         var outside = new DesktopServices(ProgramRunner.TempDir(), log, () => [Lan]) { reachabilityProbe = "8.8.8.8:53" };
