@@ -1,5 +1,6 @@
 using System.Numerics;
 using HerdDash.Game.Data;
+using HerdDash.Game.Tests.Ui;
 using HerdDash.Game.Ui.Level;
 using HerdDash.Platform.Animation;
 using HerdDash.Platform.Core;
@@ -9,8 +10,9 @@ namespace HerdDash.Game.Tests.Gameplay;
 
 public class ModelAnimationTests
 {
-    private const float Frame = 1 / 60f;
-    private readonly Engine _engine = new();
+    private readonly ScreenFixture _f = new();
+
+    private Engine _engine => _f.engine;
 
     /// A showcase model: root → first child → mesh with the controller.
     private (SceneObject root, Animator animator) Showcase(Vector3 pacing, bool inInterface)
@@ -32,13 +34,7 @@ public class ModelAnimationTests
         return (root, animator);
     }
 
-    private void Step(int frames)
-    {
-        for (int i = 0; i < frames; i++)
-        {
-            _engine.Tick(Frame);
-        }
-    }
+    private void Step(int frames) => _f.Step(frames);
 
     [Fact]
     public void An_interface_model_enabled_twice_has_turned_540_degrees_and_a_board_model_none()

@@ -1,5 +1,6 @@
 using HerdDash.Game.Data;
 using HerdDash.Game.Services;
+using HerdDash.Game.Tests.Ui;
 using HerdDash.Platform.Audio;
 using HerdDash.Platform.Core;
 
@@ -7,49 +8,43 @@ namespace HerdDash.Game.Tests.Services;
 
 public class AudioHandlerTests
 {
-    private const float Frame = 1f / 60f;
-
-    private readonly Engine _engine = new();
+    private readonly ScreenFixture _f = new();
     private readonly NullAudioBackend _backend;
-    private readonly FloatVariable _music = new() { Value = 1f };
-    private readonly FloatVariable _sfx = new() { Value = 0.8f };
-    private readonly FloatVariable _duration = new() { Value = 1f };
-    private readonly FloatVariable _percent = new() { Value = 0.3f };
-    private readonly FloatVariable _toReturn = new();
-    private readonly FloatVariable _faded = new();
-    private readonly StringVariable _scene = new() { Value = Global.MainMenuScene };
     private readonly Audio _song = new() { audioName = "song", clip = new AudioClip("music/zone1"), type = AudioType.BGM, canLoop = true };
     private AudioHandler _audio = null!;
 
-    public AudioHandlerTests() => _backend = (NullAudioBackend)_engine.audio.backend;
+    public AudioHandlerTests()
+    {
+        _backend = (NullAudioBackend)_f.engine.audio.backend;
+        // The handler's starting point: effects a little quieter than the music, in the menu.
+        _sfx.Value = 0.8f;
+        _toReturn.Value = 0f;
+        _scene.Value = Global.MainMenuScene;
+    }
+
+    private FloatVariable _music => _f.content.Float("musicVolume");
+    private FloatVariable _sfx => _f.content.Float("soundVolume");
+    private FloatVariable _duration => _f.content.Float("fadeDuration");
+    private FloatVariable _percent => _f.content.Float("volumePercentToFade");
+    private FloatVariable _toReturn => _f.content.Float("volumeToReturn");
+    private FloatVariable _faded => _f.content.Float("volumeFaded");
+    private StringVariable _scene => _f.content.String("sceneToChange");
 
     private AudioHandler Start()
     {
-        var o = _engine.CreateObject("Handlers", active: false);
+        var o = _f.Object("Handlers", active: false);
         var bgm = o.AddComponent<AudioSource>();
         var sfx = o.AddComponent<AudioSource>();
         _audio = o.AddComponent<AudioHandler>();
-        _audio.musicVolume = new FloatReference(_music);
-        _audio.sfxVolume = new FloatReference(_sfx);
-        _audio.fadeDuration = new FloatReference(_duration);
-        _audio.volumePercentToFade = new FloatReference(_percent);
-        _audio.volumeToReturn = new FloatReference(_toReturn);
-        _audio.volumeFaded = new FloatReference(_faded);
-        _audio.sceneToChange = new StringReference(_scene);
         _audio.bgmAudioSource = bgm;
         _audio.sfxAudioSource = sfx;
+        _f.Bind(_audio);
         o.SetActive(true);
         Step(1);
         return _audio;
     }
 
-    private void Step(int frames)
-    {
-        for (int i = 0; i < frames; i++)
-        {
-            _engine.Tick(Frame);
-        }
-    }
+    private void Step(int frames) => _f.Step(frames);
 
     private float MusicVolume => _audio.bgmAudioSource.volume;
 
@@ -145,7 +140,7 @@ public class AudioHandlerTests
         Start();
         _audio.FadeOut();
         Step(29);
-        _engine.time.timeScale = 0f;
+        _f.engine.time.timeScale = 0f;
         Step(120);
         Assert.Equal(0.65f, MusicVolume, 4);
     }
