@@ -11,9 +11,17 @@ public static unsafe class PictureCopy
 {
     private const int GlTexture2D = 0x0DE1;
 
+    private const int GlReadFramebuffer = 0x8CA8;
+    private const int GlDrawFramebuffer = 0x8CA9;
+    private const uint GlColorBufferBit = 0x4000;
+    private const int GlNearest = 0x2600;
+
     private static delegate* unmanaged<uint, uint, void> _bindTexture;
     private static delegate* unmanaged<uint, int, int, int, int, int, int, int, void> _copyTexSubImage2D;
+    private static delegate* unmanaged<int, int, int, int, int, int, int, int, uint, int, void> _blitFramebuffer;
     private static bool _loaded;
+    // Reads the picture being laid straight.
+    private static uint _reader;
 
     /// Whether the driver offers the copy (it is looked up at the first call, with a window).
     public static bool available => Load();
@@ -29,6 +37,10 @@ public static unsafe class PictureCopy
             {
                 _bindTexture = (delegate* unmanaged<uint, uint, void>)*(nint*)bind;
                 _copyTexSubImage2D = (delegate* unmanaged<uint, int, int, int, int, int, int, int, void>)*(nint*)copy;
+            }
+            if (NativeLibrary.TryGetExport(lib, "glad_glBlitFramebuffer", out var blit))
+            {
+                _blitFramebuffer = (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, int, void>)*(nint*)blit;
             }
         }
         return _bindTexture != null && _copyTexSubImage2D != null;
@@ -56,5 +68,38 @@ public static unsafe class PictureCopy
         _bindTexture(GlTexture2D, 0);
         Rlgl.DisableFramebuffer();
         return true;
+    }
+
+    /// Writes the bottom-left `width` x `height` of an opaque `picture` over the current target
+    /// at (`x`, `y`), counted from the target's bottom row, pixel for pixel and without blending:
+    /// the software rasteriser copies the rows instead of shading and blending a screen of
+    /// texels. False when the driver offers no such copy.
+    public static bool Lay(Texture2D picture, int x, int y, int width, int height)
+    {
+        if (!Load() || _blitFramebuffer == null || width <= 0 || height <= 0)
+        {
+            return false;
+        }
+        Rlgl.DrawRenderBatchActive();
+        uint target = Rlgl.GetActiveFramebuffer();
+        if (_reader == 0)
+        {
+            _reader = Rlgl.LoadFramebuffer();
+        }
+        Rlgl.FramebufferAttach(_reader, picture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        Rlgl.BindFramebuffer(GlReadFramebuffer, _reader);
+        Rlgl.BindFramebuffer(GlDrawFramebuffer, target);
+        _blitFramebuffer(0, 0, width, height, x, y, x + width, y + height, GlColorBufferBit, GlNearest);
+        Rlgl.BindFramebuffer(GlReadFramebuffer, target);
+        return true;
+    }
+
+    public static void Dispose()
+    {
+        if (_reader != 0)
+        {
+            Rlgl.UnloadFramebuffer(_reader);
+            _reader = 0;
+        }
     }
 }

@@ -85,6 +85,8 @@ public sealed class UiRenderer : IDisposable
         {
             first++;
         }
+        // The canvas holding that cover is opaque all over, and is laid as a copy.
+        int opaque = cover >= 0 ? first : -1;
         _freed.Clear();
         cache.Update(ui, width, height, _freed, first);
         for (int i = 0; i < _freed.Count; i++)
@@ -113,11 +115,10 @@ public sealed class UiRenderer : IDisposable
                     Raylib.EndBlendMode();
                     Raylib.EndTextureMode();
                     int slot = Keep(c, _parts.Bounds(), height);
-                    Blit(_pictures[slot], _areas[slot], _slotParts[slot]);
+                    Lay(slot, c == opaque, height);
                     break;
                 case CanvasDraw.Reuse when PictureCopy.available:
-                    int kept = cache.GetSlot(c);
-                    Blit(_pictures[kept], _areas[kept], _slotParts[kept]);
+                    Lay(cache.GetSlot(c), c == opaque, height);
                     break;
                 default:
                     DrawRange(ui, start, end, f, k, width, height);
@@ -355,6 +356,17 @@ public sealed class UiRenderer : IDisposable
         return slot;
     }
 
+    /// Lays the picture of a slot where it was copied from: an opaque one as a plain copy,
+    /// others blended part by part.
+    private void Lay(int slot, bool opaque, int height)
+    {
+        var a = _areas[slot];
+        if (!opaque || !PictureCopy.Lay(_pictures[slot], (int)a.X, height - (int)a.Y - (int)a.Height, (int)a.Width, (int)a.Height))
+        {
+            Blit(_pictures[slot], a, _slotParts[slot]);
+        }
+    }
+
     /// Lays a picture over the part `area` of the screen it was copied from, part by part.
     private static void Blit(Texture2D picture, Rectangle area, List<Rectangle> parts)
     {
@@ -384,6 +396,7 @@ public sealed class UiRenderer : IDisposable
             }
         }
         _pictures.Clear();
+        PictureCopy.Dispose();
         if (_scratch.Id != 0)
         {
             Raylib.UnloadRenderTexture(_scratch);
