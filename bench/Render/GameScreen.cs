@@ -46,6 +46,22 @@ public sealed class GameScreen : IScreen
 
     public bool InScene(string scene) => engine.sceneManager.activeScene?.name == scene;
 
+    /// The first component of this type in the open scene, shown or not.
+    public T Find<T>()
+        where T : class
+    {
+        var s = engine.sceneManager.activeScene!;
+        for (int i = 0; i < s.rootCount; i++)
+        {
+            var found = s.GetRoot(i).GetComponentInChildren<T>(includeInactive: true);
+            if (found != null)
+            {
+                return found;
+            }
+        }
+        throw new InvalidOperationException($"{name}: no {typeof(T).Name} in the scene");
+    }
+
     /// Steps without drawing until the condition holds (or the frames run out), then `extra` more.
     public GameScreen Settle(Func<GameScreen, bool> until, int maxFrames, int extra)
     {

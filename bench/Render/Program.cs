@@ -4,6 +4,7 @@ using HerdDash.Bench;
 using HerdDash.Desktop.Rendering;
 using HerdDash.Game.Authoring;
 using HerdDash.Game.Data;
+using HerdDash.Game.Ui.Menus;
 using Raylib_cs;
 
 namespace HerdDash.RenderBench;
@@ -247,6 +248,14 @@ public static class Program
         {
             var menu = new GameScreen("menu", contentDir, new LaunchOptions());
             list.Add(new("menu", menu.Settle(s => s.InScene(Global.MainMenuScene), 600, 180)));
+        }
+        if (Want("question"))
+        {
+            // The quit question over the menu, opened as the Quit button opens it.
+            var menu = new GameScreen("menu, quit question", contentDir, new LaunchOptions());
+            menu.Settle(s => s.InScene(Global.MainMenuScene), 600, 180);
+            menu.Find<MainMenuActions>().AskToQuit();
+            list.Add(new("question", menu.Settle(s => s.engine.ui.topModal != null, 60, 60)));
         }
         if (Want("story"))
         {
