@@ -1,4 +1,5 @@
 using HerdDash.Game.Data;
+using HerdDash.Game.Tests.Ui;
 using HerdDash.Game.Ui.Menus;
 using HerdDash.Platform.Core;
 using HerdDash.Platform.Ui;
@@ -55,21 +56,15 @@ public class LoadingAndSplashTests
     [Fact]
     public void The_splash_asks_for_the_main_menu_on_its_first_frame()
     {
-        var scene = new StringVariable("Game");
-        var change = new GameEvent("changeSceneEvent");
+        var world = new ScreenFixture();
+        var scene = world.content.String("sceneToChange");
+        scene.Value = "Game";
         var asked = new List<string?>();
-        var ear = _engine.CreateObject("ear", active: false);
-        var l = ear.AddComponent<GameEventListener>();
-        l.Event = change;
-        l.Response.Add(() => asked.Add(scene.Value));
-        ear.SetActive(true);
-        var splash = _engine.CreateObject("Splash").AddComponent<SplashScreenActions>();
-        splash.sceneToChange = new StringReference(scene);
-        splash.changeSceneEvent = change;
+        world.Shared("changeSceneEvent", () => asked.Add(scene.Value));
+        world.Bind(world.Object("Splash").AddComponent<SplashScreenActions>());
 
         Assert.Empty(asked);
-        _engine.Tick(1f / 60f);
-        _engine.Tick(1f / 60f);
+        world.Step(2);
         Assert.Equal(new[] { Global.MainMenuScene }, asked);
     }
 }

@@ -1,6 +1,6 @@
 using HerdDash.Game.Data;
 using HerdDash.Game.Services;
-using HerdDash.Platform.Core;
+using HerdDash.Game.Tests.Ui;
 using HerdDash.Platform.Services;
 
 namespace HerdDash.Game.Tests.Services;
@@ -36,22 +36,15 @@ public class LocalizationHandlerTests
 
     private static (StringVariable language, int raised) Create(string culture, bool manuallyChanged, string before)
     {
-        var engine = new Engine(services: new FakeAppServices { systemLanguage = culture });
-        var language = new StringVariable(before);
-        var changed = new GameEvent("languageChanged");
-        int raised = 0;
-        var ear = engine.CreateObject("ear", active: false);
-        var l = ear.AddComponent<GameEventListener>();
-        l.Event = changed;
-        l.Response.Add(() => raised++);
-        ear.SetActive(true);
+        var world = new ScreenFixture(new FakeAppServices { systemLanguage = culture });
+        var language = world.content.String("actualLanguage");
+        language.Value = before;
+        world.content.Bool("languageManuallyChanged").Value = manuallyChanged;
+        var changed = world.Shared("languageChanged");
 
-        var o = engine.CreateObject("Handlers", active: false);
-        var h = o.AddComponent<LocalizationHandler>();
-        h.actualLanguage = new StringReference(language);
-        h.languageManuallyChanged = new BoolReference(new BoolVariable { Value = manuallyChanged });
-        h.languageChanged = changed;
+        var o = world.Object("Handlers", active: false);
+        world.Bind(o.AddComponent<LocalizationHandler>());
         o.SetActive(true);
-        return (language, raised);
+        return (language, changed.raised);
     }
 }

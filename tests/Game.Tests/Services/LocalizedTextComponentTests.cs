@@ -1,5 +1,6 @@
 using HerdDash.Game.Data;
 using HerdDash.Game.Services;
+using HerdDash.Game.Tests.Ui;
 using HerdDash.Platform.Core;
 using HerdDash.Platform.Ui;
 using static HerdDash.Game.Data.Global;
@@ -8,9 +9,14 @@ namespace HerdDash.Game.Tests.Services;
 
 public class LocalizedTextComponentTests
 {
-    private readonly Engine _engine = new();
-    private readonly StringVariable _language = new("English");
-    private readonly GameEvent _languageChanged = new("languageChanged");
+    private readonly ScreenFixture _world = new();
+    private readonly StringVariable _language;
+
+    public LocalizedTextComponentTests()
+    {
+        _language = _world.content.String("actualLanguage");
+        _language.Value = "English";
+    }
 
     private static LocalizationTextGroup Group(params (Language language, string text)[] entries)
     {
@@ -28,16 +34,15 @@ public class LocalizedTextComponentTests
 
     private LocalizedTextComponent Label(LocalizationTextGroup? group, string authored = "authored", bool active = true)
     {
-        var o = _engine.CreateObject("Label", active: false);
+        // Wired as the game's labels are: bound to the catalogue, hearing its language event.
+        var o = _world.Object("Label", active: false);
         var text = o.AddComponent<Text>();
         text.text = authored;
         var label = o.AddComponent<LocalizedTextComponent>();
-        label.actualLanguage = new StringReference(_language);
         label.textGroup = group;
         label.textComponent = text;
-        var listener = o.AddComponent<GameEventListener>();
-        listener.Event = _languageChanged;
-        listener.Response.Add(label.OnLanguageChanged);
+        _world.Bind(label);
+        _world.content.binder.Listen(o, "languageChanged", label.OnLanguageChanged);
         o.SetActive(active);
         return label;
     }
@@ -45,7 +50,7 @@ public class LocalizedTextComponentTests
     private void ChangeLanguage(string language)
     {
         _language.Value = language;
-        _languageChanged.Raise();
+        _world.content.Event("languageChanged").Raise();
     }
 
     [Theory]

@@ -1,6 +1,7 @@
 using HerdDash.Game.Data;
 using HerdDash.Platform.Core;
 using HerdDash.Platform.Input;
+using HerdDash.Platform.Services;
 using HerdDash.Platform.Ui;
 
 namespace HerdDash.Game.Tests.Ui;
@@ -11,7 +12,7 @@ public sealed class ScreenFixture : TestWorld<ScreenFixture>
 {
     public readonly ScriptedInput input = new();
 
-    public ScreenFixture() => engine = new Engine(input);
+    public ScreenFixture(IAppServices? services = null) => engine = new Engine(input, services: services);
 
     public override Engine engine { get; }
 
