@@ -97,12 +97,12 @@ public sealed class StaticBatch : IDisposable
         Aim(view);
         for (int i = 0; i < _order.Count; i++)
         {
-            var patch = _order[i];
-            if (!Frustum.MayBeVisible(patch.min, patch.max, viewProjection))
+            int band = BandInView(i, viewProjection, eye, pixelsPerUnit);
+            if (band < 0)
             {
                 continue;
             }
-            int band = BandOf(patch, eye, pixelsPerUnit);
+            var patch = _order[i];
             if (patch.first[band] < 0)
             {
                 BakeBand(patch, band);
@@ -128,18 +128,20 @@ public sealed class StaticBatch : IDisposable
         Aim(view);
         for (int i = 0; i < _order.Count; i++)
         {
-            var patch = _order[i];
-            if (!Frustum.MayBeVisible(patch.min, patch.max, viewProjection))
+            int band = BandInView(i, viewProjection, eye, pixelsPerUnit);
+            if (band >= 0 && _order[i].first[band] < 0)
             {
-                continue;
-            }
-            int band = BandOf(patch, eye, pixelsPerUnit);
-            if (patch.first[band] < 0)
-            {
-                BakeBand(patch, band);
+                BakeBand(_order[i], band);
                 return;
             }
         }
+    }
+
+    /// The band patch `i` is seen from, or -1 when it is out of view.
+    private int BandInView(int i, in Matrix4x4 viewProjection, Vector3 eye, float pixelsPerUnit)
+    {
+        var patch = _order[i];
+        return Frustum.MayBeVisible(patch.min, patch.max, viewProjection) ? BandOf(patch, eye, pixelsPerUnit) : -1;
     }
 
     public void Dispose() => Unload();
