@@ -18,7 +18,10 @@ public sealed class GameScreen : IScreen
 
     public readonly Engine engine;
     public readonly GameContent content;
-    public readonly SceneRenderer renderer = new();
+    /// Off (--whole-board) to draw the whole board every frame, as before the snapshot.
+    public static bool reuseStillBoard = true;
+
+    public readonly SceneRenderer renderer = new() { reusesStillBoard = reuseStillBoard };
     public readonly UiRenderer ui;
     private readonly List<Texture2D> _icons;
     private readonly string _data;

@@ -15,7 +15,7 @@ namespace HerdDash.RenderBench;
 /// median ratio to the adjacent bare blocks, draw calls and fragments per frame. Asserts nothing.
 public static class Program
 {
-    private const string Usage = "usage: RenderBench [--rounds N] [--frames N] [--capped] [--load THREADS] [--only a,b] [--sections] [--shots DIR] [--width W --height H] [--content DIR] | --hitch | --fresh ROUNDS [--vs BUILD_DIR | --vs-env K=V,...] | --compare DIR_BEFORE DIR_AFTER [--tolerance N]";
+    private const string Usage = "usage: RenderBench [--rounds N] [--frames N] [--capped] [--load THREADS] [--only a,b] [--sections] [--whole-board] [--shots DIR] [--width W --height H] [--content DIR] | --hitch | --fresh ROUNDS [--vs BUILD_DIR | --vs-env K=V,...] | --compare DIR_BEFORE DIR_AFTER [--tolerance N]";
     private const int WarmUp = 5;
 
     public static int Main(string[] args)
@@ -41,6 +41,7 @@ public static class Program
                     case "--capped": capped = true; break;
                     case "--hitch": hitch = true; break;
                     case "--sections": sections = true; break;
+                    case "--whole-board": GameScreen.reuseStillBoard = false; break;
                     case "--shots": shots = args[++i]; break;
                     case "--only": only = args[++i]; break;
                     case "--content": contentDir = args[++i]; break;
@@ -145,6 +146,7 @@ public static class Program
         {
             Row(s.screen, times[s.screen], ratios[s.screen], width, height, capped);
         }
+        Snapshots(screens);
         if (sections)
         {
             Sections(screens, frames, width, height);
@@ -264,8 +266,21 @@ public static class Program
         }
         if (Want("level"))
         {
-            var level = new GameScreen("1-8 in play", contentDir, new LaunchOptions { level = "1-8" }, timeToComplete: 100_000f);
+            // Its lesson card closed, as a player does before the first move.
+            var level = new GameScreen("1-8 in play", contentDir, new LaunchOptions { level = "1-8", script = "wait 0.5; press enter" }, timeToComplete: 100_000f);
             list.Add(new("level", level.Settle(s => s.InScene(Global.FirstLevelScene), 600, 360)));
+        }
+        if (Want("swiping"))
+        {
+            // The camera glides after every move: a swipe each 0.75 s, left and right, so the
+            // herd goes back and forth near its start.
+            var moves = new System.Text.StringBuilder("wait 0.5; press enter; wait 3");
+            for (int i = 0; i < 400; i++)
+            {
+                moves.Append(i % 2 == 0 ? "; key right; wait 0.75" : "; key left; wait 0.75");
+            }
+            var swiping = new GameScreen("1-8 swiping", contentDir, new LaunchOptions { level = "1-8", script = moves.ToString() }, timeToComplete: 100_000f);
+            list.Add(new("swiping", swiping.Settle(s => s.InScene(Global.FirstLevelScene), 600, 300)));
         }
         if (Want("results"))
         {
@@ -281,6 +296,20 @@ public static class Program
             list.Add(new("grid48", grid.Settle(s => s.InScene(Global.FirstLevelScene), 600, 360)));
         }
         return list;
+    }
+
+    /// How many of each screen's frames started from the snapshot of the board at rest.
+    private static void Snapshots(List<Entry> screens)
+    {
+        var line = new System.Text.StringBuilder("board from its snapshot:");
+        foreach (var s in screens)
+        {
+            if (s.screen is GameScreen game && game.engine.rendering.mainCamera != null)
+            {
+                line.Append(CultureInfo.InvariantCulture, $" {s.key} {game.renderer.snapshotFrames} frames ({game.renderer.snapshotsTaken} taken);");
+            }
+        }
+        Console.WriteLine(GameScreen.reuseStillBoard ? line.ToString() : "board drawn whole every frame (--whole-board)");
     }
 
     /// Where a screen's frame goes: the engine's step, the scene's draw calls made, the

@@ -1,8 +1,8 @@
 #!/usr/bin/env bash
 # The window's frame cost screen by screen against a bare 100-cube Raylib loop, alternated in
 # one window on a virtual screen. Flags go to the program (--rounds, --frames, --capped,
-# --load N, --only menu,question,story,level,results,grid48, --sections for where a
-# frame goes, --shots DIR, --hitch, --fresh ROUNDS). Prints figures, asserts none.
+# --load N, --only menu,question,story,level,swiping,results,grid48, --sections for where a
+# frame goes, --whole-board to draw the board every frame, --shots DIR, --hitch, --fresh ROUNDS). Prints figures, asserts none.
 set -euo pipefail
 cd "$(dirname "$0")/../.."
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1

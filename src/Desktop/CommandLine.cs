@@ -10,7 +10,7 @@ public sealed class CommandLine
     public const string Usage =
         "usage: HerdDash [--level Z-N | --level-file PATH] [--data-dir DIR] [--content DIR] [--frames N] " +
         "[--screenshot PATH] [--headless] [--report PATH] [--script TEXT|FILE] [--width W --height H] " +
-        "[--fullscreen] [--verbose] [--bench] [--house-ads admob|unity|audience=MODE,show|load|close=SECONDS]";
+        "[--fullscreen] [--verbose] [--bench] [--fixed-step] [--whole-board] [--house-ads admob|unity|audience=MODE,show|load|close=SECONDS]";
 
     public const int MaxScriptBytes = 1024 * 1024;
 
@@ -33,6 +33,11 @@ public sealed class CommandLine
     public bool verbose;
     /// Print frame-rate and CPU figures on exit.
     public bool bench;
+    /// Every frame steps the game by 1/60 s whatever time it took, so two runs of one script
+    /// show the same frames (for comparing pictures).
+    public bool fixedStep;
+    /// Draw the whole board every frame instead of starting still frames from its snapshot.
+    public bool wholeBoard;
     public bool help;
     /// How the house ad networks behave ("unity=not-ready,show=2").
     public string? houseAds;
@@ -89,6 +94,12 @@ public sealed class CommandLine
                     break;
                 case "--bench":
                     cl.bench = true;
+                    break;
+                case "--fixed-step":
+                    cl.fixedStep = true;
+                    break;
+                case "--whole-board":
+                    cl.wholeBoard = true;
                     break;
                 case "--house-ads":
                     cl.houseAds = Value(args, ref i);

@@ -19,6 +19,9 @@ public sealed class FrameStats
     private int _maxDrawCalls;
     private long _startBytes;
 
+    /// Frames of the whole run that started from the snapshot of the still board.
+    public long boardSnapshotFrames;
+
     public void BeginWork() => _workStart = Stopwatch.GetTimestamp();
 
     /// Closes the measured part of a frame (tick and draw, not the wait for the screen).
@@ -53,7 +56,7 @@ public sealed class FrameStats
         double cpuMs = (_process.TotalProcessorTime - _startCpu).TotalMilliseconds;
         long bytes = GC.GetAllocatedBytesForCurrentThread() - _startBytes;
         return string.Format(CultureInfo.InvariantCulture,
-            "frames {0} (measured {1})  fps {2:F1}  cpu {3:F2} ms/frame (all threads)  tick+draw {4:F2} ms/frame (worst {5:F2})  draw calls {6}  allocated {7:F0} B/frame",
-            _frames, _counted, _counted / seconds, cpuMs / _counted, _workSeconds * 1000 / _counted, _worstWork * 1000, _maxDrawCalls, (double)bytes / _counted);
+            "frames {0} (measured {1})  fps {2:F1}  cpu {3:F2} ms/frame (all threads)  tick+draw {4:F2} ms/frame (worst {5:F2})  draw calls {6}  allocated {7:F0} B/frame  board from its snapshot {8} frames",
+            _frames, _counted, _counted / seconds, cpuMs / _counted, _workSeconds * 1000 / _counted, _worstWork * 1000, _maxDrawCalls, (double)bytes / _counted, boardSnapshotFrames);
     }
 }

@@ -53,7 +53,7 @@ public static class WindowRun
 
         // The game draws in window units, never in device pixels: high-DPI scaling is left to the
         // window library, so every size the game sees is the window's.
-        var renderer = new SceneRenderer();
+        var renderer = new SceneRenderer { reusesStillBoard = !cli.wholeBoard };
         var interfaceRenderer = new UiRenderer(session.content.contentDir);
         interfaceRenderer.models = renderer;
         ScreenPictures.Register(interfaceRenderer.painters);
@@ -74,7 +74,7 @@ public static class WindowRun
 
             // A stall (a dragged window, a slow disk) must not become one giant step of game time;
             // past a tenth of a second a sliding crate could stop between two tiles.
-            if (!session.Tick(MathF.Min(Raylib.GetFrameTime(), 0.1f)))
+            if (!session.Tick(cli.fixedStep ? 1f / 60f : MathF.Min(Raylib.GetFrameTime(), 0.1f)))
             {
                 break;
             }
@@ -99,6 +99,7 @@ public static class WindowRun
             }
             TakeScriptShots(session);
             session.stats.EndWork(renderer.drawCalls);
+            session.stats.boardSnapshotFrames = renderer.snapshotFrames;
             Raylib.EndDrawing();
         }
 

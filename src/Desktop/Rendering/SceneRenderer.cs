@@ -11,7 +11,8 @@ using Transform = HerdDash.Platform.Core.Transform;
 namespace HerdDash.Desktop.Rendering;
 
 /// Draws what `engine.rendering` holds from its main camera: the sky, the merged static board,
-/// every moving mesh, soft blob shadows, sprites, see-through meshes, then particles.
+/// every moving mesh, soft blob shadows, sprites, see-through meshes, then particles. While the
+/// camera and the board keep still, a frame starts from a snapshot of the sky and the board.
 public sealed unsafe class SceneRenderer : IDisposable
 {
     private const int CullFront = 0;
@@ -44,6 +45,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly DynamicBatch _viewBatch = new();
     private readonly List<MeshRenderer> _viewMeshes = new(64);
     private readonly SpriteTextures _sprites;
+    private readonly SceneSnapshot _snapshot = new();
     private Material _material;
     private Texture2D _shadowTexture;
 
@@ -51,6 +53,14 @@ public sealed unsafe class SceneRenderer : IDisposable
     public int drawCalls { get; private set; }
     public int staticMeshCount => _static.meshCount;
     public int staticRebuilds => _static.rebuildCount;
+    /// Frames that started from the snapshot of the board at rest, and snapshots taken.
+    public long snapshotFrames => _snapshot.reused;
+    public long snapshotsTaken => _snapshot.taken;
+
+    /// Set when drawing to the window: while the camera keeps still, frames start from a
+    /// snapshot of the sky and the baked board instead of drawing them again. A renderer
+    /// drawing into a target of its own (the icons) leaves it off.
+    public bool reusesStillBoard;
 
     public SceneRenderer()
     {
@@ -98,17 +108,19 @@ public sealed unsafe class SceneRenderer : IDisposable
         var camera = world.mainCamera;
         var sky = camera?.backgroundColor ?? DefaultSky;
         var horizon = EngineColor.Lerp(sky, EngineColor.White, 0.67f);
-        // Clears the depth too, which the gradient below does not.
-        Raylib.ClearBackground(Colors.ToRaylib(horizon));
-        if (hidden)
+        if (hidden || camera == null)
         {
-            BakeAhead(world, camera, width, height);
-            return;
-        }
-        if (camera == null)
-        {
-            Raylib.DrawRectangleGradientV(0, 0, width, height, Colors.ToRaylib(sky), Colors.ToRaylib(horizon));
-            drawCalls++;
+            // Clears the depth too, which the gradient below does not.
+            Raylib.ClearBackground(Colors.ToRaylib(horizon));
+            if (camera == null)
+            {
+                Raylib.DrawRectangleGradientV(0, 0, width, height, Colors.ToRaylib(sky), Colors.ToRaylib(horizon));
+                drawCalls++;
+            }
+            else
+            {
+                BakeAhead(world, camera, width, height);
+            }
             return;
         }
 
@@ -123,8 +135,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         float toGround = DistanceToGround(camera.transform);
         _lit.SetView(eye, Colors.ToVector(horizon), toGround * 1.15f, toGround * 2.6f, 0.5f);
 
-        Begin3D(view, projection);
-        DepthRange.Set(0.0, SceneFarthest);
         _static.Refresh(world.meshes);
         _stamps[_stampFrame % StillFrames] = engine.currentStamp;
         _stampFrame++;
@@ -133,9 +143,36 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         // Pixels a world unit spans one unit in front of the camera, for the level of detail.
         float pixelsPerUnit = projection.M22 * height * 0.5f;
-        // What moves stands on the board, nearer the camera than the floor: drawn first, it
-        // spares the depth test the floor's pixels under it. Static pieces that changed since
-        // they were baked go with it until they keep still.
+        var looks = ViewCone.Of(camera.transform.rotation, camera.fieldOfView, aspect);
+        var key = new SceneSnapshot.Key(view * projection, width, height,
+            ((long)_static.rebuildCount << 32) | (uint)_still.rebuildCount, Colors.ToRaylib(sky));
+        // Only a settled board is in a snapshot: pieces being baked again are drawn one by one
+        // (and a minimised window has nothing to keep).
+        bool settled = !_static.unsettled && !_still.unsettled && width > 0 && height > 0;
+        var use = reusesStillBoard && SceneSnapshot.available ? _snapshot.Plan(key, settled) : SceneSnapshot.Use.Whole;
+        bool fromSnapshot = use != SceneSnapshot.Use.Whole;
+
+        Begin3D(view, projection);
+        DepthRange.Set(0.0, SceneFarthest);
+        if (fromSnapshot)
+        {
+            if (use == SceneSnapshot.Use.Take)
+            {
+                _snapshot.BeginTaking(Colors.ToRaylib(horizon));
+                DrawBoard(camera, sky, horizon, view, projection, eye, pixelsPerUnit, looks, width, height);
+                _snapshot.EndTaking();
+            }
+            _snapshot.CopyToScreen();
+            drawCalls++;
+        }
+        else
+        {
+            // Clears the depth too, which the sky's gradient does not.
+            Raylib.ClearBackground(Colors.ToRaylib(horizon));
+        }
+        // What moves stands on the board, nearer the camera than the floor: drawn before the
+        // board (or over its snapshot), it spares the depth test the floor's pixels under it.
+        // Static pieces that changed since they were baked go with it until they keep still.
         _transparent.Clear();
         _dynamic.Begin();
         var meshes = world.meshes;
@@ -159,8 +196,30 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         _dynamic.Draw(_material);
         drawCalls += _dynamic.vertexCount > 0 ? 1 : 0;
+        if (!fromSnapshot)
+        {
+            DrawBoard(camera, sky, horizon, view, projection, eye, pixelsPerUnit, looks, width, height);
+        }
+
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        DrawShadows(world.shadows);
+        DrawSprites(world.sprites);
+        for (int i = 0; i < _transparent.Count; i++)
+        {
+            DrawOne(_transparent[i]);
+        }
+        DrawParticles(world.particles, camera.transform);
+        Rlgl.EnableDepthMask();
+        End3D();
+        DepthRange.Set(0.0, 1.0);
+    }
+
+    /// The still pieces, the baked board and the sky behind them, from the camera's view.
+    private void DrawBoard(Camera camera, EngineColor sky, EngineColor horizon, Matrix4x4 view, Matrix4x4 projection, Vector3 eye,
+        float pixelsPerUnit, ViewCone looks, int width, int height)
+    {
         // Still pieces stand on the floor too.
-        var looks = ViewCone.Of(camera.transform.rotation, camera.fieldOfView, aspect);
         _still.Draw(_material, view * projection, eye, pixelsPerUnit, looks);
         drawCalls += _still.drawnCount;
         _static.Draw(_material, view * projection, eye, pixelsPerUnit, looks);
@@ -176,19 +235,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         DrawSkyBehind(sky, horizon, skyRows, height, view, projection);
         DepthRange.Set(0.0, SceneFarthest);
-
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.DisableDepthMask();
-        DrawShadows(world.shadows);
-        DrawSprites(world.sprites);
-        for (int i = 0; i < _transparent.Count; i++)
-        {
-            DrawOne(_transparent[i]);
-        }
-        DrawParticles(world.particles, camera.transform);
-        Rlgl.EnableDepthMask();
-        End3D();
-        DepthRange.Set(0.0, 1.0);
     }
 
     /// Under a screen that hides the scene (the loading screen, a story, a lesson) the board is
@@ -243,6 +289,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         _static.Dispose();
         _still.Dispose();
+        _snapshot.Dispose();
         _dynamic.Dispose();
         _viewBatch.Dispose();
         for (int i = 0; i < _primitives.Length; i++)

@@ -1,0 +1,172 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace HerdDash.Desktop.Rendering;
+
+/// The sky and the baked board as the camera last saw them at rest, kept with their depths in a
+/// target of their own. While the camera and the baked pieces keep still, a frame copies them
+/// back in two block copies instead of sending every triangle again, and only what moves is
+/// drawn on top, tested against the copied depths. On a software renderer the board's triangles
+/// are most of a level's frame; the copies cost about as much as a few hundred of them.
+public sealed unsafe class SceneSnapshot : IDisposable
+{
+    private const int ReadFramebuffer = 0x8CA8;
+    private const int DrawFramebuffer = 0x8CA9;
+    private const int ColorBit = 0x4000;
+    private const int DepthBit = 0x100;
+    // How far an entry of the view-projection matrix may drift before the snapshot is out of
+    // date: a twentieth of a pixel for a point 60 units from the origin on a 1280-pixel view.
+    private const float Drift = 2e-5f;
+
+    private static delegate* unmanaged<int, int, int, int, int, int, int, int, int, void> _blit;
+    private static bool _looked;
+
+    private RenderTexture2D _target;
+    private bool _hasTarget;
+    private Key _taken;
+    private bool _holds;
+    private Key _last;
+
+    /// What a snapshot shows: the camera's whole transform to the screen, the target's size,
+    /// and the versions of everything baked (which change whenever a batch is baked again).
+    public readonly struct Key
+    {
+        public readonly Matrix4x4 viewProjection;
+        public readonly int width;
+        public readonly int height;
+        public readonly long baked;
+        public readonly Color sky;
+
+        public Key(Matrix4x4 viewProjection, int width, int height, long baked, Color sky)
+        {
+            this.viewProjection = viewProjection;
+            this.width = width;
+            this.height = height;
+            this.baked = baked;
+            this.sky = sky;
+        }
+
+        public bool Near(in Key other) => width == other.width && height == other.height && baked == other.baked
+            && sky.R == other.sky.R && sky.G == other.sky.G && sky.B == other.sky.B && sky.A == other.sky.A
+            && Close(viewProjection, other.viewProjection);
+
+        private static bool Close(in Matrix4x4 a, in Matrix4x4 b)
+        {
+            var d = a - b;
+            float worst = MathF.Max(
+                MathF.Max(MathF.Max(MathF.Abs(d.M11), MathF.Abs(d.M12)), MathF.Max(MathF.Abs(d.M13), MathF.Abs(d.M14))),
+                MathF.Max(MathF.Max(MathF.Abs(d.M21), MathF.Abs(d.M22)), MathF.Max(MathF.Abs(d.M23), MathF.Abs(d.M24))));
+            worst = MathF.Max(worst, MathF.Max(
+                MathF.Max(MathF.Max(MathF.Abs(d.M31), MathF.Abs(d.M32)), MathF.Max(MathF.Abs(d.M33), MathF.Abs(d.M34))),
+                MathF.Max(MathF.Max(MathF.Abs(d.M41), MathF.Abs(d.M42)), MathF.Max(MathF.Abs(d.M43), MathF.Abs(d.M44)))));
+            return worst <= Drift;
+        }
+    }
+
+    /// Frames drawn from the snapshot, and snapshots taken, since the start.
+    public long reused { get; private set; }
+    public long taken { get; private set; }
+
+    /// False where the window library offers no block copy: the scene is then drawn whole.
+    public static bool available
+    {
+        get
+        {
+            if (!_looked)
+            {
+                _looked = true;
+                var lib = NativeLibrary.Load("raylib", typeof(Raylib).Assembly, null);
+                if (NativeLibrary.TryGetExport(lib, "rlBlitFramebuffer", out var blit))
+                {
+                    _blit = (delegate* unmanaged<int, int, int, int, int, int, int, int, int, void>)blit;
+                }
+            }
+            return _blit != null;
+        }
+    }
+
+    /// What a frame does with the snapshot.
+    public enum Use
+    {
+        /// Draws the whole board: it is being baked again, or the camera is moving.
+        Whole,
+        /// Draws the board into a new snapshot and starts from it: the camera came to rest.
+        Take,
+        /// Starts from the snapshot, which shows this very view.
+        Reuse,
+    }
+
+    /// Decides for a frame of this view; `settled` is false while a batch is being baked
+    /// again (its pieces are drawn one by one, so none is in a snapshot). A camera still for two
+    /// frames is at rest, worth a snapshot. After `Take` the caller must take it.
+    public Use Plan(in Key key, bool settled)
+    {
+        bool rest = _last.Near(key);
+        _last = key;
+        if (!settled)
+        {
+            return Use.Whole;
+        }
+        if (_holds && _taken.Near(key))
+        {
+            return Use.Reuse;
+        }
+        if (!rest)
+        {
+            return Use.Whole;
+        }
+        _taken = key;
+        _holds = true;
+        return Use.Take;
+    }
+
+    /// Makes the snapshot's target the one drawn into, cleared to `background`, for the baked
+    /// pieces of the view just planned; `EndTaking` goes back to the screen.
+    public void BeginTaking(Color background)
+    {
+        int width = _taken.width, height = _taken.height;
+        if (_hasTarget && (_target.Texture.Width != width || _target.Texture.Height != height))
+        {
+            Raylib.UnloadRenderTexture(_target);
+            _hasTarget = false;
+        }
+        if (!_hasTarget)
+        {
+            _target = Raylib.LoadRenderTexture(width, height);
+            _hasTarget = true;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableFramebuffer(_target.Id);
+        Rlgl.ClearColor(background.R, background.G, background.B, background.A);
+        Rlgl.ClearScreenBuffers();
+    }
+
+    public void EndTaking()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableFramebuffer();
+        taken++;
+    }
+
+    /// Copies the snapshot's colours and depths over the whole screen.
+    public void CopyToScreen()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(ReadFramebuffer, _target.Id);
+        Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+        int w = _taken.width, h = _taken.height;
+        _blit(0, 0, w, h, 0, 0, w, h, ColorBit | DepthBit);
+        Rlgl.DisableFramebuffer();
+        reused++;
+    }
+
+    public void Dispose()
+    {
+        if (_hasTarget)
+        {
+            Raylib.UnloadRenderTexture(_target);
+            _hasTarget = false;
+        }
+    }
+}
