@@ -15,13 +15,13 @@ namespace HerdDash.RenderBench;
 /// median ratio to the adjacent bare blocks, draw calls and fragments per frame. Asserts nothing.
 public static class Program
 {
-    private const string Usage = "usage: RenderBench [--rounds N] [--frames N] [--capped] [--load THREADS] [--only a,b] [--sections] [--whole-board] [--shots DIR] [--width W --height H] [--content DIR] | --hitch | --fresh ROUNDS [--vs BUILD_DIR | --vs-env K=V,...] | --compare DIR_BEFORE DIR_AFTER [--tolerance N]";
+    private const string Usage = "usage: RenderBench [--rounds N] [--frames N] [--capped] [--load THREADS] [--only a,b] [--sections] [--whole-board] [--redraws] [--shots DIR] [--width W --height H] [--content DIR] | --hitch | --fresh ROUNDS [--vs BUILD_DIR | --vs-env K=V,...] | --compare DIR_BEFORE DIR_AFTER [--tolerance N]";
     private const int WarmUp = 5;
 
     public static int Main(string[] args)
     {
         int rounds = 7, frames = 60, load = 0, width = 1280, height = 720;
-        bool capped = false, hitch = false, sections = false;
+        bool capped = false, hitch = false, sections = false, redraws = false;
         string? shots = null, only = null, contentDir = null, compareA = null, compareB = null;
         int tolerance = 8, fresh = 0;
         string? first = null;
@@ -42,6 +42,7 @@ public static class Program
                     case "--hitch": hitch = true; break;
                     case "--sections": sections = true; break;
                     case "--whole-board": GameScreen.reuseStillBoard = false; break;
+                    case "--redraws": redraws = true; break;
                     case "--shots": shots = args[++i]; break;
                     case "--only": only = args[++i]; break;
                     case "--content": contentDir = args[++i]; break;
@@ -97,6 +98,12 @@ public static class Program
         if (first != null)
         {
             FreshHitches.Child(first, contentDir, width, height);
+            Raylib.CloseWindow();
+            return 0;
+        }
+        if (redraws)
+        {
+            Redraws.Run(rounds, frames, only, contentDir, width, height);
             Raylib.CloseWindow();
             return 0;
         }
