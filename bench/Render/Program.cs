@@ -103,7 +103,7 @@ public static class Program
         }
         if (redraws)
         {
-            Redraws.Run(rounds, frames, only, contentDir, width, height);
+            Redraws.Run(rounds, frames, only, shots, contentDir, width, height);
             Raylib.CloseWindow();
             return 0;
         }

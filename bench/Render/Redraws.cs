@@ -46,8 +46,13 @@ public static class Redraws
         public void Dispose() => game.Dispose();
     }
 
-    public static void Run(int rounds, int frames, string? only, string contentDir, int width, int height)
+    public static void Run(int rounds, int frames, string? only, string? shots, string contentDir, int width, int height)
     {
+        if (shots != null)
+        {
+            Shoot(shots, contentDir, width, height);
+            return;
+        }
         var bare = new BareCubes();
         var cases = Build(contentDir, only);
         var times = new Dictionary<IScreen, List<double>> { [bare] = new() };
@@ -79,6 +84,38 @@ public static class Redraws
             c.Dispose();
         }
         bare.Dispose();
+    }
+
+    /// Screenshots of the menu as the pointer leaves QUIT for Statistics: the frame it moves, and
+    /// after the tints have settled; the same steps every run, to compare builds pixel by pixel.
+    private static void Shoot(string dir, string contentDir, int width, int height)
+    {
+        Directory.CreateDirectory(dir);
+        var menu = new GameScreen("menu", contentDir, new LaunchOptions());
+        menu.Settle(s => s.InScene(Global.MainMenuScene), 600, 180);
+        void Frames(int n, string? shot)
+        {
+            for (int i = 0; i < n; i++)
+            {
+                Raylib.BeginDrawing();
+                menu.Frame(width, height);
+                if (shot != null && i == n - 1)
+                {
+                    HerdDash.Desktop.Rendering.Screenshot.SavePng(Path.Combine(dir, shot));
+                }
+                Raylib.EndDrawing();
+            }
+        }
+        Raylib.SetMousePosition(640, 626);
+        Frames(40, "hover-quit.png");
+        Raylib.SetMousePosition(1150, 626);
+        Frames(1, "hover-moved.png");
+        Frames(3, "hover-moving.png");
+        Frames(30, "hover-statistics.png");
+        Raylib.SetMousePosition(100, 300);
+        Frames(30, "hover-none.png");
+        Console.WriteLine($"menu under a moving pointer: {dir}");
+        menu.Dispose();
     }
 
     private static List<Case> Build(string contentDir, string? only)
