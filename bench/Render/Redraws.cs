@@ -26,12 +26,15 @@ public static class Redraws
         public readonly GameScreen game;
         private readonly Action<Case> _before;
         public int frame;
+        // Which frames are timed, by their count since the case began: all by default.
+        public readonly Func<int, bool>? timed;
 
-        public Case(string name, GameScreen game, Action<Case> before)
+        public Case(string name, GameScreen game, Action<Case> before, Func<int, bool>? timed = null)
         {
             this.name = name;
             this.game = game;
             _before = before;
+            this.timed = timed;
         }
 
         public string name { get; }
@@ -135,14 +138,19 @@ public static class Redraws
             var menu = new GameScreen("menu", contentDir, new LaunchOptions());
             menu.Settle(s => s.InScene(Global.MainMenuScene), 600, 180);
             // Between QUIT and Statistics, in window pixels.
-            list.Add(new("menu hover moving", menu, c =>
+            static void Move(Case c)
             {
                 if (c.frame % HoverPeriod == 0)
                 {
                     bool left = c.frame / HoverPeriod % 2 == 0;
                     Raylib.SetMousePosition(left ? 640 : 1150, 626);
                 }
-            }));
+            }
+            list.Add(new("menu hover moving", menu, Move));
+            // The frame the pointer moves and the two after it, where a change settles.
+            var again = new GameScreen("menu", contentDir, new LaunchOptions());
+            again.Settle(s => s.InScene(Global.MainMenuScene), 600, 180);
+            list.Add(new("menu, after a move", again, Move, frame => frame % HoverPeriod < 3));
         }
         if (Want("question"))
         {
@@ -170,12 +178,13 @@ public static class Redraws
         block.Clear();
         for (int i = 0; i < WarmUp + frames; i++)
         {
+            bool timed = screen is not Case c || c.timed == null || c.timed(c.frame);
             long start = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
             screen.Frame(width, height);
             Raylib.EndDrawing();
             double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            if (i >= WarmUp)
+            if (i >= WarmUp && timed)
             {
                 block.Add(ms);
                 all.Add(ms);
