@@ -8,8 +8,9 @@ using Image = HerdDash.Platform.Ui.Image;
 
 namespace HerdDash.Desktop.Tests;
 
-/// The menu's canvases are kept as pictures while they keep still, and drawn afresh as soon as
-/// anything they show changes.
+/// The menu's canvases are kept as pictures while they keep still, and drawn again as soon as
+/// anything they show changes: only where it changed when that is a few of their graphics, afresh
+/// when it is most of them.
 public sealed class CanvasCacheTrackerTests : IDisposable
 {
     private const int Width = 1280, Height = 720;
@@ -18,11 +19,12 @@ public sealed class CanvasCacheTrackerTests : IDisposable
     private readonly Engine _engine;
     private readonly GameContent _content;
     private readonly CanvasCacheTracker _tracker = new();
+    private readonly HerdDash.Platform.Input.ScriptedInput _input = new();
 
     public CanvasCacheTrackerTests()
     {
         _content = ContentLoader.Load(ContentFolder.Resolve(null));
-        _engine = new Engine(new HerdDash.Platform.Input.ScriptedInput(), new MemoryLog(), new FakeAppServices(_data), seed: 1);
+        _engine = new Engine(_input, new MemoryLog(), new FakeAppServices(_data), seed: 1);
         GameBootstrap.Start(_engine, _content, new LaunchOptions { contentDir = _content.contentDir });
         for (int i = 0; i < 600 && _engine.sceneManager.activeScene?.name != Global.MainMenuScene; i++)
         {
@@ -68,6 +70,35 @@ public sealed class CanvasCacheTrackerTests : IDisposable
         throw new InvalidOperationException($"{g.name} is on no drawn canvas");
     }
 
+    /// The canvas the graphic is drawn on, by its place in the tracker's order.
+    private int CanvasOf(Graphic g)
+    {
+        var ui = _engine.ui;
+        for (int i = 0; i < _tracker.count; i++)
+        {
+            if (g.transform.IsChildOf(ui.GetDrawnCanvas(i).transform))
+            {
+                return i;
+            }
+        }
+        throw new InvalidOperationException($"{g.name} is on no drawn canvas");
+    }
+
+    private int PlaceOf(Graphic g)
+    {
+        for (int i = 0; i < _engine.ui.drawCount; i++)
+        {
+            if (_engine.ui.GetDrawn(i) == g)
+            {
+                return i;
+            }
+        }
+        throw new InvalidOperationException($"{g.name} is not drawn");
+    }
+
+    private Image AButton(Func<Button, bool> which) =>
+        Shown<Image>(img => img.GetComponent<Button>() is { } b && b.IsInteractable() && which(b));
+
     private T Shown<T>(Func<T, bool> which)
         where T : Graphic
     {
@@ -83,14 +114,76 @@ public sealed class CanvasCacheTrackerTests : IDisposable
 
     private Text Title() => Shown<Text>(t => t.text == "Choose a level");
 
-    public static TheoryData<string> Changes => new() { "label", "image", "focus", "language" };
+    public static TheoryData<string> Changes => new() { "label", "image", "focus", "hover", "language" };
 
     [Theory]
     [MemberData(nameof(Changes))]
-    public void A_kept_canvas_is_drawn_afresh_when_what_it_shows_changes_and_kept_again_once_still(string change)
+    public void A_change_to_a_few_graphics_of_a_kept_canvas_draws_its_picture_again_only_where_they_are(string change)
     {
         var title = Title();
+        for (int i = 0; i < 5; i++)
+        {
+            Frame();
+        }
+        Assert.Equal(CanvasDraw.Reuse, DrawOf(title));
         Graphic watched = title;
+
+        switch (change)
+        {
+            case "label":
+                title.text = "Choose a farm";
+                break;
+            case "image":
+                var picture = Shown<Image>(img => img.sprite != null && img.transform.IsChildOf(_engine.ui.GetDrawnCanvas(CanvasOf(title)).transform));
+                watched = picture;
+                picture.sprite = new HerdDash.Platform.Rendering.Sprite("lock");
+                break;
+            case "focus":
+                var button = AButton(_ => true);
+                watched = button;
+                _engine.ui.SetSelected(button.GetComponent<Button>());
+                break;
+            case "hover":
+                // The pointer comes to rest on a button: it lifts and takes its hover tint.
+                var hovered = AButton(b => b.transform.IsChildOf(_engine.ui.GetDrawnCanvas(CanvasOf(title)).transform));
+                watched = hovered;
+                var r = hovered.drawRect;
+                _input.pointerPosition = System.Numerics.Vector2.Transform(new System.Numerics.Vector2(r.xMin + r.width / 2f, r.yMin + r.height / 2f), hovered.drawMatrix);
+                break;
+            case "language":
+                // Every label, but not the panels and pictures under them.
+                _content.String("actualLanguage").Value = "German";
+                _content.Event("languageChanged").Raise();
+                break;
+        }
+        Frame();
+        if (change == "language")
+        {
+            Assert.NotEqual("Choose a level", title.text);
+        }
+
+        int canvas = CanvasOf(watched);
+        Assert.Equal(CanvasDraw.Patch, _tracker.GetDraw(canvas));
+        var changed = _tracker.GetChanged(canvas);
+        Assert.Contains(PlaceOf(watched), changed);
+        if (watched != title)
+        {
+            Assert.DoesNotContain(PlaceOf(title), changed);
+        }
+        for (int i = 0; i < 10; i++)
+        {
+            Frame();
+            Assert.True(_tracker.GetDraw(canvas) is CanvasDraw.Patch or CanvasDraw.Reuse, $"{_tracker.GetDraw(canvas)} in frame {i}");
+        }
+        Assert.Equal(CanvasDraw.Reuse, _tracker.GetDraw(canvas));
+    }
+
+    [Theory]
+    [InlineData("fade")]
+    [InlineData("refused patch")]
+    public void A_kept_canvas_is_drawn_afresh_when_most_of_it_changes_and_kept_again_once_still(string change)
+    {
+        var title = Title();
         for (int i = 0; i < 5; i++)
         {
             Frame();
@@ -100,42 +193,32 @@ public sealed class CanvasCacheTrackerTests : IDisposable
 
         switch (change)
         {
-            case "label":
-                title.text = "Choose a farm";
-                break;
-            case "image":
-                var picture = Shown<Image>(img => img.sprite != null);
-                watched = picture;
+            case "fade":
+                // Everything on the canvas takes a new colour at once.
+                var group = _engine.ui.GetDrawnCanvas(CanvasOf(title)).GetComponent<CanvasGroup>()
+                    ?? _engine.ui.GetDrawnCanvas(CanvasOf(title)).AddComponent<CanvasGroup>();
+                group.alpha = 0.5f;
                 Frame();
-                Assert.Equal(CanvasDraw.Reuse, DrawOf(picture));
-                picture.sprite = new HerdDash.Platform.Rendering.Sprite("lock");
                 break;
-            case "focus":
-                var button = Shown<Image>(img => img.GetComponent<Button>() != null && img.GetComponent<Button>()!.IsInteractable());
-                watched = button;
-                _engine.ui.SetSelected(button.GetComponent<Button>());
-                break;
-            case "language":
-                _content.String("actualLanguage").Value = "German";
-                _content.Event("languageChanged").Raise();
+            case "refused patch":
+                // The window could not draw the change in part (it reaches past the picture).
+                title.text = "Choose a farm";
+                Frame();
+                Assert.Equal(CanvasDraw.Patch, DrawOf(title));
+                _tracker.Drop(CanvasOf(title));
                 break;
         }
-        Frame();
 
-        Assert.Equal(CanvasDraw.Direct, DrawOf(watched));
-        if (change == "language")
-        {
-            Assert.NotEqual("Choose a level", title.text);
-        }
+        Assert.Equal(CanvasDraw.Direct, DrawOf(title));
         for (int i = 1; i < CanvasCacheTracker.SettleFrames; i++)
         {
             Frame();
-            Assert.Equal(CanvasDraw.Direct, DrawOf(watched));
+            Assert.Equal(CanvasDraw.Direct, DrawOf(title));
         }
         Frame();
-        Assert.Equal(CanvasDraw.Render, DrawOf(watched));
+        Assert.Equal(CanvasDraw.Render, DrawOf(title));
         Frame();
-        Assert.Equal(CanvasDraw.Reuse, DrawOf(watched));
+        Assert.Equal(CanvasDraw.Reuse, DrawOf(title));
         Assert.True(_tracker.renders > renders);
     }
 

@@ -6,7 +6,8 @@ namespace HerdDash.Desktop.Ui;
 /// picture kept since it last changed. A canvas is kept once it has looked the same for
 /// `SettleFrames` frames, so one that animates every frame is never drawn twice over; any
 /// change to what it shows (a text, an image, a colour from a focus or a fade, a layout, the
-/// window's size) draws it afresh.
+/// window's size) draws it afresh; when only a few of a kept canvas's graphics change (the
+/// button under the pointer, a clock's label), its picture is drawn again only where they are.
 public sealed class CanvasCacheTracker
 {
     public const int SettleFrames = 2;
@@ -18,6 +19,8 @@ public sealed class CanvasCacheTracker
     private readonly List<Canvas> _gone = new();
     private CanvasDraw[] _draws = new CanvasDraw[8];
     private Entry?[] _drawn = new Entry?[8];
+    private List<int>[] _changed = NewLists(8);
+    private ulong[] _each = new ulong[64];
     private int _count;
     private int _frame;
 
@@ -29,6 +32,9 @@ public sealed class CanvasCacheTracker
         public bool kept;
         public int seen;
         public int slot = -1;
+        // Each graphic's digest as last drawn into the picture.
+        public ulong[] each = new ulong[16];
+        public int eachCount;
     }
 
     /// Canvases of the last update, in the layout's drawing order.
@@ -37,6 +43,23 @@ public sealed class CanvasCacheTracker
     public int renders { get; private set; }
 
     public CanvasDraw GetDraw(int index) => _draws[index];
+
+    /// For a canvas drawn by `CanvasDraw.Patch`: the graphics (their places in the layout's
+    /// drawing order) that changed since its picture was last drawn.
+    public List<int> GetChanged(int index) => _changed[index];
+
+    /// The window could not draw the canvas at `index` again in part (what changed reaches past
+    /// its picture, or most of it): it is drawn afresh until it keeps still again.
+    public void Drop(int index)
+    {
+        var e = _drawn[index];
+        if (e != null)
+        {
+            e.kept = false;
+            e.still = 0;
+            _draws[index] = CanvasDraw.Direct;
+        }
+    }
 
     /// A number the window may use to find the picture of the canvas at `index` (-1 when none
     /// was given yet).
@@ -62,6 +85,12 @@ public sealed class CanvasCacheTracker
         {
             Array.Resize(ref _draws, _count * 2);
             Array.Resize(ref _drawn, _count * 2);
+            int had = _changed.Length;
+            Array.Resize(ref _changed, _count * 2);
+            for (int i = had; i < _changed.Length; i++)
+            {
+                _changed[i] = new List<int>();
+            }
         }
         for (int i = 0; i < first && i < _count; i++)
         {
@@ -80,7 +109,12 @@ public sealed class CanvasCacheTracker
             }
             e.seen = _frame;
             _drawn[i] = e;
-            var hash = end > start ? CanvasFingerprint.Of(ui, start, end, width, height) : null;
+            _changed[i].Clear();
+            if (_each.Length < end - start)
+            {
+                Array.Resize(ref _each, (end - start) * 2);
+            }
+            var hash = end > start ? CanvasFingerprint.Of(ui, start, end, width, height, _each) : null;
             if (hash == null)
             {
                 e.known = false;
@@ -105,6 +139,12 @@ public sealed class CanvasCacheTracker
                     _draws[i] = CanvasDraw.Direct;
                 }
             }
+            else if (e.kept && e.eachCount == end - start && Changes(e, start, _changed[i]))
+            {
+                e.hash = hash.Value;
+                Remember(e, end - start);
+                _draws[i] = CanvasDraw.Patch;
+            }
             else
             {
                 e.hash = hash.Value;
@@ -112,6 +152,10 @@ public sealed class CanvasCacheTracker
                 e.still = 0;
                 e.kept = false;
                 _draws[i] = CanvasDraw.Direct;
+            }
+            if (_draws[i] == CanvasDraw.Render)
+            {
+                Remember(e, end - start);
             }
         }
         if (_entries.Count > _count - first)
@@ -133,6 +177,46 @@ public sealed class CanvasCacheTracker
                 _entries.Remove(canvas);
             }
         }
+    }
+
+    /// Lists the graphics of a kept canvas whose digests changed; false when they are more than
+    /// half of it, which is then drawn afresh as a whole.
+    private bool Changes(Entry e, int start, List<int> changed)
+    {
+        int n = e.eachCount;
+        for (int k = 0; k < n; k++)
+        {
+            if (_each[k] != e.each[k])
+            {
+                changed.Add(start + k);
+                if (changed.Count * 2 > n)
+                {
+                    changed.Clear();
+                    return false;
+                }
+            }
+        }
+        return true;
+    }
+
+    private void Remember(Entry e, int n)
+    {
+        if (e.each.Length < n)
+        {
+            e.each = new ulong[n * 2];
+        }
+        Array.Copy(_each, e.each, n);
+        e.eachCount = n;
+    }
+
+    private static List<int>[] NewLists(int n)
+    {
+        var lists = new List<int>[n];
+        for (int i = 0; i < n; i++)
+        {
+            lists[i] = new List<int>();
+        }
+        return lists;
     }
 
     /// Forgets every picture (the font or the window's surfaces were made again).

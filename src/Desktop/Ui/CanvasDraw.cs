@@ -9,4 +9,6 @@ public enum CanvasDraw
     Render,
     /// Its picture, unchanged since it was drawn, put on the screen.
     Reuse,
+    /// Its picture, drawn again only where a few of its graphics changed, put on the screen.
+    Patch,
 }

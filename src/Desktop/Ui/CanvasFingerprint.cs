@@ -15,49 +15,65 @@ public static class CanvasFingerprint
 
     /// The digest of graphics `start` to `end` of the last layout at this target size; null
     /// when one of them cannot be kept as a picture (a model that turns, a kind this window does
-    /// not know).
-    public static ulong? Of(UiSystem ui, int start, int end, int width, int height)
+    /// not know). With `each`, every graphic's own digest is written to it (from index 0), so a
+    /// change can be told apart graphic by graphic.
+    public static ulong? Of(UiSystem ui, int start, int end, int width, int height, ulong[]? each = null)
+    {
+        ulong h = Offset;
+        h = Mix(h, end - start);
+        for (int i = start; i < end; i++)
+        {
+            var one = OfOne(ui.GetDrawn(i), width, height);
+            if (one == null)
+            {
+                return null;
+            }
+            if (each != null)
+            {
+                each[i - start] = one.Value;
+            }
+            h = (h ^ one.Value) * Prime;
+        }
+        return h;
+    }
+
+    /// One graphic's digest at this target size; null for a kind that cannot be kept.
+    public static ulong? OfOne(Graphic g, int width, int height)
     {
         ulong h = Offset;
         h = Mix(h, width);
         h = Mix(h, height);
-        h = Mix(h, end - start);
-        for (int i = start; i < end; i++)
+        switch (g)
         {
-            var g = ui.GetDrawn(i);
-            switch (g)
-            {
-                case Image img:
-                    h = Mix(h, 1);
-                    h = Common(h, g);
-                    h = Mix(h, img.sprite?.name);
-                    h = Mix(h, (int)img.type);
-                    h = Mix(h, (int)img.fillMethod);
-                    h = Mix(h, img.fillAmount);
-                    h = Mix(h, img.preserveAspect ? 1 : 0);
-                    h = Mix(h, img.cornerRadius);
-                    h = Mix(h, img.dropShadow ? 1 : 0);
-                    h = Mix(h, img.shadowColor);
-                    h = Mix(h, img.shadowOffset);
-                    h = Mix(h, img.bottomEdge);
-                    h = Mix(h, img.uvOffset);
-                    break;
-                case Text t:
-                    h = Mix(h, 2);
-                    h = Common(h, g);
-                    h = Mix(h, t.text);
-                    h = Mix(h, t.fontSize);
-                    h = Mix(h, (int)t.alignment);
-                    h = Mix(h, (t.wrap ? 1 : 0) | (t.bestFit ? 2 : 0) | (t.outline ? 4 : 0) | (t.shadow ? 8 : 0));
-                    h = Mix(h, t.outlineColor);
-                    h = Mix(h, t.outlineWidth);
-                    h = Mix(h, t.shadowColor);
-                    break;
-                default:
-                    return null;
-            }
+            case Image img:
+                h = Mix(h, 1);
+                h = Common(h, g);
+                h = Mix(h, img.sprite?.name);
+                h = Mix(h, (int)img.type);
+                h = Mix(h, (int)img.fillMethod);
+                h = Mix(h, img.fillAmount);
+                h = Mix(h, img.preserveAspect ? 1 : 0);
+                h = Mix(h, img.cornerRadius);
+                h = Mix(h, img.dropShadow ? 1 : 0);
+                h = Mix(h, img.shadowColor);
+                h = Mix(h, img.shadowOffset);
+                h = Mix(h, img.bottomEdge);
+                h = Mix(h, img.uvOffset);
+                return h;
+            case Text t:
+                h = Mix(h, 2);
+                h = Common(h, g);
+                h = Mix(h, t.text);
+                h = Mix(h, t.fontSize);
+                h = Mix(h, (int)t.alignment);
+                h = Mix(h, (t.wrap ? 1 : 0) | (t.bestFit ? 2 : 0) | (t.outline ? 4 : 0) | (t.shadow ? 8 : 0));
+                h = Mix(h, t.outlineColor);
+                h = Mix(h, t.outlineWidth);
+                h = Mix(h, t.shadowColor);
+                return h;
+            default:
+                return null;
         }
-        return h;
     }
 
     private static ulong Common(ulong h, Graphic g)

@@ -54,8 +54,9 @@ public static unsafe class PictureCopy
     }
 
     /// Copies the rectangle at (`x`, `y`) of `source`, counted from its bottom row as OpenGL
-    /// stores it, to the bottom-left corner of `target`. False when the driver offers no copy.
-    public static bool Copy(RenderTexture2D source, int x, int y, int width, int height, Texture2D target)
+    /// stores it, to (`toX`, `toY`) of `target`, its bottom-left corner by default. False when
+    /// the driver offers no copy.
+    public static bool Copy(RenderTexture2D source, int x, int y, int width, int height, Texture2D target, int toX = 0, int toY = 0)
     {
         if (!Load() || width <= 0 || height <= 0)
         {
@@ -64,7 +65,7 @@ public static unsafe class PictureCopy
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableFramebuffer(source.Id);
         _bindTexture(GlTexture2D, target.Id);
-        _copyTexSubImage2D(GlTexture2D, 0, 0, 0, x, y, width, height);
+        _copyTexSubImage2D(GlTexture2D, 0, toX, toY, x, y, width, height);
         _bindTexture(GlTexture2D, 0);
         Rlgl.DisableFramebuffer();
         return true;

@@ -39,6 +39,14 @@ public sealed class UiRenderer : IDisposable
     private bool _measuring;
     private readonly DrawnParts _parts = new();
     private readonly List<List<Rectangle>> _slotParts = new();
+    // Each graphic's reach in pixels as last drawn into a slot's picture, in drawing order.
+    private readonly List<List<Rectangle>> _slotReach = new();
+    private readonly List<Rectangle> _reach = new();
+    private readonly DrawnParts _damage = new();
+    // While a picture is drawn again in part: the pixels being drawn, and what each graphic reaches.
+    private bool _patching;
+    private Rectangle _patch;
+    private List<Rectangle>? _patchReach;
     private Vector2 _textOverflow;
     private float _k;
     private int _height;
@@ -110,6 +118,11 @@ public sealed class UiRenderer : IDisposable
                     Raylib.BeginBlendMode(BlendMode.CustomSeparate);
                     _measuring = true;
                     _parts.Clear();
+                    _reach.Clear();
+                    for (int i = start; i < end; i++)
+                    {
+                        _reach.Add(default);
+                    }
                     DrawRange(ui, start, end, f, k, width, height);
                     _measuring = false;
                     Raylib.EndBlendMode();
@@ -119,6 +132,17 @@ public sealed class UiRenderer : IDisposable
                     break;
                 case CanvasDraw.Reuse when PictureCopy.available:
                     Lay(cache.GetSlot(c), c == opaque, height);
+                    break;
+                case CanvasDraw.Patch when PictureCopy.available:
+                    if (Patch(ui, c, start, end, f, k, width, height))
+                    {
+                        Lay(cache.GetSlot(c), c == opaque, height);
+                    }
+                    else
+                    {
+                        cache.Drop(c);
+                        DrawRange(ui, start, end, f, k, width, height);
+                    }
                     break;
                 default:
                     DrawRange(ui, start, end, f, k, width, height);
@@ -222,14 +246,34 @@ public sealed class UiRenderer : IDisposable
             {
                 continue;
             }
+            bool cut = false;
+            Rectangle px = default;
             if (g.isClipped)
             {
                 var c = g.clipRect;
-                var px = new Rectangle(MathF.Floor(c.x * k), MathF.Floor(height - c.yMax * k), MathF.Ceiling(c.width * k), MathF.Ceiling(c.height * k));
+                px = new Rectangle(MathF.Floor(c.x * k), MathF.Floor(height - c.yMax * k), MathF.Ceiling(c.width * k), MathF.Ceiling(c.height * k));
                 if (px.Width <= 0f || px.Height <= 0f)
                 {
                     continue;
                 }
+                cut = true;
+            }
+            if (_patching)
+            {
+                // Only what reaches the part drawn again, and only inside it.
+                if (!Overlap(_patchReach![i - start], _patch))
+                {
+                    continue;
+                }
+                px = cut ? Intersect(px, _patch) : _patch;
+                if (px.Width <= 0f || px.Height <= 0f)
+                {
+                    continue;
+                }
+                cut = true;
+            }
+            if (cut)
+            {
                 if (!scissor || !Same(px, current))
                 {
                     if (scissor)
@@ -259,14 +303,7 @@ public sealed class UiRenderer : IDisposable
                 DrawImage(img, local, col);
                 if (_measuring)
                 {
-                    // Shadows spread 16 units past the shape; painted pictures may reach a
-                    // little past their rectangles.
-                    float m = img.dropShadow ? 16f + img.shadowOffset.Length() : 0f;
-                    if (img.sprite != null)
-                    {
-                        m = MathF.Max(m, MathF.Max(r.width, r.height) * 0.1f);
-                    }
-                    Measure(g, new Vector2(m + 2f));
+                    Measure(g, i - start, ImageMargin(img));
                 }
             }
             else if (g is Text t)
@@ -274,7 +311,7 @@ public sealed class UiRenderer : IDisposable
                 DrawText(f, t, local, col);
                 if (_measuring)
                 {
-                    Measure(g, _textOverflow);
+                    Measure(g, i - start, _textOverflow);
                 }
             }
             Rlgl.PopMatrix();
@@ -285,9 +322,60 @@ public sealed class UiRenderer : IDisposable
         }
     }
 
-    /// Adds the graphic's rectangle grown by `margin` (canvas units) each side, and two pixels
-    /// more, to the drawn parts.
-    private void Measure(Graphic g, Vector2 margin)
+    /// Shadows spread 16 units past the shape; painted pictures may reach a little past their
+    /// rectangles.
+    private static Vector2 ImageMargin(Image img)
+    {
+        var r = img.drawRect;
+        float m = img.dropShadow ? 16f + img.shadowOffset.Length() : 0f;
+        if (img.sprite != null)
+        {
+            m = MathF.Max(m, MathF.Max(r.width, r.height) * 0.1f);
+        }
+        return new Vector2(m + 2f);
+    }
+
+    /// Adds the pixels the graphic at `index` of its canvas reaches to the drawn parts.
+    private void Measure(Graphic g, int index, Vector2 margin)
+    {
+        var px = Reach(g, margin);
+        _reach[index] = px;
+        _parts.Add(px.X, px.Y, px.X + px.Width, px.Y + px.Height, _targetWidth, _height);
+    }
+
+    /// Where a graphic may draw now, in pixels of the target (empty when it draws nothing), as
+    /// drawing it into its picture would measure it.
+    private Rectangle ReachNow(Graphic g, UiFont f, float k, int height)
+    {
+        var col = Rgba(g.drawColor);
+        if (col.A == 0 || g is ModelView)
+        {
+            return default;
+        }
+        if (g.isClipped)
+        {
+            var c = g.clipRect;
+            if (MathF.Ceiling(c.width * k) <= 0f || MathF.Ceiling(c.height * k) <= 0f)
+            {
+                return default;
+            }
+        }
+        if (g is Image img)
+        {
+            return Reach(g, ImageMargin(img));
+        }
+        if (g is Text t)
+        {
+            var r = g.drawRect;
+            PlaceText(f, t, new Rectangle(r.xMin, -r.yMax, r.width, r.height));
+            return Reach(g, _textOverflow);
+        }
+        return default;
+    }
+
+    /// The graphic's rectangle grown by `margin` (canvas units) each side, and two pixels more,
+    /// in pixels of the target.
+    private Rectangle Reach(Graphic g, Vector2 margin)
     {
         var r = g.drawRect;
         var m = g.drawMatrix;
@@ -301,7 +389,102 @@ public sealed class UiRenderer : IDisposable
             min = Vector2.Min(min, px);
             max = Vector2.Max(max, px);
         }
-        _parts.Add(min.X - 2f, min.Y - 2f, max.X + 2f, max.Y + 2f, _targetWidth, _height);
+        return new Rectangle(min.X - 2f, min.Y - 2f, max.X - min.X + 4f, max.Y - min.Y + 4f);
+    }
+
+    /// Draws again, into the picture of the canvas at `index`, only the pixels its changed
+    /// graphics reached before or reach now: each such part is cleared and every graphic that
+    /// reaches it drawn again inside it, in order, so it comes out as drawing the whole canvas
+    /// would. False when that cannot be done (the picture is gone, or a graphic now reaches past
+    /// it) or would draw most of it anyway.
+    private bool Patch(UiSystem ui, int index, int start, int end, UiFont f, float k, int width, int height)
+    {
+        int slot = cache.GetSlot(index);
+        if (slot < 0 || _pictures[slot].Id == 0 || _slotReach[slot].Count != end - start || _scratch.Id == 0)
+        {
+            return false;
+        }
+        var reach = _slotReach[slot];
+        var area = _areas[slot];
+        var changed = cache.GetChanged(index);
+        _damage.Clear();
+        for (int n = 0; n < changed.Count; n++)
+        {
+            int i = changed[n];
+            var before = reach[i - start];
+            var now = ReachNow(ui.GetDrawn(i), f, k, height);
+            if (now.Width > 0f && !Inside(now, area, width, height))
+            {
+                return false;
+            }
+            _damage.Add(before.X, before.Y, before.X + before.Width, before.Y + before.Height, width, height);
+            _damage.Add(now.X, now.Y, now.X + now.Width, now.Y + now.Height, width, height);
+            reach[i - start] = now;
+        }
+        float damaged = 0f;
+        for (int d = 0; d < _damage.count; d++)
+        {
+            damaged += _damage[d].Width * _damage[d].Height;
+        }
+        if (damaged * 2f > area.Width * area.Height)
+        {
+            return false;
+        }
+        Raylib.BeginTextureMode(Scratch(width, height));
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        _patching = true;
+        _patchReach = reach;
+        for (int d = 0; d < _damage.count; d++)
+        {
+            _patch = _damage[d];
+            Raylib.BeginScissorMode((int)_patch.X, (int)_patch.Y, (int)_patch.Width, (int)_patch.Height);
+            Raylib.ClearBackground(new Color(0, 0, 0, 0));
+            Raylib.EndScissorMode();
+            DrawRange(ui, start, end, f, k, width, height);
+        }
+        _patching = false;
+        _patchReach = null;
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+        var picture = _pictures[slot];
+        float top = area.Y + area.Height;
+        for (int d = 0; d < _damage.count; d++)
+        {
+            var p = _damage[d];
+            // Both counted from the bottom row, as OpenGL stores them.
+            PictureCopy.Copy(_scratch, (int)p.X, height - (int)(p.Y + p.Height), (int)p.Width, (int)p.Height, picture, (int)(p.X - area.X), (int)(top - (p.Y + p.Height)));
+        }
+        // What a graphic reaches may have grown or shrunk: the parts laid follow.
+        _parts.Clear();
+        for (int i = 0; i < reach.Count; i++)
+        {
+            var r = reach[i];
+            _parts.Add(r.X, r.Y, r.X + r.Width, r.Y + r.Height, width, height);
+        }
+        _parts.CopyTo(_slotParts[slot]);
+        return true;
+    }
+
+    /// Whether the whole pixels of `r` within the target lie inside `area`.
+    private static bool Inside(Rectangle r, Rectangle area, int width, int height)
+    {
+        float left = Math.Clamp(MathF.Floor(r.X), 0f, width);
+        float top = Math.Clamp(MathF.Floor(r.Y), 0f, height);
+        float right = Math.Clamp(MathF.Ceiling(r.X + r.Width), 0f, width);
+        float bottom = Math.Clamp(MathF.Ceiling(r.Y + r.Height), 0f, height);
+        return right <= left || bottom <= top
+            || (left >= area.X && top >= area.Y && right <= area.X + area.Width && bottom <= area.Y + area.Height);
+    }
+
+    private static bool Overlap(Rectangle a, Rectangle b) =>
+        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+
+    private static Rectangle Intersect(Rectangle a, Rectangle b)
+    {
+        float x0 = MathF.Max(a.X, b.X), y0 = MathF.Max(a.Y, b.Y);
+        float x1 = MathF.Min(a.X + a.Width, b.X + b.Width), y1 = MathF.Min(a.Y + a.Height, b.Y + b.Height);
+        return new Rectangle(x0, y0, MathF.Max(0f, x1 - x0), MathF.Max(0f, y1 - y0));
     }
 
     /// The target every canvas is drawn into before its part is copied out, the size of the window.
@@ -336,6 +519,7 @@ public sealed class UiRenderer : IDisposable
                 _pictures.Add(default);
                 _areas.Add(default);
                 _slotParts.Add(new List<Rectangle>());
+                _slotReach.Add(new List<Rectangle>());
             }
             cache.SetSlot(index, slot);
         }
@@ -352,6 +536,8 @@ public sealed class UiRenderer : IDisposable
         }
         _areas[slot] = area;
         _parts.CopyTo(_slotParts[slot]);
+        _slotReach[slot].Clear();
+        _slotReach[slot].AddRange(_reach);
         PictureCopy.Copy(_scratch, (int)area.X, height - (int)area.Y - h, w, h, picture);
         return slot;
     }
@@ -532,27 +718,12 @@ public sealed class UiRenderer : IDisposable
     private void DrawText(UiFont f, Text t, Rectangle r, Color col)
     {
         var s = t.text;
-        _textOverflow = Vector2.Zero;
+        float size = PlaceText(f, t, r);
         if (string.IsNullOrEmpty(s))
         {
             return;
         }
-        float size = t.fontSize;
-        Layout(f, s, size, r.Width, t.wrap);
-        if (t.bestFit)
-        {
-            float min = t.fontSize / 3f;
-            while (size > min && (Widest() > r.Width || Height(size) > r.Height))
-            {
-                size *= 0.92f;
-                Layout(f, s, size, r.Width, t.wrap);
-            }
-        }
         float total = Height(size);
-        float reach = t.outline ? t.outlineWidth : 0f;
-        _textOverflow = new Vector2(
-            MathF.Max(0f, Widest() - r.Width) + reach + size * 0.1f + 2f,
-            MathF.Max(0f, total - r.Height) + reach + size * 0.2f + 2f);
         int column = (int)t.alignment % 3;
         int row = (int)t.alignment / 3;
         float y = row == 0 ? r.Y : row == 1 ? r.Y + (r.Height - total) * 0.5f : r.Y + r.Height - total;
@@ -573,6 +744,36 @@ public sealed class UiRenderer : IDisposable
             }
         }
         Lines(f, s, r, y, lineStep, size, column, Vector2.Zero, col);
+    }
+
+    /// Lays the text out in `r` (its lines, shrunk to fit when it must) and sets how far it may
+    /// reach past `r`; returns the size it is drawn at.
+    private float PlaceText(UiFont f, Text t, Rectangle r)
+    {
+        var s = t.text;
+        _textOverflow = Vector2.Zero;
+        if (string.IsNullOrEmpty(s))
+        {
+            _lineCount = 0;
+            return t.fontSize;
+        }
+        float size = t.fontSize;
+        Layout(f, s, size, r.Width, t.wrap);
+        if (t.bestFit)
+        {
+            float min = t.fontSize / 3f;
+            while (size > min && (Widest() > r.Width || Height(size) > r.Height))
+            {
+                size *= 0.92f;
+                Layout(f, s, size, r.Width, t.wrap);
+            }
+        }
+        float total = Height(size);
+        float reach = t.outline ? t.outlineWidth : 0f;
+        _textOverflow = new Vector2(
+            MathF.Max(0f, Widest() - r.Width) + reach + size * 0.1f + 2f,
+            MathF.Max(0f, total - r.Height) + reach + size * 0.2f + 2f);
+        return size;
     }
 
     private void Lines(UiFont f, string s, Rectangle r, float y, float step, float size, int column, Vector2 offset, Color col)
