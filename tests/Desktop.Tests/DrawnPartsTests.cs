@@ -19,7 +19,42 @@ public class DrawnPartsTests
         { "past the window's edges", new float[] { -20, -20, 30, 30, 380, 280, 450, 350 } },
         { "nothing inside the window", new float[] { -50, -50, -10, -10, 410, 0, 450, 40 } },
         { "more graphics than parts", Scatter(3 * DrawnParts.MaxParts) },
+        { "a menu: corner boxes, a title over its panel's edge, buttons below", Menu },
+        { "a cross of two bars", new float[] { 0, 100, 400, 140, 180, 0, 220, 300 } },
+        { "one inside another", new float[] { 50, 50, 250, 250, 100, 100, 150, 150 } },
     };
+
+    // Medals top left, buttons top right, a title overlapping the top of the level panel, and a
+    // row of buttons under the panel, with the farm showing between them.
+    private static readonly float[] Menu =
+    {
+        10, 10, 110, 40, 330, 10, 390, 45, 120, 0, 280, 60, 40, 50, 360, 240, 10, 250, 110, 285, 150, 250, 250, 285, 290, 250, 390, 285,
+    };
+
+    [Fact]
+    public void Parts_blend_little_more_than_the_graphics_reach()
+    {
+        var parts = new DrawnParts();
+        var reached = new bool[Width, Height];
+        for (int i = 0; i < Menu.Length; i += 4)
+        {
+            parts.Add(Menu[i], Menu[i + 1], Menu[i + 2], Menu[i + 3], Width, Height);
+            for (int x = (int)Menu[i]; x < Menu[i + 2]; x++)
+            {
+                for (int y = (int)Menu[i + 1]; y < Menu[i + 3]; y++)
+                {
+                    reached[x, y] = true;
+                }
+            }
+        }
+        float laid = 0f;
+        for (int p = 0; p < parts.count; p++)
+        {
+            laid += parts[p].Width * parts[p].Height;
+        }
+        int drawn = reached.Cast<bool>().Count(b => b);
+        Assert.True(laid <= drawn * 1.05f, $"{laid} pixels laid for {drawn} drawn");
+    }
 
     [Theory]
     [MemberData(nameof(Layouts))]

@@ -51,6 +51,16 @@ public class WindowTests
         Assert.True(greens[1].Value > pixels * 0.02, "the board's chequer of two greens is missing");
     }
 
+    // The menu's farm fills the window: the scene behind it (a sky, with no camera) is not drawn.
+    [Fact]
+    public void Behind_the_menus_farm_the_scene_draws_nothing()
+    {
+        var run = ProgramRunner.RunInWindow("--bench", "--frames", "150");
+
+        Assert.True(run.exitCode == 0, run.stderr);
+        Assert.Contains("  draw calls 0  ", run.stdout);
+    }
+
     [Fact]
     public void The_terminal_holds_only_the_games_own_lines_and_a_missing_sound_device_is_one_of_them()
     {

@@ -112,14 +112,14 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             // Clears the depth too, which the gradient below does not.
             Raylib.ClearBackground(Colors.ToRaylib(horizon));
-            if (camera == null)
+            if (hidden)
             {
-                Raylib.DrawRectangleGradientV(0, 0, width, height, Colors.ToRaylib(sky), Colors.ToRaylib(horizon));
-                drawCalls++;
+                BakeAhead(world, camera, width, height);
             }
             else
             {
-                BakeAhead(world, camera, width, height);
+                Raylib.DrawRectangleGradientV(0, 0, width, height, Colors.ToRaylib(sky), Colors.ToRaylib(horizon));
+                drawCalls++;
             }
             return;
         }

@@ -389,7 +389,18 @@ public sealed class UiRenderer : IDisposable
             min = Vector2.Min(min, px);
             max = Vector2.Max(max, px);
         }
-        return new Rectangle(min.X - 2f, min.Y - 2f, max.X - min.X + 4f, max.Y - min.Y + 4f);
+        min -= new Vector2(2f);
+        max += new Vector2(2f);
+        if (g.isClipped)
+        {
+            // Cut to its scroll view, as drawing it is: a list's rows scrolled out of view would
+            // otherwise stretch the part they are in over the whole window, all of it blended.
+            var c = g.clipRect;
+            min = Vector2.Max(min, new Vector2(MathF.Floor(c.x * _k), MathF.Floor(_height - c.yMax * _k)));
+            max = Vector2.Min(max, new Vector2(MathF.Floor(c.x * _k) + MathF.Ceiling(c.width * _k), MathF.Floor(_height - c.yMax * _k) + MathF.Ceiling(c.height * _k)));
+            max = Vector2.Max(max, min);
+        }
+        return new Rectangle(min.X, min.Y, max.X - min.X, max.Y - min.Y);
     }
 
     /// Draws again, into the picture of the canvas at `index`, only the pixels its changed
