@@ -16,6 +16,12 @@ public sealed unsafe class UiFont : IDisposable
 
     public Font font => _font;
 
+    /// The glyphs as distances to their edges, for outlines and shadows drawn in one pass; null
+    /// with the built-in font, until they are worked out, or where the driver cannot draw them.
+    public OutlineAtlas? outlines => _outlines != null && _outlines.Ready() ? _outlines : null;
+
+    private OutlineAtlas? _outlines;
+
     public UiFont(string fontPath, string? contentDirectory)
     {
         if (File.Exists(fontPath))
@@ -32,6 +38,7 @@ public sealed unsafe class UiFont : IDisposable
         {
             Raylib.GenTextureMipmaps(ref _font.Texture);
             Raylib.SetTextureFilter(_font.Texture, TextureFilter.Trilinear);
+            _outlines = new OutlineAtlas(fontPath, contentDirectory, _font);
         }
     }
 
@@ -128,6 +135,8 @@ public sealed unsafe class UiFont : IDisposable
 
     public void Dispose()
     {
+        _outlines?.Dispose();
+        _outlines = null;
         if (_owned)
         {
             Raylib.UnloadFont(_font);

@@ -52,6 +52,7 @@ public sealed class UiRenderer : IDisposable
     private int _height;
     private int _targetWidth;
     private UiFont? _font;
+    private bool _outlined;
     private Line[] _lines = new Line[16];
     private int _lineCount;
 
@@ -68,6 +69,7 @@ public sealed class UiRenderer : IDisposable
     {
         _contentDirectory = contentDirectory;
         _fontPath = Path.Combine(contentDirectory, "fonts", "Quicksand-Bold.ttf");
+        OutlineAtlas.Prepare(_fontPath, contentDirectory);
     }
 
     /// Loaded at the first draw, since it needs the window.
@@ -82,6 +84,12 @@ public sealed class UiRenderer : IDisposable
         var ui = engine.ui;
         ui.UpdateLayout();
         var f = font;
+        if (!_outlined && f.outlines != null)
+        {
+            // Pictures kept since drew their outlines copy by copy.
+            _outlined = true;
+            cache.Clear();
+        }
         float k = engine.input.screenHeight > 0 ? height / (float)engine.input.screenHeight : 1f;
         _k = k;
         _height = height;
@@ -601,6 +609,7 @@ public sealed class UiRenderer : IDisposable
         }
         _font?.Dispose();
         _font = null;
+        _outlined = false;
     }
 
     /// The layout's matrix as a 3D one, to pixels of the target with y up; depth is scaled
@@ -739,12 +748,29 @@ public sealed class UiRenderer : IDisposable
         int row = (int)t.alignment / 3;
         float y = row == 0 ? r.Y : row == 1 ? r.Y + (r.Height - total) * 0.5f : r.Y + r.Height - total;
         float lineStep = size * 1.15f;
+        bool outlined = t.outline && t.outlineWidth > 0f;
+        float reach = outlined ? t.outlineWidth * UiFont.BaseSize / size : 0f;
+        var outlines = f.outlines;
+        if ((outlined || t.shadow) && outlines != null && outlines.Fits(reach, t.shadow))
+        {
+            // Outline and shadow together, a quad a glyph, under the letters.
+            outlines.Begin(reach, t.shadow ? Fade(Rgba(t.shadowColor), col.A / 255f) : default);
+            var oc = outlined ? Fade(Rgba(t.outlineColor), col.A / 255f) : default;
+            for (int i = 0; i < _lineCount; i++)
+            {
+                var line = _lines[i];
+                outlines.DrawRun(f, s, line.start, line.end, new Vector2(LineX(r, column, line.width), y + i * lineStep), size, oc);
+            }
+            outlines.End();
+            Lines(f, s, r, y, lineStep, size, column, Vector2.Zero, col);
+            return;
+        }
         if (t.shadow)
         {
             var sc = Fade(Rgba(t.shadowColor), col.A / 255f);
-            Lines(f, s, r, y, lineStep, size, column, new Vector2(size * 0.03f, size * 0.07f), sc);
+            Lines(f, s, r, y, lineStep, size, column, new Vector2(size * OutlineAtlas.ShadowShift.X, size * OutlineAtlas.ShadowShift.Y), sc);
         }
-        if (t.outline && t.outlineWidth > 0f)
+        if (outlined)
         {
             var oc = Fade(Rgba(t.outlineColor), col.A / 255f);
             float w = t.outlineWidth;
@@ -792,10 +818,12 @@ public sealed class UiRenderer : IDisposable
         for (int i = 0; i < _lineCount; i++)
         {
             var line = _lines[i];
-            float x = column == 0 ? r.X : column == 1 ? r.X + (r.Width - line.width) * 0.5f : r.X + r.Width - line.width;
-            f.DrawRun(s, line.start, line.end, new Vector2(x, y + i * step) + offset, size, col);
+            f.DrawRun(s, line.start, line.end, new Vector2(LineX(r, column, line.width), y + i * step) + offset, size, col);
         }
     }
+
+    private static float LineX(Rectangle r, int column, float width) =>
+        column == 0 ? r.X : column == 1 ? r.X + (r.Width - width) * 0.5f : r.X + r.Width - width;
 
     private float Height(float size) => _lineCount == 0 ? 0f : _lineCount * size * 1.15f - size * 0.15f;
 
