@@ -53,6 +53,9 @@ public sealed class UiRenderer : IDisposable
     private int _targetWidth;
     private UiFont? _font;
     private bool _outlined;
+    private readonly ShadowSlices _shadows = new();
+    // Pixels a canvas unit spans for the graphic being drawn.
+    private float _pixels = 1f;
     private Line[] _lines = new Line[16];
     private int _lineCount;
 
@@ -304,6 +307,7 @@ public sealed class UiRenderer : IDisposable
                 continue;
             }
             PushMatrix(g.drawMatrix, k, height);
+            _pixels = MathF.Sqrt(g.drawMatrix.M11 * g.drawMatrix.M11 + g.drawMatrix.M12 * g.drawMatrix.M12) * k;
             var r = g.drawRect;
             var local = new Rectangle(r.xMin, -r.yMax, r.width, r.height);
             if (g is Image img)
@@ -610,6 +614,7 @@ public sealed class UiRenderer : IDisposable
         _font?.Dispose();
         _font = null;
         _outlined = false;
+        _shadows.Dispose();
     }
 
     /// The layout's matrix as a 3D one, to pixels of the target with y up; depth is scaled
@@ -648,7 +653,17 @@ public sealed class UiRenderer : IDisposable
         if (img.dropShadow)
         {
             var sc = Fade(Rgba(img.shadowColor), col.A / 255f);
-            Shadow(r, MathF.Min(radius, MathF.Min(r.Width, r.Height) * 0.5f), new Vector2(img.shadowOffset.X, -img.shadowOffset.Y), sc, 16f);
+            float rounding = MathF.Min(radius, MathF.Min(r.Width, r.Height) * 0.5f);
+            var offset = new Vector2(img.shadowOffset.X, -img.shadowOffset.Y);
+            // The panel hides the shadow's middle when it is opaque and the shadow lies within
+            // its rounding of it.
+            bool hidden = img.sprite == null && (img.type != ImageType.Filled || img.fillAmount >= 1f)
+                && MathF.Abs(offset.X) <= rounding && MathF.Abs(offset.Y) <= rounding;
+            // A fading panel would make a picture for each step of its fade: it takes the rings.
+            if (col.A < 255 || !_shadows.Draw(r, rounding, offset, sc, 16f, _pixels, hidden))
+            {
+                Shadow(r, rounding, offset, sc, 16f);
+            }
         }
         if (col.A == 0)
         {

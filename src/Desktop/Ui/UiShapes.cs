@@ -62,27 +62,42 @@ public static class UiShapes
         Raylib.DrawRectangleRoundedLinesEx(r, half > 0f ? radius / half : 0f, Segments(radius + thickness), thickness, color);
     }
 
-    /// A soft shadow: four widening, fading copies of the shape, drawn as one filled shape and
-    /// three rings. Each band between two copies is covered by that copy and every wider one,
-    /// so it is filled once with their coverage combined: the same pixels as the stacked copies,
-    /// a quarter of the shading.
-    public static void Shadow(Rectangle r, float radius, Vector2 offset, Color color, float spread)
+    /// Copies of a shape a soft shadow is made of, each wider and fainter.
+    public const int ShadowLayers = 4;
+
+    /// The alpha of each band of a soft shadow of strength `alpha`: the shape itself (band 0)
+    /// and the rings around it, outward. A band is covered by its copy and every wider one, so
+    /// it takes their coverage combined.
+    public static void ShadowBands(byte alpha, Span<byte> bands)
     {
-        const int Layers = 4;
+        var color = new Color((byte)0, (byte)0, (byte)0, alpha);
         float clear = 1f;
-        for (int i = Layers - 1; i >= 0; i--)
+        for (int i = ShadowLayers - 1; i >= 0; i--)
         {
             // The alpha one copy would have had, rounded as a faded colour is.
-            float a = Fade(color, 1f / Layers * 1.6f * (1f - i / (float)Layers)).A / 255f;
+            float a = Fade(color, 1f / ShadowLayers * 1.6f * (1f - i / (float)ShadowLayers)).A / 255f;
             clear *= 1f - a;
-            var band = new Color(color.R, color.G, color.B, (byte)((1f - clear) * 255f + 0.5f));
+            bands[i] = (byte)((1f - clear) * 255f + 0.5f);
+        }
+    }
+
+    /// A soft shadow: four widening, fading copies of the shape, drawn as one filled shape and
+    /// three rings. Each band between two copies is filled once with their coverage combined:
+    /// the same pixels as the stacked copies, a quarter of the shading.
+    public static void Shadow(Rectangle r, float radius, Vector2 offset, Color color, float spread)
+    {
+        Span<byte> bands = stackalloc byte[ShadowLayers];
+        ShadowBands(color.A, bands);
+        for (int i = ShadowLayers - 1; i >= 0; i--)
+        {
+            var band = new Color(color.R, color.G, color.B, bands[i]);
             if (i == 0)
             {
                 Rounded(new Rectangle(r.X + offset.X, r.Y + offset.Y, r.Width, r.Height), radius, band);
                 break;
             }
-            float inner = spread * (i - 1) / Layers;
-            float outer = spread * i / Layers;
+            float inner = spread * (i - 1) / ShadowLayers;
+            float outer = spread * i / ShadowLayers;
             var s = new Rectangle(r.X + offset.X - inner, r.Y + offset.Y - inner, r.Width + 2f * inner, r.Height + 2f * inner);
             RoundedRing(s, radius + inner, outer - inner, band);
         }
