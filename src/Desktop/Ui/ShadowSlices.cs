@@ -9,10 +9,8 @@ namespace HerdDash.Desktop.Ui;
 /// and the middle, hidden under an opaque panel, left out.
 public sealed class ShadowSlices : IDisposable
 {
-    /// Pictures kept at most; past them shadows are drawn as rings.
+    /// Pictures kept at most; past them all are made again as they are needed.
     public const int MaxMade = 48;
-    // Samples a side for each texel's coverage of the bands.
-    private const int Samples = 4;
 
     private readonly Dictionary<(int radius, int scale, int alpha, int spread), Slice> _made = new();
 
@@ -38,45 +36,28 @@ public sealed class ShadowSlices : IDisposable
         {
             for (int x = 0; x < n; x++)
             {
-                float sum = 0f;
-                for (int sy = 0; sy < Samples; sy++)
+                // Past the straight part, the distance from the texel's centre to the nearer
+                // corner circle.
+                var q = Vector2.Max(Vector2.Abs(new Vector2(x + 0.5f, y + 0.5f) - new Vector2(corner + 1f)) - Vector2.One, Vector2.Zero);
+                float d = q.Length() - radius;
+                // Each band's outer edge steps the alpha down to the next band's, softened over
+                // the texel.
+                float a = 0f;
+                for (int i = 0; i < bands.Length; i++)
                 {
-                    for (int sx = 0; sx < Samples; sx++)
-                    {
-                        var p = new Vector2(x + (sx + 0.5f) / Samples, y + (sy + 0.5f) / Samples);
-                        // Outside the straight part, the distance to the nearer corner circle.
-                        var q = Vector2.Max(Vector2.Abs(p - new Vector2(corner + 1f)) - Vector2.One, Vector2.Zero);
-                        float d = q.Length() - radius;
-                        sum += BandAt(d, spread, bands);
-                    }
+                    float edge = spread * i / bands.Length;
+                    int next = i + 1 < bands.Length ? bands[i + 1] : 0;
+                    a += (bands[i] - next) * Math.Clamp(edge - d + 0.5f, 0f, 1f);
                 }
-                texels[y * n + x] = (byte)(sum / (Samples * Samples) + 0.5f);
+                texels[y * n + x] = (byte)(a + 0.5f);
             }
         }
         return texels;
     }
 
-    // The alpha of the band a point `d` pixels past the shape lies in.
-    private static float BandAt(float d, float spread, ReadOnlySpan<byte> bands)
-    {
-        if (d <= 0f)
-        {
-            return bands[0];
-        }
-        for (int i = 1; i < bands.Length; i++)
-        {
-            if (d <= spread * i / bands.Length)
-            {
-                return bands[i];
-            }
-        }
-        return 0f;
-    }
-
     /// Draws the shadow of the rounded rectangle `r` (canvas units, `pixels` pixels a unit)
-    /// moved by `offset`, in `color`; leaves its middle out when `middleHidden`. False when it
-    /// cannot be made (the shape is too large a picture, or too many were made already): the
-    /// caller draws the rings.
+    /// moved by `offset`, in `color`; leaves its middle out when `middleHidden`. False when the
+    /// shape is too large for a picture: the caller draws the rings.
     public bool Draw(Rectangle r, float radius, Vector2 offset, Color color, float spread, float pixels, bool middleHidden)
     {
         if (pixels <= 0f || color.A == 0)
@@ -90,9 +71,16 @@ public sealed class ShadowSlices : IDisposable
         var key = (rk, sk, (int)color.A, pk);
         if (!_made.TryGetValue(key, out var slice))
         {
-            if (_made.Count >= MaxMade || rk > 8 * 256)
+            if (rk > 8 * 256)
             {
                 return false;
+            }
+            if (_made.Count >= MaxMade)
+            {
+                // A window resized again and again: start afresh rather than keep them all
+                // (what is drawn of them so far goes out first).
+                Rlgl.DrawRenderBatchActive();
+                Dispose();
             }
             slice = Make(rk / 8f, pk / 8f, color.A);
             _made[key] = slice;
