@@ -8,7 +8,8 @@ namespace HerdDash.Desktop.Rendering;
 /// target of their own. While the camera and the baked pieces keep still, a frame copies them
 /// back in two block copies instead of sending every triangle again, and only what moves is
 /// drawn on top, tested against the copied depths. On a software renderer the board's triangles
-/// are most of a level's frame; the copies cost about as much as a few hundred of them.
+/// are most of a level's frame; the copies (about a millisecond at 1280x720) cost what some four
+/// thousand of them do.
 public sealed unsafe class SceneSnapshot : IDisposable
 {
     private const int ReadFramebuffer = 0x8CA8;
@@ -16,7 +17,8 @@ public sealed unsafe class SceneSnapshot : IDisposable
     private const int ColorBit = 0x4000;
     private const int DepthBit = 0x100;
     // How far an entry of the view-projection matrix may drift before the snapshot is out of
-    // date: a twentieth of a pixel for a point 60 units from the origin on a 1280-pixel view.
+    // date: about a tenth of a pixel, on a 1280-pixel view, for a point 60 units from the
+    // origin and 15 in front of the camera.
     private const float Drift = 2e-5f;
 
     private static delegate* unmanaged<int, int, int, int, int, int, int, int, int, void> _blit;
