@@ -1,4 +1,5 @@
 using System.Numerics;
+using HerdDash.Desktop.Ui;
 using HerdDash.Platform.Core;
 using HerdDash.Platform.Particles;
 using HerdDash.Platform.Rendering;
@@ -46,6 +47,12 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly List<MeshRenderer> _viewMeshes = new(64);
     private readonly SpriteTextures _sprites;
     private readonly SceneSnapshot _snapshot = new();
+    // Where this frame draws what moves over the snapshot, in whole pixels from the top left;
+    // `_movingEverywhere` when some of it comes too near the camera to tell.
+    // Each part is a copy of its own, and on a software renderer each copy first finishes what
+    // was drawn before it: a few parts, even if they hold some still pixels.
+    private readonly DrawnParts _moving = new(most: 4);
+    private bool _movingEverywhere;
     private Material _material;
     private Texture2D _shadowTexture;
 
@@ -144,7 +151,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         // Pixels a world unit spans one unit in front of the camera, for the level of detail.
         float pixelsPerUnit = projection.M22 * height * 0.5f;
         var looks = ViewCone.Of(camera.transform.rotation, camera.fieldOfView, aspect);
-        var key = new SceneSnapshot.Key(view * projection, width, height,
+        var viewProjection = view * projection;
+        var key = new SceneSnapshot.Key(viewProjection, width, height,
             ((long)_static.rebuildCount << 32) | (uint)_still.rebuildCount, Colors.ToRaylib(sky));
         // Only a settled board is in a snapshot: pieces being baked again are drawn one by one
         // (and a minimised window has nothing to keep).
@@ -154,22 +162,19 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         Begin3D(view, projection);
         DepthRange.Set(0.0, SceneFarthest);
-        if (fromSnapshot)
+        if (use == SceneSnapshot.Use.Take)
         {
-            if (use == SceneSnapshot.Use.Take)
-            {
-                _snapshot.BeginTaking(Colors.ToRaylib(horizon));
-                DrawBoard(camera, sky, horizon, view, projection, eye, pixelsPerUnit, looks, width, height);
-                _snapshot.EndTaking();
-            }
-            _snapshot.CopyToScreen();
-            drawCalls++;
+            _snapshot.BeginTaking(Colors.ToRaylib(horizon));
+            DrawBoard(camera, sky, horizon, view, projection, eye, pixelsPerUnit, looks, width, height);
+            _snapshot.EndTaking();
         }
-        else
+        else if (!fromSnapshot)
         {
             // Clears the depth too, which the sky's gradient does not.
             Raylib.ClearBackground(Colors.ToRaylib(horizon));
         }
+        _moving.Clear();
+        _movingEverywhere = false;
         // What moves stands on the board, nearer the camera than the floor: drawn before the
         // board (or over its snapshot), it spares the depth test the floor's pixels under it.
         // Static pieces that changed since they were baked go with it until they keep still.
@@ -192,7 +197,19 @@ public sealed unsafe class SceneRenderer : IDisposable
                 int band = DetailLevels.Band(pixelsPerUnit / MathF.Max(Vector3.Distance(eye, m.Translation), 1e-3f));
                 int level = band == 0 ? 0 : DetailLevels.Level(StaticMeshMerger.Size(m), band);
                 _dynamic.Add(_levels[level][(int)r.shape], m, Colors.ToRaylib(r.color));
+                if (fromSnapshot)
+                {
+                    Reach(m, viewProjection, width, height);
+                }
             }
+        }
+        if (fromSnapshot)
+        {
+            ReachTheRest(world, viewProjection, camera.transform, width, height);
+            // Past half the screen one copy of colours and depths together costs less.
+            bool wide = _movingEverywhere || _moving.area * 2f > (float)width * height;
+            _snapshot.CopyToScreen(wide ? null : _moving);
+            drawCalls++;
         }
         _dynamic.Draw(_material);
         drawCalls += _dynamic.vertexCount > 0 ? 1 : 0;
@@ -235,6 +252,82 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         DrawSkyBehind(sky, horizon, skyRows, height, view, projection);
         DepthRange.Set(0.0, SceneFarthest);
+    }
+
+    /// Adds where a unit shape placed by `world` lands on screen to the parts things move in.
+    private void Reach(in Matrix4x4 world, in Matrix4x4 viewProjection, int width, int height) =>
+        Reach(world.Translation, 0.5f * new Vector3(
+            MathF.Abs(world.M11) + MathF.Abs(world.M21) + MathF.Abs(world.M31),
+            MathF.Abs(world.M12) + MathF.Abs(world.M22) + MathF.Abs(world.M32),
+            MathF.Abs(world.M13) + MathF.Abs(world.M23) + MathF.Abs(world.M33)), viewProjection, width, height);
+
+    /// Adds where the box of this centre and half size lands on screen, with two pixels to
+    /// spare, to the parts things move in.
+    private void Reach(Vector3 centre, Vector3 half, in Matrix4x4 viewProjection, int width, int height)
+    {
+        if (_movingEverywhere)
+        {
+            return;
+        }
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        for (int i = 0; i < 8; i++)
+        {
+            var corner = centre + new Vector3((i & 1) == 0 ? -half.X : half.X, (i & 2) == 0 ? -half.Y : half.Y, (i & 4) == 0 ? -half.Z : half.Z);
+            var clip = Vector4.Transform(new Vector4(corner, 1f), viewProjection);
+            if (clip.W < 1e-3f)
+            {
+                // Reaching behind the camera: where it lands on screen is no longer a box.
+                _movingEverywhere = true;
+                return;
+            }
+            float x = (clip.X / clip.W * 0.5f + 0.5f) * width;
+            float y = (0.5f - clip.Y / clip.W * 0.5f) * height;
+            x0 = MathF.Min(x0, x);
+            x1 = MathF.Max(x1, x);
+            y0 = MathF.Min(y0, y);
+            y1 = MathF.Max(y1, y);
+        }
+        _moving.Add(x0 - 2f, y0 - 2f, x1 + 2f, y1 + 2f, width, height);
+    }
+
+    /// The parts the shadows, sprites, see-through meshes and particles are drawn in.
+    private void ReachTheRest(RenderWorld world, in Matrix4x4 viewProjection, Transform camera, int width, int height)
+    {
+        var shadows = world.shadows;
+        for (int i = 0; i < shadows.Count; i++)
+        {
+            var s = shadows[i];
+            var scale = s.transform.lossyScale;
+            float r = s.radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z));
+            var p = s.transform.position + ShadowOffset;
+            Reach(new Vector3(p.X, ShadowHeight, p.Z), new Vector3(r, 0f, r), viewProjection, width, height);
+        }
+        var sprites = world.sprites;
+        for (int i = 0; i < sprites.Count; i++)
+        {
+            var m = sprites[i].transform.localToWorldMatrix;
+            var half = sprites[i].size * 0.5f;
+            var spread = Vector3.Abs(Vector3.TransformNormal(Vector3.UnitX, m) * half.X) + Vector3.Abs(Vector3.TransformNormal(Vector3.UnitY, m) * half.Y);
+            Reach(m.Translation, spread, viewProjection, width, height);
+        }
+        for (int i = 0; i < _transparent.Count; i++)
+        {
+            Reach(_transparent[i].transform.localToWorldMatrix, viewProjection, width, height);
+        }
+        var effects = world.particles;
+        var across = Vector3.Abs(camera.right) + Vector3.Abs(camera.up);
+        for (int e = 0; e < effects.Count; e++)
+        {
+            var effect = effects[e];
+            for (int i = 0; i < effect.particleCount; i++)
+            {
+                var p = effect.GetParticle(i);
+                if (p.color.a > 0.004f && p.size > 0f)
+                {
+                    Reach(p.position, across * (p.size * 0.5f), viewProjection, width, height);
+                }
+            }
+        }
     }
 
     /// Under a screen that hides the scene (the loading screen, a story, a lesson) the board is

@@ -1,13 +1,14 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using HerdDash.Desktop.Ui;
 using Raylib_cs;
 
 namespace HerdDash.Desktop.Rendering;
 
 /// The sky and the baked board as the camera last saw them at rest, kept with their depths in a
 /// target of their own. While the camera and the baked pieces keep still, a frame copies them
-/// back in two block copies instead of sending every triangle again, and only what moves is
-/// drawn on top, tested against the copied depths. On a software renderer the board's triangles
+/// back in block copies instead of sending every triangle again, and only what moves is drawn
+/// on top, tested against the copied depths (copied only where it is drawn). On a software renderer the board's triangles
 /// are most of a level's frame; the copies (about a millisecond at 1280x720) cost what some four
 /// thousand of them do.
 public sealed unsafe class SceneSnapshot : IDisposable
@@ -151,14 +152,33 @@ public sealed unsafe class SceneSnapshot : IDisposable
         taken++;
     }
 
-    /// Copies the snapshot's colours and depths over the whole screen.
-    public void CopyToScreen()
+    /// Copies the snapshot's colours over the whole screen and its depths over `parts` (whole
+    /// pixels from the top left), or over the whole screen when `parts` is null. Only what
+    /// moves is drawn over the snapshot and tested against its depths, so they are needed only
+    /// where it is drawn; elsewhere the depth buffer keeps the last frame's, which nothing
+    /// reads.
+    public void CopyToScreen(DrawnParts? parts)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.BindFramebuffer(ReadFramebuffer, _target.Id);
         Rlgl.BindFramebuffer(DrawFramebuffer, 0);
         int w = _taken.width, h = _taken.height;
-        _blit(0, 0, w, h, 0, 0, w, h, ColorBit | DepthBit);
+        // The copy takes two corners, counted from the bottom row as OpenGL stores pixels.
+        if (parts == null)
+        {
+            _blit(0, 0, w, h, 0, 0, w, h, ColorBit | DepthBit);
+        }
+        else
+        {
+            _blit(0, 0, w, h, 0, 0, w, h, ColorBit);
+            for (int i = 0; i < parts.count; i++)
+            {
+                var p = parts[i];
+                int x0 = (int)p.X, x1 = (int)(p.X + p.Width);
+                int y0 = h - (int)(p.Y + p.Height), y1 = h - (int)p.Y;
+                _blit(x0, y0, x1, y1, x0, y0, x1, y1, DepthBit);
+            }
+        }
         Rlgl.DisableFramebuffer();
         reused++;
     }

@@ -7,10 +7,32 @@ namespace HerdDash.Desktop.Ui;
 /// HUD's corners is not blended at all, and no pixel is laid twice (which would darken it).
 public sealed class DrawnParts
 {
-    /// Past this many parts, a new one joins the part it grows least.
+    /// Past this many parts (by default), a new one joins the part it grows least.
     public const int MaxParts = 24;
 
-    private readonly List<Rectangle> _parts = new(MaxParts);
+    private readonly List<Rectangle> _parts;
+    private readonly int _most;
+
+    /// `most` is how many parts there may be: each is a copy or draw call of its own.
+    public DrawnParts(int most = MaxParts)
+    {
+        _most = Math.Max(1, most);
+        _parts = new List<Rectangle>(_most);
+    }
+
+    /// The pixels the parts hold.
+    public float area
+    {
+        get
+        {
+            float sum = 0f;
+            for (int i = 0; i < _parts.Count; i++)
+            {
+                sum += _parts[i].Width * _parts[i].Height;
+            }
+            return sum;
+        }
+    }
 
     public int count => _parts.Count;
     public Rectangle this[int index] => _parts[index];
@@ -47,7 +69,7 @@ public sealed class DrawnParts
         {
             var r = _pending[^1];
             _pending.RemoveAt(_pending.Count - 1);
-            if (_parts.Count >= MaxParts || ++steps > MaxSteps)
+            if (_parts.Count >= _most || ++steps > MaxSteps)
             {
                 Join(r);
                 continue;
@@ -104,7 +126,7 @@ public sealed class DrawnParts
     /// every part the joint one reaches, until it meets none.
     private void Join(Rectangle part)
     {
-        if (FirstOverlap(part) < 0 && _parts.Count >= MaxParts)
+        if (FirstOverlap(part) < 0 && _parts.Count >= _most)
         {
             int best = 0;
             float growth = float.MaxValue;
