@@ -58,15 +58,24 @@ public class DrawnPartsTests
 
     [Theory]
     [MemberData(nameof(Layouts))]
-    public void The_parts_hold_every_pixel_drawn_and_none_twice(string layout, float[] graphics)
+    public void The_parts_hold_every_pixel_drawn_and_none_twice(string layout, float[] graphics) =>
+        Holds(layout, graphics, DrawnParts.MaxParts);
+
+    // The depths a frame copies over its snapshot, where things move, go in a few parts.
+    [Theory]
+    [MemberData(nameof(Layouts))]
+    public void A_few_parts_still_hold_every_pixel_drawn_and_none_twice(string layout, float[] graphics) =>
+        Holds(layout, graphics, 3);
+
+    private static void Holds(string layout, float[] graphics, int most)
     {
-        var parts = new DrawnParts();
+        var parts = new DrawnParts(most);
         for (int i = 0; i < graphics.Length; i += 4)
         {
             parts.Add(graphics[i], graphics[i + 1], graphics[i + 2], graphics[i + 3], Width, Height);
         }
 
-        Assert.True(parts.count <= DrawnParts.MaxParts, layout);
+        Assert.True(parts.count <= most, layout);
         var held = new int[Width, Height];
         for (int p = 0; p < parts.count; p++)
         {
