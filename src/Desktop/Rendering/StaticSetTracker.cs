@@ -1,3 +1,4 @@
+using HerdDash.Platform.Core;
 using HerdDash.Platform.Rendering;
 
 namespace HerdDash.Desktop.Rendering;
@@ -14,6 +15,9 @@ public sealed class StaticSetTracker
     private readonly List<MeshRenderer> _members = new(1024);
     private readonly List<HerdDash.Platform.Core.Color> _colors = new(1024);
     private readonly List<Primitive> _shapes = new(1024);
+    // Each member's transform, kept so a frame's check reads its stamp without going through the
+    // renderer's object: on a big board every hop is a fetch from memory.
+    private readonly List<Transform> _transforms = new(1024);
     private long _newestStamp;
     private int _stillFrames;
 
@@ -55,11 +59,18 @@ public sealed class StaticSetTracker
             {
                 continue;
             }
-            if (k >= _members.Count || !ReferenceEquals(_members[k], r) || _shapes[k] != r.shape || _colors[k] != r.color)
+            Transform t;
+            if (k < _members.Count && ReferenceEquals(_members[k], r))
+            {
+                same &= _shapes[k] == r.shape && _colors[k] == r.color;
+                t = _transforms[k];
+            }
+            else
             {
                 same = false;
+                t = r.transform;
             }
-            long stamp = r.transform.changeStamp;
+            long stamp = t.changeStamp;
             if (stamp > newest)
             {
                 newest = stamp;
@@ -104,6 +115,7 @@ public sealed class StaticSetTracker
         _members.Clear();
         _colors.Clear();
         _shapes.Clear();
+        _transforms.Clear();
         for (int i = 0; i < meshes.Count; i++)
         {
             var r = meshes[i];
@@ -112,6 +124,7 @@ public sealed class StaticSetTracker
                 _members.Add(r);
                 _colors.Add(r.color);
                 _shapes.Add(r.shape);
+                _transforms.Add(r.transform);
             }
         }
     }
