@@ -3,95 +3,186 @@ using Raylib_cs;
 
 namespace HerdDash.Desktop.Rendering;
 
-/// Everything that moves, gathered each frame into one mesh in world space and drawn with one
-/// call: a herd of animals made of a dozen parts each would otherwise cost a call per part. The
-/// triangles are written out unindexed, so a frame only sets how many vertices to draw.
+/// Everything that moves, gathered each frame into a few meshes in world space and drawn with a
+/// call each: a herd of animals made of a dozen parts each would otherwise cost a call per part.
+/// Each shape's vertices are transformed once and its triangles kept as indices, so a sphere's
+/// vertices, shared by six triangles, are not worked out six times, here or by the renderer.
 public sealed class DynamicBatch : IDisposable
 {
-    private Vector3[] _positions = new Vector3[16384];
-    private Vector3[] _normals = new Vector3[16384];
-    private Color[] _colors = new Color[16384];
-    private int _count;
-    private Mesh _mesh;
-    private int _meshCapacity;
+    // Indices are 16 bits: a mesh holds this many vertices at most, and more go to the next.
+    private const int MostVertices = 65535;
 
-    public int vertexCount => _count;
+    private sealed class Chunk
+    {
+        public Vector3[] positions = new Vector3[4096];
+        public Vector3[] normals = new Vector3[4096];
+        public Color[] colors = new Color[4096];
+        // A multiple of three, as the mesh sizes its indices by triangles.
+        public ushort[] indices = new ushort[3 * 4096];
+        public int vertexCount;
+        public int indexCount;
+        public Mesh mesh;
+        public int meshVertices;
+        public int meshIndices;
+    }
 
-    public void Begin() => _count = 0;
+    private readonly List<Chunk> _chunks = new();
+    // The chunks filled this frame.
+    private int _used;
+
+    /// Vertices gathered this frame.
+    public int vertexCount
+    {
+        get
+        {
+            int n = 0;
+            for (int i = 0; i < _used; i++)
+            {
+                n += _chunks[i].vertexCount;
+            }
+            return n;
+        }
+    }
+
+    /// Meshes the last `Draw` drew.
+    public int drawnCount { get; private set; }
+
+    /// The meshes gathered this frame, and each one's vertices and triangles as gathered.
+    public int chunkCount => _used;
+
+    public ReadOnlySpan<Vector3> PositionsOf(int chunk) => _chunks[chunk].positions.AsSpan(0, _chunks[chunk].vertexCount);
+
+    public ReadOnlySpan<ushort> IndicesOf(int chunk) => _chunks[chunk].indices.AsSpan(0, _chunks[chunk].indexCount);
+
+    public void Begin()
+    {
+        _used = 0;
+        for (int i = 0; i < _chunks.Count; i++)
+        {
+            _chunks[i].vertexCount = 0;
+            _chunks[i].indexCount = 0;
+        }
+    }
 
     public void Add(MeshData shape, Matrix4x4 world, Color color)
     {
-        int needed = _count + shape.indices.Count;
-        if (needed > _positions.Length)
-        {
-            int size = _positions.Length;
-            while (size < needed)
-            {
-                size *= 2;
-            }
-            Array.Resize(ref _positions, size);
-            Array.Resize(ref _normals, size);
-            Array.Resize(ref _colors, size);
-        }
+        int vertices = shape.vertexCount;
+        var indices = shape.indices;
+        var chunk = Room(vertices, indices.Count);
         Matrix4x4.Invert(world, out var inverse);
         var normalMatrix = Matrix4x4.Transpose(inverse);
+        int first = chunk.vertexCount;
+        var positions = shape.positions;
+        var normals = shape.normals;
+        for (int i = 0; i < vertices; i++)
+        {
+            var n = Vector3.TransformNormal(normals[i], normalMatrix);
+            float len = n.Length();
+            chunk.positions[first + i] = Vector3.Transform(positions[i], world);
+            chunk.normals[first + i] = len > 1e-8f ? n / len : Vector3.UnitY;
+            chunk.colors[first + i] = color;
+        }
+        chunk.vertexCount += vertices;
         // A mirrored piece turns its triangles inside out; swap two corners to keep them facing out.
         bool mirrored = world.GetDeterminant() < 0f;
-        var indices = shape.indices;
+        int k = chunk.indexCount;
+        var into = chunk.indices;
         for (int i = 0; i < indices.Count; i += 3)
         {
-            int a = indices[i];
-            int b = mirrored ? indices[i + 2] : indices[i + 1];
-            int c = mirrored ? indices[i + 1] : indices[i + 2];
-            Put(shape, a, world, normalMatrix, color);
-            Put(shape, b, world, normalMatrix, color);
-            Put(shape, c, world, normalMatrix, color);
+            into[k] = (ushort)(first + indices[i]);
+            into[k + 1] = (ushort)(first + indices[mirrored ? i + 2 : i + 1]);
+            into[k + 2] = (ushort)(first + indices[mirrored ? i + 1 : i + 2]);
+            k += 3;
         }
+        chunk.indexCount = k;
     }
 
     public void Draw(Material material)
     {
-        if (_count == 0)
+        drawnCount = 0;
+        for (int i = 0; i < _used; i++)
         {
-            return;
+            var chunk = _chunks[i];
+            if (chunk.indexCount == 0)
+            {
+                continue;
+            }
+            if (chunk.meshVertices < chunk.positions.Length || chunk.meshIndices < chunk.indices.Length)
+            {
+                Unload(chunk);
+                chunk.mesh = new Mesh(chunk.positions.Length, chunk.indices.Length / 3);
+                chunk.mesh.AllocVertices();
+                chunk.mesh.AllocNormals();
+                chunk.mesh.AllocColors();
+                chunk.mesh.AllocIndices();
+                Raylib.UploadMesh(ref chunk.mesh, true);
+                chunk.meshVertices = chunk.positions.Length;
+                chunk.meshIndices = chunk.indices.Length;
+            }
+            var mesh = chunk.mesh;
+            Raylib.UpdateMeshBuffer(mesh, Mesh.VboIdIndexVertices, new ReadOnlySpan<Vector3>(chunk.positions, 0, chunk.vertexCount), 0);
+            Raylib.UpdateMeshBuffer(mesh, Mesh.VboIdIndexNormals, new ReadOnlySpan<Vector3>(chunk.normals, 0, chunk.vertexCount), 0);
+            Raylib.UpdateMeshBuffer(mesh, Mesh.VboIdIndexColors, new ReadOnlySpan<Color>(chunk.colors, 0, chunk.vertexCount), 0);
+            Raylib.UpdateMeshBuffer(mesh, Mesh.VboIdIndexIndices, new ReadOnlySpan<ushort>(chunk.indices, 0, chunk.indexCount), 0);
+            mesh.VertexCount = chunk.vertexCount;
+            mesh.TriangleCount = chunk.indexCount / 3;
+            Raylib.DrawMesh(mesh, material, Matrix4x4.Identity);
+            drawnCount++;
         }
-        if (_meshCapacity < _positions.Length)
-        {
-            Unload();
-            _mesh = new Mesh(_positions.Length, _positions.Length / 3);
-            _mesh.AllocVertices();
-            _mesh.AllocNormals();
-            _mesh.AllocColors();
-            Raylib.UploadMesh(ref _mesh, true);
-            _meshCapacity = _positions.Length;
-        }
-        Raylib.UpdateMeshBuffer(_mesh, 0, new ReadOnlySpan<Vector3>(_positions, 0, _count), 0);
-        Raylib.UpdateMeshBuffer(_mesh, 2, new ReadOnlySpan<Vector3>(_normals, 0, _count), 0);
-        Raylib.UpdateMeshBuffer(_mesh, 3, new ReadOnlySpan<Color>(_colors, 0, _count), 0);
-        var frame = _mesh;
-        frame.VertexCount = _count;
-        frame.TriangleCount = _count / 3;
-        Raylib.DrawMesh(frame, material, Matrix4x4.Identity);
     }
 
-    public void Dispose() => Unload();
-
-    private void Put(MeshData shape, int index, Matrix4x4 world, Matrix4x4 normalMatrix, Color color)
+    public void Dispose()
     {
-        var n = Vector3.TransformNormal(shape.normals[index], normalMatrix);
-        float len = n.Length();
-        _positions[_count] = Vector3.Transform(shape.positions[index], world);
-        _normals[_count] = len > 1e-8f ? n / len : Vector3.UnitY;
-        _colors[_count] = color;
-        _count++;
+        for (int i = 0; i < _chunks.Count; i++)
+        {
+            Unload(_chunks[i]);
+        }
     }
 
-    private void Unload()
+    // The chunk with room for a shape of this many vertices and indices, grown or started anew.
+    private Chunk Room(int vertices, int indices)
     {
-        if (_meshCapacity > 0)
+        if (_used == 0 || _chunks[_used - 1].vertexCount + vertices > MostVertices)
         {
-            Raylib.UnloadMesh(_mesh);
-            _meshCapacity = 0;
+            if (_used == _chunks.Count)
+            {
+                _chunks.Add(new Chunk());
+            }
+            _used++;
+        }
+        var chunk = _chunks[_used - 1];
+        int needVertices = chunk.vertexCount + vertices;
+        if (needVertices > chunk.positions.Length)
+        {
+            int size = Math.Min(MostVertices, Grown(chunk.positions.Length, needVertices));
+            Array.Resize(ref chunk.positions, size);
+            Array.Resize(ref chunk.normals, size);
+            Array.Resize(ref chunk.colors, size);
+        }
+        int needIndices = chunk.indexCount + indices;
+        if (needIndices > chunk.indices.Length)
+        {
+            Array.Resize(ref chunk.indices, Grown(chunk.indices.Length, needIndices));
+        }
+        return chunk;
+    }
+
+    private static int Grown(int size, int needed)
+    {
+        while (size < needed)
+        {
+            size *= 2;
+        }
+        return size;
+    }
+
+    private static void Unload(Chunk chunk)
+    {
+        if (chunk.meshVertices > 0)
+        {
+            Raylib.UnloadMesh(chunk.mesh);
+            chunk.meshVertices = 0;
+            chunk.meshIndices = 0;
         }
     }
 }

@@ -212,7 +212,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             drawCalls++;
         }
         _dynamic.Draw(_material);
-        drawCalls += _dynamic.vertexCount > 0 ? 1 : 0;
+        drawCalls += _dynamic.drawnCount;
         if (!fromSnapshot)
         {
             DrawBoard(camera, sky, horizon, view, projection, eye, pixelsPerUnit, looks, width, height);
