@@ -443,7 +443,8 @@ public static class Program
         Raylib.CloseWindow();
     }
 
-    private static string Solution(string contentDir, string level)
+    /// The scripted solution of a level, from the content's solutions file.
+    internal static string Solution(string contentDir, string level)
     {
         foreach (var line in File.ReadLines(Path.Combine(contentDir, "solutions.txt")))
         {
@@ -455,7 +456,7 @@ public static class Program
         throw new InvalidOperationException($"no solution for {level} in solutions.txt");
     }
 
-    private static double Percentile(List<double> values, double p)
+    internal static double Percentile(List<double> values, double p)
     {
         var sorted = new List<double>(values);
         sorted.Sort();

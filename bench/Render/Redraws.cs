@@ -166,7 +166,7 @@ public static class Redraws
         }
         if (Want("results"))
         {
-            string solution = Solution(contentDir, "1-1");
+            string solution = Program.Solution(contentDir, "1-1");
             var results = new GameScreen("1-1 results", contentDir, new LaunchOptions { level = "1-1", script = solution });
             list.Add(new("results afresh", results.Settle(s => s.InScene(Global.FirstLevelScene) && s.content.Bool("isGameOver").Value, 3000, 360), Afresh));
         }
@@ -190,7 +190,7 @@ public static class Redraws
                 all.Add(ms);
             }
         }
-        return Percentile(block, 0.5);
+        return Program.Percentile(block, 0.5);
     }
 
     private static void Row(IScreen screen, List<double> times, List<double>? ratios, int frames, int width, int height)
@@ -213,30 +213,10 @@ public static class Redraws
         {
             mean += t / times.Count;
         }
-        string ratio = ratios == null ? "1.00" : Percentile(ratios, 0.5).ToString("F2", CultureInfo.InvariantCulture);
+        string ratio = ratios == null ? "1.00" : Program.Percentile(ratios, 0.5).ToString("F2", CultureInfo.InvariantCulture);
         string frag = GlCounters.fragmentKind == null ? "n/a" : (fragments / frames).ToString("N0", CultureInfo.InvariantCulture);
         string worth = GlCounters.fragmentKind == null ? "n/a" : (fragments / (double)frames / (width * height)).ToString("F2", CultureInfo.InvariantCulture);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{screen.name,-22} {Percentile(times, 0.5),10:F2} {Percentile(times, 0.99),8:F2} {ratio,7} {mean,8:F2} {draws / (double)frames,7:F1} {triangles / frames,10:N0} {frag,12} {worth,8}"));
-    }
-
-    private static string Solution(string contentDir, string level)
-    {
-        foreach (var line in File.ReadLines(Path.Combine(contentDir, "solutions.txt")))
-        {
-            if (line.StartsWith(level + ":", StringComparison.Ordinal))
-            {
-                return line[(level.Length + 1)..].Trim();
-            }
-        }
-        throw new InvalidOperationException($"no solution for {level} in solutions.txt");
-    }
-
-    private static double Percentile(List<double> values, double p)
-    {
-        var sorted = new List<double>(values);
-        sorted.Sort();
-        int i = (int)Math.Ceiling(p * sorted.Count) - 1;
-        return sorted[Math.Clamp(i, 0, sorted.Count - 1)];
+            $"{screen.name,-22} {Program.Percentile(times, 0.5),10:F2} {Program.Percentile(times, 0.99),8:F2} {ratio,7} {mean,8:F2} {draws / (double)frames,7:F1} {triangles / frames,10:N0} {frag,12} {worth,8}"));
     }
 }
