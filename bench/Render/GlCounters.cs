@@ -116,4 +116,23 @@ public static unsafe class GlCounters
         triangles += (long)count / 3 * instances;
         _drawElementsInstanced(mode, count, type, indices, instances);
     }
+
+    /// Draws `frames` frames of the screen with the counters on; the draw calls, fragments and
+    /// triangles of all of them.
+    public static (long draws, long fragments, long triangles) Count(IScreen screen, int frames, int width, int height)
+    {
+        long draws = 0, fragments = 0, sent = 0;
+        for (int i = 0; i < frames; i++)
+        {
+            Raylib.BeginDrawing();
+            BeginFrame();
+            screen.Frame(width, height);
+            Rlgl.DrawRenderBatchActive();
+            fragments += EndFrame();
+            draws += drawCalls;
+            sent += triangles;
+            Raylib.EndDrawing();
+        }
+        return (draws, fragments, sent);
+    }
 }

@@ -388,19 +388,8 @@ public static class Program
     private static void Row(IScreen screen, List<double> times, List<double>? ratios, int width, int height, bool capped)
     {
         // Counted apart from the timed frames, so the queries never weigh on them.
-        long draws = 0, fragments = 0, triangles = 0;
         const int counted = 5;
-        for (int i = 0; i < counted; i++)
-        {
-            Raylib.BeginDrawing();
-            GlCounters.BeginFrame();
-            screen.Frame(width, height);
-            Rlgl.DrawRenderBatchActive();
-            fragments += GlCounters.EndFrame();
-            draws += GlCounters.drawCalls;
-            triangles += GlCounters.triangles;
-            Raylib.EndDrawing();
-        }
+        var (draws, fragments, triangles) = GlCounters.Count(screen, counted, width, height);
         double median = Percentile(times, 0.5);
         double p99 = Percentile(times, 0.99);
         double over = 0;

@@ -196,18 +196,7 @@ public static class Redraws
     private static void Row(IScreen screen, List<double> times, List<double>? ratios, int frames, int width, int height)
     {
         // Counted over a whole block apart from the timed frames, so a hover's every phase is in.
-        long draws = 0, fragments = 0, triangles = 0;
-        for (int i = 0; i < frames; i++)
-        {
-            Raylib.BeginDrawing();
-            GlCounters.BeginFrame();
-            screen.Frame(width, height);
-            Rlgl.DrawRenderBatchActive();
-            fragments += GlCounters.EndFrame();
-            draws += GlCounters.drawCalls;
-            triangles += GlCounters.triangles;
-            Raylib.EndDrawing();
-        }
+        var (draws, fragments, triangles) = GlCounters.Count(screen, frames, width, height);
         double mean = 0;
         foreach (var t in times)
         {
