@@ -18,11 +18,11 @@ public class StaticSetTrackerTests
     }
 
     /// Frames until the tracker asks for a bake, or -1 when it does not within ten.
-    private int FramesToBake()
+    private int FramesToBake(List<MeshRenderer>? others = null)
     {
         for (int frame = 1; frame <= 10; frame++)
         {
-            if (_tracker.Refresh(_engine.rendering.meshes))
+            if (_tracker.Refresh(_engine.rendering.meshes, others))
             {
                 return frame;
             }
@@ -82,6 +82,53 @@ public class StaticSetTrackerTests
         Assert.False(_tracker.Refresh(_engine.rendering.meshes));
         Assert.True(_tracker.changed, $"{change} went unnoticed");
         Settle();
+    }
+
+    // A big board's pieces are read an eighth a frame: a change shows within eight frames, a
+    // piece come or gone at once, and the renderers the set does not take are handed on.
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void On_a_big_board_a_change_is_seen_within_eight_frames_and_a_piece_come_or_gone_at_once(string change)
+    {
+        var parent = _engine.CreateObject("board");
+        var pieces = new List<MeshRenderer>();
+        for (int i = 0; i < 3000; i++)
+        {
+            pieces.Add(Piece());
+        }
+        var walker = Piece(isStatic: false);
+        var a = pieces[1501];
+        a.transform.SetParent(parent.transform);
+        var others = new List<MeshRenderer>();
+        Assert.True(_tracker.Refresh(_engine.rendering.meshes, others), "a new board is baked at once");
+        Assert.Equal([walker], others);
+        for (int i = 0; i < 10; i++)
+        {
+            Assert.False(_tracker.Refresh(_engine.rendering.meshes, others));
+        }
+
+        switch (change)
+        {
+            case "added": Piece(); break;
+            case "disabled": a.enabled = false; break;
+            case "destroyed": _engine.Destroy(a.sceneObject); _engine.Tick(1 / 60f); break;
+            case "moved": a.transform.position += Vector3.UnitX; break;
+            case "parent moved": parent.transform.position += Vector3.UnitZ; break;
+            case "recoloured": a.color = Color.FromHex("#FF0000"); break;
+            case "reshaped": a.shape = Primitive.Sphere; break;
+            case "made see-through": a.color = new Color(1, 1, 1, 0.5f); break;
+        }
+
+        int frames = 0;
+        while (!_tracker.changed && frames < 20)
+        {
+            Assert.False(_tracker.Refresh(_engine.rendering.meshes, others));
+            frames++;
+        }
+        bool comeOrGone = change is "added" or "disabled" or "destroyed";
+        Assert.True(comeOrGone ? frames == 1 : frames <= 8, $"{change} seen after {frames} frames");
+        Assert.Equal(change == "made see-through" ? [a, walker] : [walker], others);
+        Assert.Equal(StaticSetTracker.SettleFrames, FramesToBake(others));
     }
 
     public static TheoryData<int, bool> Reloads() => new()

@@ -43,6 +43,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     private int _stampFrame;
     private readonly DynamicBatch _dynamic = new();
     private readonly List<MeshRenderer> _transparent = new(64);
+    // The renderers the board's batch does not take this frame, in scene order.
+    private readonly List<MeshRenderer> _others = new(256);
     private readonly DynamicBatch _viewBatch = new();
     private readonly List<MeshRenderer> _viewMeshes = new(64);
     private readonly SpriteTextures _sprites;
@@ -142,11 +144,13 @@ public sealed unsafe class SceneRenderer : IDisposable
         float toGround = DistanceToGround(camera.transform);
         _lit.SetView(eye, Colors.ToVector(horizon), toGround * 1.15f, toGround * 2.6f, 0.5f);
 
-        _static.Refresh(world.meshes);
+        // The still pieces and what moves are sought among the renderers the board's batch does
+        // not take: on a big board those are a few hundred of thousands.
+        _static.Refresh(world.meshes, _others);
         _stamps[_stampFrame % StillFrames] = engine.currentStamp;
         _stampFrame++;
         _stillSet.stillSince = _stampFrame >= StillFrames ? _stamps[_stampFrame % StillFrames] : -1;
-        _still.Refresh(world.meshes);
+        _still.Refresh(_others);
 
         // Pixels a world unit spans one unit in front of the camera, for the level of detail.
         float pixelsPerUnit = projection.M22 * height * 0.5f;
@@ -180,27 +184,24 @@ public sealed unsafe class SceneRenderer : IDisposable
         // Static pieces that changed since they were baked go with it until they keep still.
         _transparent.Clear();
         _dynamic.Begin();
-        var meshes = world.meshes;
-        bool unsettled = _static.unsettled;
-        for (int i = 0; i < meshes.Count; i++)
+        for (int i = 0; i < _others.Count; i++)
         {
-            var r = meshes[i];
+            var r = _others[i];
             if (r.color.a < 0.999f)
             {
                 _transparent.Add(r);
             }
-            else if (r.isStatic ? unsettled || !StaticSetTracker.Bakes(r) : !_still.Holds(r))
+            else if (!_still.Holds(r))
             {
-                var m = r.transform.localToWorldMatrix;
-                // Seen from a level's camera a moving piece keeps every side; from afar it takes
-                // the coarser shapes a baked one of its size would.
-                int band = DetailLevels.Band(pixelsPerUnit / MathF.Max(Vector3.Distance(eye, m.Translation), 1e-3f));
-                int level = band == 0 ? 0 : DetailLevels.Level(StaticMeshMerger.Size(m), band);
-                _dynamic.Add(_levels[level][(int)r.shape], m, Colors.ToRaylib(r.color));
-                if (fromSnapshot)
-                {
-                    Reach(m, viewProjection, width, height);
-                }
+                AddMoving(r, fromSnapshot, pixelsPerUnit, eye, viewProjection, width, height);
+            }
+        }
+        if (_static.unsettled)
+        {
+            var members = _static.members;
+            for (int i = 0; i < members.Count; i++)
+            {
+                AddMoving(members[i], fromSnapshot, pixelsPerUnit, eye, viewProjection, width, height);
             }
         }
         if (fromSnapshot)
@@ -252,6 +253,22 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         DrawSkyBehind(sky, horizon, skyRows, height, view, projection);
         DepthRange.Set(0.0, SceneFarthest);
+    }
+
+    /// Puts the renderer into the batch of what moves, and where it lands on screen into the
+    /// parts the snapshot's depths are needed in.
+    private void AddMoving(MeshRenderer r, bool fromSnapshot, float pixelsPerUnit, Vector3 eye, in Matrix4x4 viewProjection, int width, int height)
+    {
+        var m = r.transform.localToWorldMatrix;
+        // Seen from a level's camera a moving piece keeps every side; from afar it takes the
+        // coarser shapes a baked one of its size would.
+        int band = DetailLevels.Band(pixelsPerUnit / MathF.Max(Vector3.Distance(eye, m.Translation), 1e-3f));
+        int level = band == 0 ? 0 : DetailLevels.Level(StaticMeshMerger.Size(m), band);
+        _dynamic.Add(_levels[level][(int)r.shape], m, Colors.ToRaylib(r.color));
+        if (fromSnapshot)
+        {
+            Reach(m, viewProjection, width, height);
+        }
     }
 
     /// Adds where a unit shape placed by `world` lands on screen to the parts things move in.

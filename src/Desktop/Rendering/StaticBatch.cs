@@ -60,6 +60,9 @@ public sealed class StaticBatch : IDisposable
 
     public int meshCount => _meshes.Count;
 
+    /// The renderers the batch takes, in scene order, as of the last refresh.
+    public List<MeshRenderer> members => _tracker.members;
+
     /// The box of the biggest square-set cube held, wider and deeper than two patches each way
     /// (the ground a level stands on); false while the batch is out of date or has none.
     public bool TryGround(out Vector3 min, out Vector3 max)
@@ -76,9 +79,10 @@ public sealed class StaticBatch : IDisposable
     /// Whether the renderer is drawn by this batch this frame.
     public bool Holds(MeshRenderer r) => !_tracker.changed && _tracker.Takes(r);
 
-    public void Refresh(List<MeshRenderer> meshes)
+    /// `others`, when given, receives in scene order the renderers the batch does not take.
+    public void Refresh(List<MeshRenderer> meshes, List<MeshRenderer>? others = null)
     {
-        if (_tracker.Refresh(meshes))
+        if (_tracker.Refresh(meshes, others))
         {
             Bake();
         }

@@ -46,35 +46,49 @@ public sealed class StaticSetTracker
         ? !r.isStatic && r.color.a >= 0.999f && r.transform.changeStamp <= stillSince
         : Bakes(r);
 
-    /// Compares the scene with the set; true when the set should be baked now.
-    public bool Refresh(List<MeshRenderer> meshes)
+    // A big set's members are matched every frame by reference alone (a piece come or gone is
+    // seen at once), and an eighth of them a frame is read for a change of colour, shape or
+    // place: on a big board, fetching every piece from memory each frame was most of the
+    // frame's own work, and such changes (the colour-blind palette) show a few frames later.
+    private const int Slices = 8;
+    private const int SlicedFrom = 2048;
+    private int _slice;
+
+    /// Compares the scene with the set; true when the set should be baked now. `others`, when
+    /// given, receives in scene order the renderers the set does not take.
+    public bool Refresh(List<MeshRenderer> meshes, List<MeshRenderer>? others = null)
     {
+        others?.Clear();
+        int slice = !still && _members.Count >= SlicedFrom ? _slice = (_slice + 1) % Slices : -1;
         bool same = true;
         int k = 0;
         long newest = 0;
         for (int i = 0; i < meshes.Count; i++)
         {
             var r = meshes[i];
-            if (!Takes(r))
-            {
-                continue;
-            }
-            Transform t;
             if (k < _members.Count && ReferenceEquals(_members[k], r))
             {
-                same &= _shapes[k] == r.shape && _colors[k] == r.color;
-                t = _transforms[k];
+                if (slice < 0 || k % Slices == slice)
+                {
+                    if (!Takes(r))
+                    {
+                        same = false;
+                        others?.Add(r);
+                        continue;
+                    }
+                    same &= _shapes[k] == r.shape && _colors[k] == r.color;
+                    newest = Math.Max(newest, _transforms[k].changeStamp);
+                }
+                k++;
+                continue;
             }
-            else
+            if (!Takes(r))
             {
-                same = false;
-                t = r.transform;
+                others?.Add(r);
+                continue;
             }
-            long stamp = t.changeStamp;
-            if (stamp > newest)
-            {
-                newest = stamp;
-            }
+            same = false;
+            newest = Math.Max(newest, r.transform.changeStamp);
             k++;
         }
         if (same && k == _members.Count && newest <= _newestStamp)
@@ -90,8 +104,7 @@ public sealed class StaticSetTracker
         // has nothing to animate yet: it is baked at once instead of drawn piece by piece for a
         // frame, which on a big board costs more than the bake.
         bool fresh = NoneLeft();
-        Remember(meshes);
-        _newestStamp = newest;
+        Remember(meshes, others);
         _stillFrames = 0;
         changed = !fresh;
         return fresh;
@@ -110,12 +123,16 @@ public sealed class StaticSetTracker
         return true;
     }
 
-    private void Remember(List<MeshRenderer> meshes)
+    // Also sorts `others` anew: a member left unread this frame may no longer be taken.
+    private void Remember(List<MeshRenderer> meshes, List<MeshRenderer>? others)
     {
+        others?.Clear();
         _members.Clear();
         _colors.Clear();
         _shapes.Clear();
         _transforms.Clear();
+        // The newest stamp of every member, not only of those read this frame.
+        _newestStamp = 0;
         for (int i = 0; i < meshes.Count; i++)
         {
             var r = meshes[i];
@@ -125,6 +142,11 @@ public sealed class StaticSetTracker
                 _colors.Add(r.color);
                 _shapes.Add(r.shape);
                 _transforms.Add(r.transform);
+                _newestStamp = Math.Max(_newestStamp, r.transform.changeStamp);
+            }
+            else
+            {
+                others?.Add(r);
             }
         }
     }
