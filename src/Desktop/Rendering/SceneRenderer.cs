@@ -170,9 +170,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             _snapshot.BeginTaking(Colors.ToRaylib(horizon));
             DrawBoard(camera, sky, horizon, view, projection, eye, pixelsPerUnit, looks, width, height);
-            _snapshot.EndTaking();
+            fromSnapshot = _snapshot.EndTaking();
         }
-        else if (!fromSnapshot)
+        if (!fromSnapshot)
         {
             // Clears the depth too, which the sky's gradient does not.
             Raylib.ClearBackground(Colors.ToRaylib(horizon));

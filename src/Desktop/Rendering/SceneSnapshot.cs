@@ -23,7 +23,13 @@ public sealed unsafe class SceneSnapshot : IDisposable
     private const float Drift = 2e-5f;
 
     private static delegate* unmanaged<int, int, int, int, int, int, int, int, int, void> _blit;
+    private static delegate* unmanaged<uint> _getError;
     private static bool _looked;
+    // A driver may refuse to copy depths between the snapshot's and the window's depth formats
+    // (OpenGL lets it when they differ); the first copy is checked, and on a refusal every
+    // frame draws the whole board from then on.
+    private static bool _copyChecked;
+    private static bool _copyRefused;
 
     private RenderTexture2D _target;
     private bool _hasTarget;
@@ -71,7 +77,8 @@ public sealed unsafe class SceneSnapshot : IDisposable
     public long reused { get; private set; }
     public long taken { get; private set; }
 
-    /// False where the window library offers no block copy: the scene is then drawn whole.
+    /// False where the window library offers no block copy, or the driver refused the first:
+    /// the scene is then drawn whole.
     public static bool available
     {
         get
@@ -84,8 +91,12 @@ public sealed unsafe class SceneSnapshot : IDisposable
                 {
                     _blit = (delegate* unmanaged<int, int, int, int, int, int, int, int, int, void>)blit;
                 }
+                if (NativeLibrary.TryGetExport(lib, "glad_glGetError", out var slot))
+                {
+                    _getError = (delegate* unmanaged<uint>)*(nint*)slot;
+                }
             }
-            return _blit != null;
+            return _blit != null && !_copyRefused;
         }
     }
 
@@ -145,11 +156,43 @@ public sealed unsafe class SceneSnapshot : IDisposable
         Rlgl.ClearScreenBuffers();
     }
 
-    public void EndTaking()
+    /// False when the driver refuses to copy the snapshot to the screen (checked once, by
+    /// copying one pixel of it): the frame then draws the board whole.
+    public bool EndTaking()
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableFramebuffer();
+        if (!_copyChecked)
+        {
+            _copyChecked = true;
+            _copyRefused = !CopyAccepted();
+            if (_copyRefused)
+            {
+                _holds = false;
+                return false;
+            }
+        }
         taken++;
+        return true;
+    }
+
+    // Copies the snapshot's corner pixel, colour and depth, to the screen, where the frame's
+    // copy would put it anyway, and asks the driver whether it went.
+    private bool CopyAccepted()
+    {
+        if (_getError == null)
+        {
+            return true;
+        }
+        // Errors left by earlier calls are not this copy's.
+        for (int i = 0; i < 16 && _getError() != 0; i++)
+        {
+        }
+        Rlgl.BindFramebuffer(ReadFramebuffer, _target.Id);
+        Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+        _blit(0, 0, 1, 1, 0, 0, 1, 1, ColorBit | DepthBit);
+        Rlgl.DisableFramebuffer();
+        return _getError() == 0;
     }
 
     /// Copies the snapshot's colours over the whole screen and its depths over `parts` (whole
