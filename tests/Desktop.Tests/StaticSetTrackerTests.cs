@@ -55,6 +55,22 @@ public class StaticSetTrackerTests
         }
     }
 
+    /// Makes the change to piece `a` (`b` is the one destroyed or moved) or to their parent.
+    private void Apply(string change, MeshRenderer a, MeshRenderer b, SceneObject parent)
+    {
+        switch (change)
+        {
+            case "added": Piece(); break;
+            case "disabled": a.enabled = false; break;
+            case "destroyed": _engine.Destroy(b.sceneObject); _engine.Tick(1 / 60f); break;
+            case "moved": b.transform.position += Vector3.UnitX; break;
+            case "parent moved": parent.transform.position += Vector3.UnitZ; break;
+            case "recoloured": a.color = Color.FromHex("#FF0000"); break;
+            case "reshaped": a.shape = Primitive.Sphere; break;
+            case "made see-through": a.color = new Color(1, 1, 1, 0.5f); break;
+        }
+    }
+
     public static TheoryData<string> Changes() => new() { "added", "disabled", "destroyed", "moved", "parent moved", "recoloured", "reshaped", "made see-through" };
 
     [Theory]
@@ -67,17 +83,7 @@ public class StaticSetTrackerTests
         var b = Piece();
         Settle(newBoard: true);
 
-        switch (change)
-        {
-            case "added": Piece(); break;
-            case "disabled": a.enabled = false; break;
-            case "destroyed": _engine.Destroy(b.sceneObject); _engine.Tick(1 / 60f); break;
-            case "moved": b.transform.position += Vector3.UnitX; break;
-            case "parent moved": parent.transform.position += Vector3.UnitZ; break;
-            case "recoloured": a.color = Color.FromHex("#FF0000"); break;
-            case "reshaped": a.shape = Primitive.Sphere; break;
-            case "made see-through": a.color = new Color(1, 1, 1, 0.5f); break;
-        }
+        Apply(change, a, b, parent);
 
         Assert.False(_tracker.Refresh(_engine.rendering.meshes));
         Assert.True(_tracker.changed, $"{change} went unnoticed");
@@ -107,17 +113,7 @@ public class StaticSetTrackerTests
             Assert.False(_tracker.Refresh(_engine.rendering.meshes, others));
         }
 
-        switch (change)
-        {
-            case "added": Piece(); break;
-            case "disabled": a.enabled = false; break;
-            case "destroyed": _engine.Destroy(a.sceneObject); _engine.Tick(1 / 60f); break;
-            case "moved": a.transform.position += Vector3.UnitX; break;
-            case "parent moved": parent.transform.position += Vector3.UnitZ; break;
-            case "recoloured": a.color = Color.FromHex("#FF0000"); break;
-            case "reshaped": a.shape = Primitive.Sphere; break;
-            case "made see-through": a.color = new Color(1, 1, 1, 0.5f); break;
-        }
+        Apply(change, a, a, parent);
 
         int frames = 0;
         while (!_tracker.changed && frames < 20)
