@@ -30,20 +30,6 @@ public sealed class DynamicBatch : IDisposable
     // The chunks filled this frame.
     private int _used;
 
-    /// Vertices gathered this frame.
-    public int vertexCount
-    {
-        get
-        {
-            int n = 0;
-            for (int i = 0; i < _used; i++)
-            {
-                n += _chunks[i].vertexCount;
-            }
-            return n;
-        }
-    }
-
     /// Meshes the last `Draw` drew.
     public int drawnCount { get; private set; }
 
