@@ -94,6 +94,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         _static = new StaticBatch(levels);
         // Still pieces are few and scattered: big patches, few draw calls.
         _still = new StaticBatch(levels, _stillSet, patchSize: 16f);
+        // About the most a frame's first part can cost before its pixels are worth filling.
+        _static.flushEvery = 3000;
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _lit.shader;
         var shadow = Raylib.GenImageGradientRadial(64, 64, 0.15f, new RlColor(0, 0, 0, 255), new RlColor(0, 0, 0, 0));
@@ -157,7 +159,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         var looks = ViewCone.Of(camera.transform.rotation, camera.fieldOfView, aspect);
         var viewProjection = view * projection;
         var key = new SceneSnapshot.Key(viewProjection, width, height,
-            ((long)_static.rebuildCount << 32) | (uint)_still.rebuildCount, Colors.ToRaylib(sky));
+            ((long)_static.rebuildCount << 32) | (uint)_still.rebuildCount, Colors.ToRaylib(sky),
+            BakedReach(out float top), NearestDepth(camera, eye, top, looks));
         // Only a settled board is in a snapshot: pieces being baked again are drawn one by one
         // (and a minimised window has nothing to keep).
         bool settled = !_static.unsettled && !_still.unsettled && width > 0 && height > 0;
@@ -231,6 +234,39 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
         End3D();
         DepthRange.Set(0.0, 1.0);
+    }
+
+    /// The largest size of any world coordinate of the baked pieces, and the highest top.
+    private Vector3 BakedReach(out float top)
+    {
+        var reach = Vector3.Zero;
+        top = float.NegativeInfinity;
+        if (_static.TryBounds(out var min, out var max))
+        {
+            reach = Vector3.Max(Vector3.Abs(min), Vector3.Abs(max));
+            top = max.Y;
+        }
+        if (_still.TryBounds(out min, out max))
+        {
+            reach = Vector3.Max(reach, Vector3.Max(Vector3.Abs(min), Vector3.Abs(max)));
+            top = MathF.Max(top, max.Y);
+        }
+        return reach;
+    }
+
+    /// How near the camera, in depth, a baked piece can be seen: a camera above them all sees
+    /// each at least as deep as its height above the highest top, cut by the widest angle a
+    /// ray of the view makes with where it looks.
+    private static float NearestDepth(Camera camera, Vector3 eye, float top, ViewCone looks)
+    {
+        float near = MathF.Max(camera.nearClipPlane, 0.001f);
+        if (float.IsNegativeInfinity(top))
+        {
+            return near;
+        }
+        float above = eye.Y - top;
+        float cos = 1f / MathF.Sqrt(1f + looks.tanHalfHeight * looks.tanHalfHeight + looks.tanHalfWidth * looks.tanHalfWidth);
+        return MathF.Max(near, above * cos);
     }
 
     /// The still pieces, the baked board and the sky behind them, from the camera's view.

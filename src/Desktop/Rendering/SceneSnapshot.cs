@@ -17,10 +17,12 @@ public sealed unsafe class SceneSnapshot : IDisposable
     private const int DrawFramebuffer = 0x8CA9;
     private const int ColorBit = 0x4000;
     private const int DepthBit = 0x100;
-    // How far an entry of the view-projection matrix may drift before the snapshot is out of
-    // date: about a tenth of a pixel, on a 1280-pixel view, for a point 60 units from the
-    // origin and 15 in front of the camera.
-    private const float Drift = 2e-5f;
+    // How far on screen the board may stand from where the camera now sees it, in pixels,
+    // while a frame still starts from its snapshot: too little for an edge to show it.
+    public const float MostDrift = 0.2f;
+    // A camera moving less than this a frame is coming to rest, worth a snapshot: a glide's
+    // tail, which shrinks each frame, then stays within `MostDrift` of it for many frames.
+    public const float RestDrift = MostDrift * 0.5f;
 
     private static delegate* unmanaged<int, int, int, int, int, int, int, int, int, void> _blit;
     private static delegate* unmanaged<uint> _getError;
@@ -39,6 +41,9 @@ public sealed unsafe class SceneSnapshot : IDisposable
 
     /// What a snapshot shows: the camera's whole transform to the screen, the target's size,
     /// and the versions of everything baked (which change whenever a batch is baked again).
+    /// `reach` bounds the size of every world coordinate of the baked pieces, and `nearest`
+    /// how near the camera (in depth, world units) any of them can be seen from it: together
+    /// they say how far on screen a change of the transform can move them.
     public readonly struct Key
     {
         public readonly Matrix4x4 viewProjection;
@@ -46,31 +51,50 @@ public sealed unsafe class SceneSnapshot : IDisposable
         public readonly int height;
         public readonly long baked;
         public readonly Color sky;
+        public readonly Vector3 reach;
+        public readonly float nearest;
 
-        public Key(Matrix4x4 viewProjection, int width, int height, long baked, Color sky)
+        public Key(Matrix4x4 viewProjection, int width, int height, long baked, Color sky, Vector3 reach, float nearest)
         {
             this.viewProjection = viewProjection;
             this.width = width;
             this.height = height;
             this.baked = baked;
             this.sky = sky;
+            this.reach = Vector3.Abs(reach);
+            this.nearest = nearest;
         }
 
-        public bool Near(in Key other) => width == other.width && height == other.height && baked == other.baked
-            && sky.R == other.sky.R && sky.G == other.sky.G && sky.B == other.sky.B && sky.A == other.sky.A
-            && Close(viewProjection, other.viewProjection);
+        public bool Near(in Key other) => PixelsFrom(other) <= MostDrift;
 
-        private static bool Close(in Matrix4x4 a, in Matrix4x4 b)
+        /// At most how many pixels any baked point lies from where `other` shows it, or
+        /// infinity when the two show different things.
+        public float PixelsFrom(in Key other)
         {
-            var d = a - b;
-            float worst = MathF.Max(
-                MathF.Max(MathF.Max(MathF.Abs(d.M11), MathF.Abs(d.M12)), MathF.Max(MathF.Abs(d.M13), MathF.Abs(d.M14))),
-                MathF.Max(MathF.Max(MathF.Abs(d.M21), MathF.Abs(d.M22)), MathF.Max(MathF.Abs(d.M23), MathF.Abs(d.M24))));
-            worst = MathF.Max(worst, MathF.Max(
-                MathF.Max(MathF.Max(MathF.Abs(d.M31), MathF.Abs(d.M32)), MathF.Max(MathF.Abs(d.M33), MathF.Abs(d.M34))),
-                MathF.Max(MathF.Max(MathF.Abs(d.M41), MathF.Abs(d.M42)), MathF.Max(MathF.Abs(d.M43), MathF.Abs(d.M44)))));
-            return worst <= Drift;
+            if (width != other.width || height != other.height || baked != other.baked
+                || sky.R != other.sky.R || sky.G != other.sky.G || sky.B != other.sky.B || sky.A != other.sky.A
+                || !(nearest > 0f) || !(other.nearest > 0f))
+            {
+                return float.PositiveInfinity;
+            }
+            // A point p lands at x = c.x / c.w with c = (p, 1) * M. With M changed by D,
+            // x moves by (d.x - x * d.w) / (c.w + d.w), where d = (p, 1) * D is at most the
+            // reach times D's rows, |x| is at most 1 on screen and c.w at least `nearest`.
+            var d = other.viewProjection - viewProjection;
+            var r = Vector3.Max(reach, other.reach);
+            float dx = Spread(r, d.M11, d.M21, d.M31, d.M41);
+            float dy = Spread(r, d.M12, d.M22, d.M32, d.M42);
+            float dw = Spread(r, d.M14, d.M24, d.M34, d.M44);
+            float depth = MathF.Min(nearest, other.nearest) - dw;
+            if (!(depth > 0f))
+            {
+                return float.PositiveInfinity;
+            }
+            return MathF.Max((dx + dw) * width, (dy + dw) * height) * 0.5f / depth;
         }
+
+        private static float Spread(Vector3 reach, float x, float y, float z, float w) =>
+            reach.X * MathF.Abs(x) + reach.Y * MathF.Abs(y) + reach.Z * MathF.Abs(z) + MathF.Abs(w);
     }
 
     /// Frames drawn from the snapshot, and snapshots taken, since the start.
@@ -112,11 +136,11 @@ public sealed unsafe class SceneSnapshot : IDisposable
     }
 
     /// Decides for a frame of this view; `settled` is false while a batch is being baked
-    /// again (its pieces are drawn one by one, so none is in a snapshot). A camera still for two
-    /// frames is at rest, worth a snapshot. After `Take` the caller must take it.
+    /// again (its pieces are drawn one by one, so none is in a snapshot). A camera that moved
+    /// less than `RestDrift` since the last frame is at rest, worth a snapshot. After `Take` the caller must take it.
     public Use Plan(in Key key, bool settled)
     {
-        bool rest = _last.Near(key);
+        bool rest = _last.PixelsFrom(key) <= RestDrift;
         _last = key;
         if (!settled)
         {

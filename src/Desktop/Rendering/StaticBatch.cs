@@ -53,12 +53,20 @@ public sealed class StaticBatch : IDisposable
         _byHeight = (a, b) => Top(members[b]).CompareTo(Top(members[a]));
     }
 
+    // The box round every piece of the last bake.
+    private Vector3 _min;
+    private Vector3 _max;
+
     // The biggest flat box of the batch (a level's meadow), whose top hides what lies under it.
     private Vector3 _groundMin;
     private Vector3 _groundMax;
     private bool _hasGround;
 
     public int meshCount => _meshes.Count;
+
+    /// Triangles sent between two flushes while drawing, or 0 never to flush. Each flush costs
+    /// the software renderer a pass over the screen's pixels, so only big boards take one.
+    public int flushEvery;
 
     /// The renderers the batch takes, in scene order, as of the last refresh.
     public List<MeshRenderer> members => _tracker.members;
@@ -71,6 +79,14 @@ public sealed class StaticBatch : IDisposable
         max = _groundMax;
         return _hasGround && !_tracker.changed;
     }
+    /// The box round every piece held; false while the batch is out of date or holds none.
+    public bool TryBounds(out Vector3 min, out Vector3 max)
+    {
+        min = _min;
+        max = _max;
+        return _order.Count > 0 && !_tracker.changed;
+    }
+
     /// Merged meshes drawn in the last frame (the others were off screen).
     public int drawnCount { get; private set; }
     public int rebuildCount { get; private set; }
@@ -99,6 +115,7 @@ public sealed class StaticBatch : IDisposable
             return;
         }
         Aim(view);
+        int sent = 0;
         for (int i = 0; i < _order.Count; i++)
         {
             int band = BandInView(i, viewProjection, eye, pixelsPerUnit);
@@ -114,7 +131,13 @@ public sealed class StaticBatch : IDisposable
             int first = patch.first[band];
             for (int k = 0; k < patch.count[band]; k++)
             {
+                if (flushEvery > 0 && sent >= flushEvery)
+                {
+                    GlFlush.Now();
+                    sent = 0;
+                }
                 Raylib.DrawMesh(_meshes[first + k], material, Matrix4x4.Identity);
+                sent += _meshes[first + k].TriangleCount;
                 drawnCount++;
             }
         }
@@ -245,6 +268,8 @@ public sealed class StaticBatch : IDisposable
             patch.members.Add(i);
         }
         FindGround(members);
+        _min = new Vector3(float.MaxValue);
+        _max = new Vector3(float.MinValue);
         // Patches with tall pieces first, the flat ground last, for the same reason as below.
         _order.Sort((a, b) => HighestTop(b.members).CompareTo(HighestTop(a.members)));
         for (int k = 0; k < _order.Count; k++)
@@ -269,6 +294,8 @@ public sealed class StaticBatch : IDisposable
                 patch.min = Vector3.Min(patch.min, m.Translation - half);
                 patch.max = Vector3.Max(patch.max, m.Translation + half);
             }
+            _min = Vector3.Min(_min, patch.min);
+            _max = Vector3.Max(_max, patch.max);
         }
         rebuildCount++;
     }
