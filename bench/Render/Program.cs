@@ -277,17 +277,22 @@ public static class Program
             var level = new GameScreen("1-8 in play", contentDir, new LaunchOptions { level = "1-8", script = "wait 0.5; press enter" }, timeToComplete: 100_000f);
             list.Add(new("level", level.Settle(s => s.InScene(Global.FirstLevelScene), 600, 360)));
         }
-        if (Want("swiping"))
+        // The camera glides after every move. Swiping: a move each 0.75 s, left and right, so
+        // the herd goes back and forth near its start and the camera never comes to rest.
+        // Played: a move each 1.5 s, a player's pace, so each glide ends.
+        foreach (var (key, name, every) in new[] { ("swiping", "1-8 swiping", 0.75f), ("played", "1-8 played", 1.5f) })
         {
-            // The camera glides after every move: a swipe each 0.75 s, left and right, so the
-            // herd goes back and forth near its start.
+            if (!Want(key))
+            {
+                continue;
+            }
             var moves = new System.Text.StringBuilder("wait 0.5; press enter; wait 3");
             for (int i = 0; i < 400; i++)
             {
-                moves.Append(i % 2 == 0 ? "; key right; wait 0.75" : "; key left; wait 0.75");
+                moves.Append(CultureInfo.InvariantCulture, $"; key {(i % 2 == 0 ? "right" : "left")}; wait {every}");
             }
-            var swiping = new GameScreen("1-8 swiping", contentDir, new LaunchOptions { level = "1-8", script = moves.ToString() }, timeToComplete: 100_000f);
-            list.Add(new("swiping", swiping.Settle(s => s.InScene(Global.FirstLevelScene), 600, 300)));
+            var screen = new GameScreen(name, contentDir, new LaunchOptions { level = "1-8", script = moves.ToString() }, timeToComplete: 100_000f);
+            list.Add(new(key, screen.Settle(s => s.InScene(Global.FirstLevelScene), 600, 300)));
         }
         if (Want("results"))
         {

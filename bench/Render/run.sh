@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # The window's frame cost screen by screen against a bare 100-cube Raylib loop, alternated in
 # one window on a virtual screen. Flags go to the program (--rounds, --frames, --capped,
-# --load N, --only menu,question,story,level,swiping,results,grid48, --sections for where a
+# --load N, --only menu,question,story,level,swiping,played,results,grid48, --sections for where a
 # frame goes, --whole-board to draw the board every frame, --redraws for frames that draw the
 # interface afresh and the menu under a moving pointer, --shots DIR, --hitch, --fresh ROUNDS).
 # Prints figures, asserts none.
