@@ -1,7 +1,7 @@
 namespace HerdDash.Desktop.Tests;
 
 /// Frames that start from the snapshot of the still board look like frames that draw the whole
-/// board: the same script at a fixed step, run both ways in the real window, gives the same
+/// board, but for edge pixels here and there: the same script at a fixed step, run both ways in the real window, gives the same
 /// pictures while the camera rests, a crate is pushed (a still piece moves and settles again)
 /// and the prowlers walk their rounds past the fences.
 public class BoardSnapshotWindowTests
@@ -29,22 +29,42 @@ public class BoardSnapshotWindowTests
             string shot = Path.GetFileNameWithoutExtension(keptShot)["kept-".Length..];
             var x = PngImage.Load(keptShot);
             var y = PngImage.Load(Path.Combine(dir, $"whole-{shot}.png"));
-            int differ = Differing(x, y, 8);
-            // A few edge pixels where a moving piece and the board meet at the same depth may
-            // come out either way; a stale board would differ over a piece's whole area.
-            Assert.True(differ <= x.width * x.height / 2000, $"{level} {shot}: {differ} pixels differ from the whole board drawn");
+            var differ = Differing(x, y, 8);
+            // The snapshot may show the board up to a fifth of a pixel from where the camera has
+            // crept to, so edge pixels come out either way, one here and there; a stale board or
+            // a piece drawn without the board's depths differs over whole areas.
+            int solid = Solid(differ, x.width, x.height);
+            int all = differ.Count(d => d);
+            Assert.True(solid <= x.width * x.height / 20000 && all <= x.width * x.height / 600,
+                $"{level} {shot}: {all} pixels differ from the whole board drawn, {solid} of them in areas");
         }
     }
 
-    private static int Differing(PngImage x, PngImage y, int tolerance)
+    private static bool[] Differing(PngImage x, PngImage y, int tolerance)
     {
         Assert.Equal((x.width, x.height), (y.width, y.height));
-        int n = 0;
+        var differ = new bool[x.width * x.height];
         for (int i = 0; i < x.rgb.Length; i += 3)
         {
-            if (Math.Abs(x.rgb[i] - y.rgb[i]) > tolerance || Math.Abs(x.rgb[i + 1] - y.rgb[i + 1]) > tolerance || Math.Abs(x.rgb[i + 2] - y.rgb[i + 2]) > tolerance)
+            differ[i / 3] = Math.Abs(x.rgb[i] - y.rgb[i]) > tolerance || Math.Abs(x.rgb[i + 1] - y.rgb[i + 1]) > tolerance || Math.Abs(x.rgb[i + 2] - y.rgb[i + 2]) > tolerance;
+        }
+        return differ;
+    }
+
+    // Differing pixels whose eight neighbours all differ too.
+    private static int Solid(bool[] differ, int width, int height)
+    {
+        int n = 0;
+        for (int y = 1; y < height - 1; y++)
+        {
+            for (int x = 1; x < width - 1; x++)
             {
-                n++;
+                bool all = true;
+                for (int k = 0; k < 9 && all; k++)
+                {
+                    all = differ[(y + k / 3 - 1) * width + x + k % 3 - 1];
+                }
+                n += all ? 1 : 0;
             }
         }
         return n;
