@@ -71,13 +71,16 @@ public static unsafe class PictureCopy
         return true;
     }
 
-    /// Writes the bottom-left `width` x `height` of an opaque `picture` over the current target
-    /// at (`x`, `y`), counted from the target's bottom row, pixel for pixel and without blending:
-    /// the software rasteriser copies the rows instead of shading and blending a screen of
-    /// texels. False when the driver offers no such copy.
-    public static bool Lay(Texture2D picture, int x, int y, int width, int height)
+    /// Whether `Lay` can copy rows (it is looked up at the first call, with a window).
+    public static bool canLay => Load() && _blitFramebuffer != null;
+
+    /// Writes the `width` x `height` at (`fromX`, `fromY`) of an opaque `picture` (its bottom-left
+    /// by default) over the current target at (`x`, `y`), both counted from the bottom row,
+    /// pixel for pixel and without blending: the software rasteriser copies the rows instead of
+    /// shading and blending a screen of texels. False when the driver offers no such copy.
+    public static bool Lay(Texture2D picture, int x, int y, int width, int height, int fromX = 0, int fromY = 0)
     {
-        if (!Load() || _blitFramebuffer == null || width <= 0 || height <= 0)
+        if (!canLay || width <= 0 || height <= 0)
         {
             return false;
         }
@@ -90,7 +93,7 @@ public static unsafe class PictureCopy
         Rlgl.FramebufferAttach(_reader, picture.Id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
         Rlgl.BindFramebuffer(GlReadFramebuffer, _reader);
         Rlgl.BindFramebuffer(GlDrawFramebuffer, target);
-        _blitFramebuffer(0, 0, width, height, x, y, x + width, y + height, GlColorBufferBit, GlNearest);
+        _blitFramebuffer(fromX, fromY, fromX + width, fromY + height, x, y, x + width, y + height, GlColorBufferBit, GlNearest);
         Rlgl.BindFramebuffer(GlReadFramebuffer, target);
         return true;
     }

@@ -27,6 +27,23 @@ public sealed class UiRenderer : IDisposable
 
     /// Which canvases are drawn from their kept pictures.
     public readonly CanvasCacheTracker cache = new();
+    /// When the still stack over an opaque cover is laid as one picture.
+    public readonly FlatStackTracker flat = new();
+    /// Off, every canvas is laid by itself (to compare the two).
+    public bool flatten = true;
+    private Texture2D _flatPicture;
+    private bool _flatComposed;
+    private FlatDraw _flatPlan;
+    private CanvasDraw[] _stackDraws = new CanvasDraw[8];
+    private int[] _stackSlots = new int[8];
+    private bool[] _stackHoles = new bool[8];
+    private List<Rectangle>?[] _stackReach = new List<Rectangle>?[8];
+    // Where the canvases drawn directly in the stack reach: all else is the flat picture.
+    private readonly DrawnParts _holes = new();
+    private readonly List<Rectangle> _holeList = new();
+    private readonly Dictionary<(string, int, int), Vector4> _painted = new();
+    private int _frame;
+    private int _measuredFrame = -1;
 
     // Canvases are drawn into one scratch target and copied from it into a picture of their
     // own, the size of the part their graphics reach.
@@ -112,7 +129,15 @@ public sealed class UiRenderer : IDisposable
         {
             _freeSlots.Add(_freed[i]);
         }
-        for (int c = first; c < cache.count; c++)
+        int from = first;
+        _frame++;
+        _flatPlan = PlanFlat(ui, opaque, f, k, width, height);
+        if (_flatPlan != FlatDraw.Layers)
+        {
+            LayFlat(ui, opaque, f, k, width, height);
+            from = opaque + flat.length;
+        }
+        for (int c = from; c < cache.count; c++)
         {
             int start = ui.GetDrawnCanvasStart(c);
             int end = c + 1 < cache.count ? ui.GetDrawnCanvasStart(c + 1) : ui.drawCount;
@@ -162,6 +187,236 @@ public sealed class UiRenderer : IDisposable
         }
         DrawRing(ui.hoverRing, k, height, focus: false);
         DrawRing(ui.focusRing, k, height, focus: true);
+    }
+
+    /// Sees how far the stack of canvases from the opaque one (-1 when none) may be laid as one
+    /// flat picture, and what each canvas drawn directly in it reaches.
+    private FlatDraw PlanFlat(UiSystem ui, int opaque, UiFont f, float k, int width, int height)
+    {
+        int n = 0;
+        _holes.Clear();
+        float holeArea = 0f;
+        if (opaque >= 0 && flatten && PictureCopy.canLay && cache.GetDraw(opaque) == CanvasDraw.Reuse && CoversAll(cache.GetSlot(opaque), width, height))
+        {
+            for (int c = opaque; c < cache.count; c++)
+            {
+                var draw = cache.GetDraw(c);
+                if (n == _stackDraws.Length)
+                {
+                    Array.Resize(ref _stackDraws, n * 2);
+                    Array.Resize(ref _stackSlots, n * 2);
+                    Array.Resize(ref _stackHoles, n * 2);
+                    Array.Resize(ref _stackReach, n * 2);
+                }
+                _stackDraws[n] = draw;
+                _stackSlots[n] = cache.GetSlot(c);
+                _stackHoles[n] = false;
+                n++;
+                if (draw == CanvasDraw.Reuse)
+                {
+                    continue;
+                }
+                if (draw != CanvasDraw.Direct || !Holes(ui, c, n - 1, f, k, width, height, ref holeArea))
+                {
+                    break;
+                }
+                _stackHoles[n - 1] = true;
+            }
+        }
+        return flat.Plan(width, height, _stackDraws.AsSpan(0, n), _stackSlots.AsSpan(0, n), _stackHoles.AsSpan(0, n));
+    }
+
+    private bool CoversAll(int slot, int width, int height)
+    {
+        if (slot < 0 || slot >= _pictures.Count || _pictures[slot].Id == 0)
+        {
+            return false;
+        }
+        var a = _areas[slot];
+        return a.X <= 0f && a.Y <= 0f && a.X + a.Width >= width && a.Y + a.Height >= height;
+    }
+
+    /// Adds what the canvas at `c` (drawn directly, `index` in the stack) reaches to the holes;
+    /// false when it draws a model or the holes would reach half the window, so laying the
+    /// layers under them again would cost what the flat picture saves.
+    private bool Holes(UiSystem ui, int c, int index, UiFont f, float k, int width, int height, ref float holeArea)
+    {
+        int start = ui.GetDrawnCanvasStart(c);
+        int end = c + 1 < cache.count ? ui.GetDrawnCanvasStart(c + 1) : ui.drawCount;
+        var reach = _stackReach[index] ??= new List<Rectangle>();
+        reach.Clear();
+        float area = 0f;
+        for (int i = start; i < end; i++)
+        {
+            var g = ui.GetDrawn(i);
+            var r = default(Rectangle);
+            if (Rgba(g.drawColor).A > 0)
+            {
+                if (g is not (Image or Text))
+                {
+                    return false;
+                }
+                r = g is Image img && img.sprite != null ? PaintedReach(img, f, k, width, height) : ReachNow(g, f, k, height);
+            }
+            reach.Add(r);
+            area += r.Width * r.Height;
+        }
+        if ((holeArea + area) * 2f > width * (float)height)
+        {
+            return false;
+        }
+        holeArea += area;
+        for (int i = 0; i < reach.Count; i++)
+        {
+            var r = reach[i];
+            if (r.Width > 0f && r.Height > 0f)
+            {
+                _holes.Add(r.X, r.Y, r.X + r.Width, r.Y + r.Height, width, height);
+            }
+        }
+        return true;
+    }
+
+    /// Where a painted picture draws: big ones are measured once, painted alone, since a band
+    /// of clouds stretched over the window touches only the sky.
+    private Rectangle PaintedReach(Image img, UiFont f, float k, int width, int height)
+    {
+        var whole = ReachNow(img, f, k, height);
+        var r = img.drawRect;
+        var m = img.drawMatrix;
+        float px = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12) * k;
+        int w = (int)MathF.Round(r.width * px), h = (int)MathF.Round(r.height * px);
+        if (img.preserveAspect || img.dropShadow || img.type == ImageType.Filled || w * h * 8 < width * height || w > width || h > height)
+        {
+            return whole;
+        }
+        var key = (img.sprite!.name, w, h);
+        if (!_painted.TryGetValue(key, out var box))
+        {
+            // A picture that grows or shrinks every frame is not read back every frame.
+            if (_painted.Count >= MeasuredMost || _measuredFrame == _frame)
+            {
+                return whole;
+            }
+            _measuredFrame = _frame;
+            box = MeasurePainted(img.sprite.name, w, h, width, height);
+            _painted[key] = box;
+        }
+        if (box.Z <= box.X || box.W <= box.Y)
+        {
+            return default;
+        }
+        var margin = new Vector2(2f / MathF.Max(px, 1e-3f));
+        if (img.uvOffset == Vector2.Zero)
+        {
+            return Intersect(Reach(img, r.xMin + box.X * r.width, r.yMax - box.W * r.height, r.xMin + box.Z * r.width, r.yMax - box.Y * r.height, margin), whole);
+        }
+        // A scrolled picture repeats: its copies reach a rectangle further each way it scrolls.
+        float u0 = img.uvOffset.X != 0f ? -1f : box.X, u1 = img.uvOffset.X != 0f ? 2f : box.Z;
+        float v0 = img.uvOffset.Y != 0f ? -1f : box.Y, v1 = img.uvOffset.Y != 0f ? 2f : box.W;
+        return Reach(img, r.xMin + u0 * r.width, r.yMax - v1 * r.height, r.xMin + u1 * r.width, r.yMax - v0 * r.height, margin);
+    }
+
+    private const int MeasuredMost = 16;
+
+    /// The part of a `w` x `h` rectangle a painter draws in, as fractions of it from the top
+    /// left (x, y to z, w); empty when it draws nothing.
+    private unsafe Vector4 MeasurePainted(string sprite, int w, int h, int width, int height)
+    {
+        var target = Scratch(width, height);
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        painters.Paint(sprite, new Rectangle(0f, 0f, w, h), Color.White);
+        Raylib.EndTextureMode();
+        var image = Raylib.LoadImageFromTexture(target.Texture);
+        int x0 = int.MaxValue, y0 = int.MaxValue, x1 = -1, y1 = -1;
+        var pixels = (byte*)image.Data;
+        for (int row = 0; row < image.Height; row++)
+        {
+            // Stored bottom row first.
+            int y = image.Height - 1 - row;
+            if (y >= h)
+            {
+                continue;
+            }
+            byte* line = pixels + (long)row * image.Width * 4;
+            for (int x = 0; x < w; x++)
+            {
+                if (line[x * 4 + 3] != 0)
+                {
+                    x0 = Math.Min(x0, x);
+                    x1 = Math.Max(x1, x);
+                    y0 = Math.Min(y0, y);
+                    y1 = Math.Max(y1, y);
+                }
+            }
+        }
+        Raylib.UnloadImage(image);
+        return x1 < 0 ? default : new Vector4(x0 / (float)w, y0 / (float)h, (x1 + 1) / (float)w, (y1 + 1) / (float)h);
+    }
+
+    /// Lays the stack the last plan found: the flat picture (composed first when it must be),
+    /// then, in each hole, the layers again as drawing them one by one would leave them.
+    private void LayFlat(UiSystem ui, int opaque, UiFont f, float k, int width, int height)
+    {
+        int n = flat.length;
+        if (_flatPicture.Id == 0 || _flatPicture.Width != width || _flatPicture.Height != height)
+        {
+            if (_flatPicture.Id != 0)
+            {
+                Raylib.UnloadTexture(_flatPicture);
+            }
+            _flatPicture = PictureCopy.Make(width, height);
+            _flatComposed = false;
+        }
+        if (_flatPlan == FlatDraw.Compose || !_flatComposed)
+        {
+            Raylib.BeginTextureMode(Scratch(width, height));
+            for (int i = 0; i < n; i++)
+            {
+                if (!_stackHoles[i])
+                {
+                    Lay(_stackSlots[i], i == 0, height);
+                }
+            }
+            Raylib.EndTextureMode();
+            PictureCopy.Copy(_scratch, 0, 0, width, height, _flatPicture);
+            _flatComposed = true;
+        }
+        PictureCopy.Lay(_flatPicture, 0, 0, width, height);
+        if (_holes.count == 0)
+        {
+            return;
+        }
+        // Layer by layer over every hole: the cover unblended, as the copy laid it.
+        _holes.CopyTo(_holeList);
+        int cover = _stackSlots[0];
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Blit(_pictures[cover], _areas[cover], _holeList);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        for (int i = 1; i < n; i++)
+        {
+            int slot = _stackSlots[i];
+            if (!_stackHoles[i])
+            {
+                Blit(_pictures[slot], _areas[slot], _slotParts[slot], _holeList);
+                continue;
+            }
+            int c = opaque + i;
+            int start = ui.GetDrawnCanvasStart(c);
+            int end = c + 1 < cache.count ? ui.GetDrawnCanvasStart(c + 1) : ui.drawCount;
+            _patching = true;
+            _patchReach = _stackReach[i];
+            for (int d = 0; d < _holeList.Count; d++)
+            {
+                _patch = _holeList[d];
+                DrawRange(ui, start, end, f, k, width, height);
+            }
+            _patching = false;
+            _patchReach = null;
+        }
     }
 
     /// The focused control gets a thick gold ring edged in ink, readable on any colour from across
@@ -390,12 +645,19 @@ public sealed class UiRenderer : IDisposable
     private Rectangle Reach(Graphic g, Vector2 margin)
     {
         var r = g.drawRect;
+        return Reach(g, r.xMin, r.yMin, r.xMax, r.yMax, margin);
+    }
+
+    /// The rectangle from (`xMin`, `yMin`) to (`xMax`, `yMax`) of the graphic's canvas space, so
+    /// grown and cut.
+    private Rectangle Reach(Graphic g, float xMin, float yMin, float xMax, float yMax, Vector2 margin)
+    {
         var m = g.drawMatrix;
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
         for (int i = 0; i < 4; i++)
         {
-            var p = new Vector2(i % 2 == 0 ? r.xMin - margin.X : r.xMax + margin.X, i < 2 ? r.yMin - margin.Y : r.yMax + margin.Y);
+            var p = new Vector2(i % 2 == 0 ? xMin - margin.X : xMax + margin.X, i < 2 ? yMin - margin.Y : yMax + margin.Y);
             var q = Vector2.Transform(p, m) * _k;
             var px = new Vector2(q.X, _height - q.Y);
             min = Vector2.Min(min, px);
@@ -576,23 +838,39 @@ public sealed class UiRenderer : IDisposable
         }
     }
 
-    /// Lays a picture over the part `area` of the screen it was copied from, part by part.
-    private static void Blit(Texture2D picture, Rectangle area, List<Rectangle> parts)
+    /// Lays a picture over the part `area` of the screen it was copied from, part by part; with
+    /// `within`, only inside those rectangles.
+    private static void Blit(Texture2D picture, Rectangle area, List<Rectangle> parts, List<Rectangle>? within = null)
     {
         if (area.Width <= 0f || area.Height <= 0f)
         {
             return;
         }
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        float bottom = area.Y + area.Height;
         for (int i = 0; i < parts.Count; i++)
         {
-            var p = parts[i];
-            // Copied bottom row first, as OpenGL stores it: read upside down.
-            var source = new Rectangle(p.X - area.X, bottom - (p.Y + p.Height), p.Width, -p.Height);
-            Raylib.DrawTextureRec(picture, source, new Vector2(p.X, p.Y), Color.White);
+            if (within == null)
+            {
+                BlitPart(picture, area, parts[i]);
+                continue;
+            }
+            for (int w = 0; w < within.Count; w++)
+            {
+                BlitPart(picture, area, Intersect(parts[i], within[w]));
+            }
         }
         Raylib.EndBlendMode();
+    }
+
+    private static void BlitPart(Texture2D picture, Rectangle area, Rectangle p)
+    {
+        if (p.Width <= 0f || p.Height <= 0f)
+        {
+            return;
+        }
+        // Copied bottom row first, as OpenGL stores it: read upside down.
+        var source = new Rectangle(p.X - area.X, area.Y + area.Height - (p.Y + p.Height), p.Width, -p.Height);
+        Raylib.DrawTextureRec(picture, source, new Vector2(p.X, p.Y), Color.White);
     }
 
     public void Dispose()
@@ -605,6 +883,13 @@ public sealed class UiRenderer : IDisposable
             }
         }
         _pictures.Clear();
+        if (_flatPicture.Id != 0)
+        {
+            Raylib.UnloadTexture(_flatPicture);
+            _flatPicture = default;
+        }
+        flat.Drop();
+        _painted.Clear();
         PictureCopy.Dispose();
         if (_scratch.Id != 0)
         {
