@@ -29,8 +29,6 @@ public sealed class UiRenderer : IDisposable
     public readonly CanvasCacheTracker cache = new();
     /// When the still stack over an opaque cover is laid as one picture.
     public readonly FlatStackTracker flat = new();
-    /// Off, every canvas is laid by itself (to compare the two).
-    public bool flatten = true;
     private Texture2D _flatPicture;
     private bool _flatComposed;
     private FlatDraw _flatPlan;
@@ -196,7 +194,7 @@ public sealed class UiRenderer : IDisposable
         int n = 0;
         _holes.Clear();
         float holeArea = 0f;
-        if (opaque >= 0 && flatten && PictureCopy.canLay && cache.GetDraw(opaque) == CanvasDraw.Reuse && CoversAll(cache.GetSlot(opaque), width, height))
+        if (opaque >= 0 && PictureCopy.canLay && cache.GetDraw(opaque) == CanvasDraw.Reuse && CoversAll(cache.GetSlot(opaque), width, height))
         {
             for (int c = opaque; c < cache.count; c++)
             {
@@ -257,6 +255,7 @@ public sealed class UiRenderer : IDisposable
                     return false;
                 }
                 r = g is Image img && img.sprite != null ? PaintedReach(img, f, k, width, height) : ReachNow(g, f, k, height);
+                r = Intersect(r, new Rectangle(0f, 0f, width, height));
             }
             reach.Add(r);
             area += r.Width * r.Height;
