@@ -35,11 +35,11 @@ public sealed class UiRenderer : IDisposable
     private CanvasDraw[] _stackDraws = new CanvasDraw[8];
     private int[] _stackSlots = new int[8];
     private bool[] _stackHoles = new bool[8];
-    private List<Rectangle>?[] _stackReach = new List<Rectangle>?[8];
     // Where the canvases drawn directly in the stack reach: all else is the flat picture.
     private readonly DrawnParts _holes = new();
     private readonly List<Rectangle> _holeList = new();
-    private readonly Dictionary<(string, int, int), Vector4> _painted = new();
+    private readonly Dictionary<(string, int, int), bool[]?> _painted = new();
+    private readonly List<Rectangle> _pending = new();
     private int _frame;
     private int _measuredFrame = -1;
 
@@ -204,7 +204,6 @@ public sealed class UiRenderer : IDisposable
                     Array.Resize(ref _stackDraws, n * 2);
                     Array.Resize(ref _stackSlots, n * 2);
                     Array.Resize(ref _stackHoles, n * 2);
-                    Array.Resize(ref _stackReach, n * 2);
                 }
                 _stackDraws[n] = draw;
                 _stackSlots[n] = cache.GetSlot(c);
@@ -214,7 +213,7 @@ public sealed class UiRenderer : IDisposable
                 {
                     continue;
                 }
-                if (draw != CanvasDraw.Direct || !Holes(ui, c, n - 1, f, k, width, height, ref holeArea))
+                if (draw != CanvasDraw.Direct || !Holes(ui, c, f, k, width, height, ref holeArea))
                 {
                     break;
                 }
@@ -234,51 +233,54 @@ public sealed class UiRenderer : IDisposable
         return a.X <= 0f && a.Y <= 0f && a.X + a.Width >= width && a.Y + a.Height >= height;
     }
 
-    /// Adds what the canvas at `c` (drawn directly, `index` in the stack) reaches to the holes;
+    /// Adds what the canvas at `c` (drawn directly) reaches to the holes;
     /// false when it draws a model or the holes would reach half the window, so laying the
     /// layers under them again would cost what the flat picture saves.
-    private bool Holes(UiSystem ui, int c, int index, UiFont f, float k, int width, int height, ref float holeArea)
+    private bool Holes(UiSystem ui, int c, UiFont f, float k, int width, int height, ref float holeArea)
     {
         int start = ui.GetDrawnCanvasStart(c);
         int end = c + 1 < cache.count ? ui.GetDrawnCanvasStart(c + 1) : ui.drawCount;
-        var reach = _stackReach[index] ??= new List<Rectangle>();
-        reach.Clear();
+        _pending.Clear();
+        var window = new Rectangle(0f, 0f, width, height);
         float area = 0f;
         for (int i = start; i < end; i++)
         {
             var g = ui.GetDrawn(i);
-            var r = default(Rectangle);
             if (Rgba(g.drawColor).A > 0)
             {
                 if (g is not (Image or Text))
                 {
                     return false;
                 }
-                r = g is Image img && img.sprite != null ? PaintedReach(img, f, k, width, height) : ReachNow(g, f, k, height);
-                r = Intersect(r, new Rectangle(0f, 0f, width, height));
+                int had = _pending.Count;
+                var r = Intersect(g is Image img && img.sprite != null ? PaintedReach(img, f, k, width, height, _pending) : ReachNow(g, f, k, height), window);
+                if (_pending.Count == had && r.Width > 0f && r.Height > 0f)
+                {
+                    _pending.Add(r);
+                }
+                for (int p = had; p < _pending.Count; p++)
+                {
+                    area += _pending[p].Width * _pending[p].Height;
+                }
             }
-            reach.Add(r);
-            area += r.Width * r.Height;
         }
         if ((holeArea + area) * 2f > width * (float)height)
         {
             return false;
         }
         holeArea += area;
-        for (int i = 0; i < reach.Count; i++)
+        for (int i = 0; i < _pending.Count; i++)
         {
-            var r = reach[i];
-            if (r.Width > 0f && r.Height > 0f)
-            {
-                _holes.Add(r.X, r.Y, r.X + r.Width, r.Y + r.Height, width, height);
-            }
+            var r = _pending[i];
+            _holes.Add(r.X, r.Y, r.X + r.Width, r.Y + r.Height, width, height);
         }
         return true;
     }
 
-    /// Where a painted picture draws: big ones are measured once, painted alone, since a band
-    /// of clouds stretched over the window touches only the sky.
-    private Rectangle PaintedReach(Image img, UiFont f, float k, int width, int height)
+    /// Where a painted picture draws, as a whole; a big one is measured once, painted alone,
+    /// and the cells of a coarse grid it touches go to `cells` (in pixels of the window), since
+    /// a band of clouds stretched over the window touches only bits of the sky.
+    private Rectangle PaintedReach(Image img, UiFont f, float k, int width, int height, List<Rectangle> cells)
     {
         var whole = ReachNow(img, f, k, height);
         var r = img.drawRect;
@@ -290,7 +292,7 @@ public sealed class UiRenderer : IDisposable
             return whole;
         }
         var key = (img.sprite!.name, w, h);
-        if (!_painted.TryGetValue(key, out var box))
+        if (!_painted.TryGetValue(key, out var touched))
         {
             // A picture that grows or shrinks every frame is not read back every frame.
             if (_painted.Count >= MeasuredMost || _measuredFrame == _frame)
@@ -298,29 +300,61 @@ public sealed class UiRenderer : IDisposable
                 return whole;
             }
             _measuredFrame = _frame;
-            box = MeasurePainted(img.sprite.name, w, h, width, height);
-            _painted[key] = box;
+            touched = MeasurePainted(img.sprite.name, w, h, width, height);
+            _painted[key] = touched;
         }
-        if (box.Z <= box.X || box.W <= box.Y)
+        if (touched == null)
         {
             return default;
         }
+        // A scrolled picture is painted twice side by side (or one over the other), shifted
+        // by the offset, as painting it does.
+        float u = img.uvOffset.X - MathF.Floor(img.uvOffset.X);
+        float v = img.uvOffset.Y - MathF.Floor(img.uvOffset.Y);
+        int copiesX = u == 0f ? 1 : 2, copiesY = v == 0f ? 1 : 2;
         var margin = new Vector2(2f / MathF.Max(px, 1e-3f));
-        if (img.uvOffset == Vector2.Zero)
+        var window = new Rectangle(0f, 0f, width, height);
+        var bound = default(Rectangle);
+        for (int row = 0; row < GridRows; row++)
         {
-            return Intersect(Reach(img, r.xMin + box.X * r.width, r.yMax - box.W * r.height, r.xMin + box.Z * r.width, r.yMax - box.Y * r.height, margin), whole);
+            for (int col = 0; col < GridCols; col++)
+            {
+                if (!touched[row * GridCols + col])
+                {
+                    continue;
+                }
+                int last = col;
+                while (last + 1 < GridCols && touched[row * GridCols + last + 1])
+                {
+                    last++;
+                }
+                for (int i = 0; i < copiesX; i++)
+                {
+                    for (int j = 0; j < copiesY; j++)
+                    {
+                        float x0 = col / (float)GridCols - u + i, x1 = (last + 1) / (float)GridCols - u + i;
+                        float top = row / (float)GridRows + v - j, bottom = (row + 1) / (float)GridRows + v - j;
+                        var cell = Intersect(Reach(img, r.xMin + x0 * r.width, r.yMax - bottom * r.height, r.xMin + x1 * r.width, r.yMax - top * r.height, margin), window);
+                        if (cell.Width > 0f && cell.Height > 0f)
+                        {
+                            cells.Add(cell);
+                            bound = bound.Width > 0f ? Union(bound, cell) : cell;
+                        }
+                    }
+                }
+                col = last;
+            }
         }
-        // A scrolled picture repeats: its copies reach a rectangle further each way it scrolls.
-        float u0 = img.uvOffset.X != 0f ? -1f : box.X, u1 = img.uvOffset.X != 0f ? 2f : box.Z;
-        float v0 = img.uvOffset.Y != 0f ? -1f : box.Y, v1 = img.uvOffset.Y != 0f ? 2f : box.W;
-        return Reach(img, r.xMin + u0 * r.width, r.yMax - v1 * r.height, r.xMin + u1 * r.width, r.yMax - v0 * r.height, margin);
+        return bound;
     }
 
     private const int MeasuredMost = 16;
+    private const int GridCols = 32;
+    private const int GridRows = 16;
 
-    /// The part of a `w` x `h` rectangle a painter draws in, as fractions of it from the top
-    /// left (x, y to z, w); empty when it draws nothing.
-    private unsafe Vector4 MeasurePainted(string sprite, int w, int h, int width, int height)
+    /// Which cells of a `GridCols` x `GridRows` grid over a `w` x `h` rectangle a painter draws
+    /// in, row by row from the top left; null when it draws nothing.
+    private unsafe bool[]? MeasurePainted(string sprite, int w, int h, int width, int height)
     {
         var target = Scratch(width, height);
         Raylib.BeginTextureMode(target);
@@ -328,7 +362,8 @@ public sealed class UiRenderer : IDisposable
         painters.Paint(sprite, new Rectangle(0f, 0f, w, h), Color.White);
         Raylib.EndTextureMode();
         var image = Raylib.LoadImageFromTexture(target.Texture);
-        int x0 = int.MaxValue, y0 = int.MaxValue, x1 = -1, y1 = -1;
+        var touched = new bool[GridCols * GridRows];
+        bool any = false;
         var pixels = (byte*)image.Data;
         for (int row = 0; row < image.Height; row++)
         {
@@ -339,23 +374,28 @@ public sealed class UiRenderer : IDisposable
                 continue;
             }
             byte* line = pixels + (long)row * image.Width * 4;
+            int cellRow = y * GridRows / h;
             for (int x = 0; x < w; x++)
             {
                 if (line[x * 4 + 3] != 0)
                 {
-                    x0 = Math.Min(x0, x);
-                    x1 = Math.Max(x1, x);
-                    y0 = Math.Min(y0, y);
-                    y1 = Math.Max(y1, y);
+                    touched[cellRow * GridCols + x * GridCols / w] = true;
+                    any = true;
                 }
             }
         }
         Raylib.UnloadImage(image);
-        return x1 < 0 ? default : new Vector4(x0 / (float)w, y0 / (float)h, (x1 + 1) / (float)w, (y1 + 1) / (float)h);
+        return any ? touched : null;
+    }
+
+    private static Rectangle Union(Rectangle a, Rectangle b)
+    {
+        float x0 = MathF.Min(a.X, b.X), y0 = MathF.Min(a.Y, b.Y);
+        return new Rectangle(x0, y0, MathF.Max(a.X + a.Width, b.X + b.Width) - x0, MathF.Max(a.Y + a.Height, b.Y + b.Height) - y0);
     }
 
     /// Lays the stack the last plan found: the flat picture (composed first when it must be),
-    /// then, in each hole, the layers again as drawing them one by one would leave them.
+    /// then, in the holes, the layers again as drawing them one by one would leave them.
     private void LayFlat(UiSystem ui, int opaque, UiFont f, float k, int width, int height)
     {
         int n = flat.length;
@@ -403,18 +443,12 @@ public sealed class UiRenderer : IDisposable
                 Blit(_pictures[slot], _areas[slot], _slotParts[slot], _holeList);
                 continue;
             }
+            // What moves draws only inside the holes: once, as it is, over what lies under it
+            // there and under what is laid over it there next.
             int c = opaque + i;
             int start = ui.GetDrawnCanvasStart(c);
             int end = c + 1 < cache.count ? ui.GetDrawnCanvasStart(c + 1) : ui.drawCount;
-            _patching = true;
-            _patchReach = _stackReach[i];
-            for (int d = 0; d < _holeList.Count; d++)
-            {
-                _patch = _holeList[d];
-                DrawRange(ui, start, end, f, k, width, height);
-            }
-            _patching = false;
-            _patchReach = null;
+            DrawRange(ui, start, end, f, k, width, height);
         }
     }
 
