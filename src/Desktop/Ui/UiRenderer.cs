@@ -194,7 +194,7 @@ public sealed class UiRenderer : IDisposable
         int n = 0;
         _holes.Clear();
         float holeArea = 0f;
-        if (opaque >= 0 && PictureCopy.canLay && cache.GetDraw(opaque) == CanvasDraw.Reuse && CoversAll(cache.GetSlot(opaque), width, height))
+        if (opaque >= 0 && width > 0 && height > 0 && PictureCopy.canLay && cache.GetDraw(opaque) == CanvasDraw.Reuse && CoversAll(cache.GetSlot(opaque), width, height))
         {
             for (int c = opaque; c < cache.count; c++)
             {
