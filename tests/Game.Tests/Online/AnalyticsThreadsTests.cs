@@ -47,4 +47,28 @@ public sealed class AnalyticsThreadsTests : IDisposable
         }
         Assert.Equal(threads * each, app.file.FilesOldestFirst().Sum(f => File.ReadAllLines(f).Length));
     }
+
+    // A line appended while the writer is finishing its last round must keep the file busy
+    // until it is written: a flush that returns early reports a failure, and at the end of
+    // the run the line could be lost.
+    [Fact]
+    public void A_flush_after_lines_appended_as_the_writer_finishes_waits_for_them()
+    {
+        var file = new JsonLinesFile(Path.Combine(_dir, "race.jsonl"));
+        var line = "{\"event\":\"x\"}\n"u8.ToArray();
+        int lines = 0;
+        for (int round = 0; round < 3000; round++)
+        {
+            file.Append(line);
+            // Lands anywhere in the writer's round, its last moments included.
+            var other = new Thread(() => file.Append(line));
+            other.Start();
+            Thread.SpinWait(round % 200);
+            file.Append(line);
+            other.Join();
+            lines += 3;
+            Assert.True(file.Flush(), $"round {round}");
+        }
+        Assert.Equal(lines, File.ReadAllLines(file.path).Length);
+    }
 }

@@ -128,6 +128,13 @@ public sealed class JsonLinesFile
             if (Volatile.Read(ref _scheduled) == 0)
             {
                 _idle.Set();
+                // An append that found the flag down just before the Set has reset the event
+                // already and queued a drain of its own, which sets it once it has written
+                // (it needs this lock first): the file is not idle yet.
+                if (Volatile.Read(ref _scheduled) == 1)
+                {
+                    _idle.Reset();
+                }
             }
         }
     }
