@@ -94,8 +94,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         _static = new StaticBatch(levels);
         // Still pieces are few and scattered: big patches, few draw calls.
         _still = new StaticBatch(levels, _stillSet, patchSize: 16f);
-        // About the most a frame's first part can cost before its pixels are worth filling.
-        _static.flushEvery = 3000;
+        // Two or three flushes for a level's board: every 3,000 triangles was a little faster on
+        // an idle machine but slower on a loaded one, where each flush's pass over the pixels
+        // waits for threads that are busy elsewhere.
+        _static.flushEvery = 8000;
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _lit.shader;
         var shadow = Raylib.GenImageGradientRadial(64, 64, 0.15f, new RlColor(0, 0, 0, 255), new RlColor(0, 0, 0, 0));
