@@ -43,6 +43,7 @@ public static class ProgramRunner
         string program = Path.Combine(AppContext.BaseDirectory, "HerdDash.dll");
         string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
         var info = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        string? status = null;
         // A played run always gets a screen of its own, never the desktop the tests run on.
         if (window && (player != null || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))))
         {
@@ -57,18 +58,25 @@ public static class ProgramRunner
             info.ArgumentList.Add("-s");
             // Tall enough for a portrait window of 1000 pixels.
             info.ArgumentList.Add("-screen 0 1280x1100x24");
+            // The program's own status also goes to a file: xvfb-run now and then fails to
+            // remove its temporary folder after the program ended, and exits 5 instead.
+            status = Path.Combine(TempDir(), "status");
+            info.ArgumentList.Add("bash");
+            info.ArgumentList.Add("-c");
             if (player != null)
             {
                 Assert.True(FindOnPath("xdotool") != null, "the input tests need xdotool (apt-get install xdotool)");
-                info.ArgumentList.Add("bash");
-                info.ArgumentList.Add("-c");
                 info.ArgumentList.Add(
                     "\"$@\" & pid=$!\n" +
                     "w=$(timeout 60 xdotool search --sync --onlyvisible --name '^Herd Dash$' | head -1)\n" +
                     player + "\n" +
-                    "wait $pid");
-                info.ArgumentList.Add("player");
+                    "wait $pid; s=$?; echo $s > \"$0\"; exit $s");
             }
+            else
+            {
+                info.ArgumentList.Add("\"$@\"; s=$?; echo $s > \"$0\"; exit $s");
+            }
+            info.ArgumentList.Add(status);
             info.ArgumentList.Add(dotnet);
         }
         else
@@ -98,8 +106,19 @@ public static class ProgramRunner
             Assert.Fail($"the program did not end: {string.Join(' ', args)}");
         }
         process.WaitForExit();
-        return new Result(process.ExitCode, stdout.Result, stderr.Result);
+        int exitCode = process.ExitCode;
+        string err = stderr.Result;
+        if (status != null && exitCode == XvfbRunCleanUpFailed && err.Contains(XvfbRunCleanUpError, StringComparison.Ordinal)
+            && File.Exists(status) && int.TryParse(File.ReadAllText(status).Trim(), out int own))
+        {
+            exitCode = own;
+            err = err.Replace(XvfbRunCleanUpError + "\n", "", StringComparison.Ordinal);
+        }
+        return new Result(exitCode, stdout.Result, err);
     }
+
+    private const int XvfbRunCleanUpFailed = 5;
+    private const string XvfbRunCleanUpError = "xvfb-run: error: problem while cleaning up temporary directory";
 
     private static string? FindOnPath(string name)
     {
