@@ -8,7 +8,9 @@ cd "$(dirname "$0")/.."
 # tests past what they allow, so they take turns.
 if command -v flock >/dev/null 2>&1 && [ -z "${HERDDASH_TEST_TURN:-}" ]; then
     export HERDDASH_TEST_TURN=1
-    exec flock "${TMPDIR:-/tmp}/herddash-test.lock" bash "$0" "$@"
+    # -o: the lock stays with flock, so a child the run leaves behind (an Xvfb whose
+    # xvfb-run failed to clean up) cannot keep the next runs waiting.
+    exec flock -o "${TMPDIR:-/tmp}/herddash-test.lock" bash "$0" "$@"
 fi
 
 export DOTNET_CLI_TELEMETRY_OPTOUT=1
