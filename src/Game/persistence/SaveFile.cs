@@ -39,7 +39,14 @@ public sealed class SaveFile<T> where T : class
         }
         else if (!File.Exists(path))
         {
-            return null;
+            // Gone while its backup is still there (removed by hand, lost to a disk fault): the
+            // backup holds the progress. With no backup this is simply a first start.
+            var saved = File.Exists(backupPath) ? ParseFile(backupPath) : null;
+            if (saved != null)
+            {
+                _log.Warning($"Save file '{path}' is missing; its backup '{backupPath}' loaded{Restore(saved)}");
+            }
+            return saved;
         }
         else
         {
@@ -60,10 +67,28 @@ public sealed class SaveFile<T> where T : class
         string? aside = SetAside();
         string kept = aside != null ? $"kept as '{aside}'" : "could not be moved aside";
         var backup = File.Exists(backupPath) ? ParseFile(backupPath) : null;
+        // Once the damage is out of the way the file is put back from the backup: the next read
+        // (every scene reads the saves again) must not find it missing and start from nothing.
+        string restored = backup != null && aside != null ? Restore(backup) : "";
         _log.Warning(backup != null
-            ? $"Save file '{path}' {problem}; {kept}; its backup '{backupPath}' loaded"
+            ? $"Save file '{path}' {problem}; {kept}; its backup '{backupPath}' loaded{restored}"
             : $"Save file '{path}' {problem}; {kept}; defaults used");
         return backup;
+    }
+
+    /// Writes the backup's record in the file's place, leaving the backup as it is; the end of
+    /// the warning line that says how it went.
+    private string Restore(T record)
+    {
+        try
+        {
+            AtomicFile.Write(path, JsonSerializer.Serialize(record, _type), keepBackup: false);
+            return " and written back";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            return $", but it could not be written back ({e.Message})";
+        }
     }
 
     /// Writes the record; false when it could not be written (said in one error line; the old
