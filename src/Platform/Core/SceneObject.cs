@@ -37,6 +37,8 @@ public sealed class SceneObject
     public bool keepAcrossLoads { get; private set; }
     public bool isDestroyed { get; internal set; }
     internal bool destroyPending;
+    /// Destroyed, or to be destroyed at the end of this frame.
+    public bool isDestroying => destroyPending || isDestroyed;
     public Scene? scene { get; internal set; }
 
     internal SceneObject(Engine engine, string name, Scene? scene)

@@ -16,14 +16,19 @@ public sealed class OpenTileSelector : Component
         {
             return;
         }
+        // A list rebuilt this frame still holds the old panels and its new tiles are not laid
+        // out yet: choosing one now would scroll the list by where the old ones stand.
+        for (int z = 0; z < zoneHolder.childCount; z++)
+        {
+            if (zoneHolder.GetChild(z).sceneObject.isDestroying)
+            {
+                return;
+            }
+        }
         Button? last = null;
         for (int z = 0; z < zoneHolder.childCount; z++)
         {
             var zone = zoneHolder.GetChild(z).sceneObject;
-            if (zone.isDestroyed)
-            {
-                continue;
-            }
             var grid = zone.GetComponent<LevelGridConstructor>();
             if (grid == null)
             {
