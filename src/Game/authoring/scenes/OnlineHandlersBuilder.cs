@@ -97,6 +97,8 @@ public sealed class OnlineHandlersBuilder
         Listen(o, "requestBanner", ads.RequestAdmobBanner);
         Listen(o, "destroyBanner", ads.DestroyBannerAd);
         Listen(o, "showRewardedAd", ads.ShowRewardedAd);
+        // The banner asked for before the hidden targets were all tapped goes with the ads.
+        Listen(o, "godModeActivated", ads.DestroyBannerAd);
         if (menu)
         {
             o.AddComponent<BannerRequest>();

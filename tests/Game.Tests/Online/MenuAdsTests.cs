@@ -1,4 +1,5 @@
 using HerdDash.Game.Data;
+using HerdDash.Game.Persistence;
 using HerdDash.Game.Services.Online;
 using HerdDash.Game.Services.Online.House;
 using HerdDash.Game.Tests.Ui;
@@ -8,9 +9,10 @@ using HerdDash.Platform.Ui;
 
 namespace HerdDash.Game.Tests.Online;
 
-/// The menu's offer of a rewarded card, played as a player meets it.
+/// The house cards of the menu (its banner strip and the rewarded card's offer), played as a
+/// player meets them.
 [Collection(EchoCollection.Name)]
-public sealed class RewardedOfferTests
+public sealed class MenuAdsTests
 {
     private static GameHarness Menu()
     {
@@ -63,5 +65,28 @@ public sealed class RewardedOfferTests
         var view = scroll.viewRect.canvasRect;
         Assert.True(firstZone.yMax <= view.yMax + 1f && firstZone.yMax >= view.yMax - 40f,
             $"zone 1's top at {firstZone.yMax}, the view's at {view.yMax}");
+    }
+
+    [Fact]
+    public void The_hidden_targets_take_the_banner_strip_away_with_the_offer()
+    {
+        using var game = Menu();
+        var desk = game.online!.desk;
+        game.Until(() => desk.bannerShown, 60 * 5, "the menu's banner strip");
+        var offer = game.Named("Rewarded Card").sceneObject;
+
+        foreach (string target in new[] { "Tap Target 1", "Tap Target 2", "Tap Target 3" })
+        {
+            for (int i = 0; i < GodModeHandler.TapsPerTarget; i++)
+            {
+                Tap(game, target);
+            }
+        }
+        Assert.True(game.Shared<bool>("godMode"));
+        game.Seconds(1f);
+
+        Assert.Null(desk.banner);
+        Assert.False(desk.bannerShown);
+        Assert.False(offer.activeInHierarchy);
     }
 }
