@@ -232,4 +232,20 @@ public sealed class CountdownAndPauseTests
         Assert.Equal("Main Menu", s.sceneToChange.Value);
         Assert.Equal(0, s.changeScene.raised);
     }
+
+    [Fact]
+    public void Leaving_for_the_menu_from_the_pause_runs_time_again_without_a_countdown()
+    {
+        var s = new Screen();
+        s.pause.TriggerPause(true);
+        s.f.Step();
+        s.pause.QuitToMenu();
+        s.f.Step();
+        Assert.Equal("Main Menu", s.sceneToChange.Value);
+        Assert.Equal(1, s.changeScene.raised);
+        Assert.False(s.gamePaused.Value);
+        Assert.Equal(1f, s.f.engine.time.timeScale);
+        // A "3" would show under the loading box while the menu loads.
+        Assert.False(s.isTimerActive.Value);
+    }
 }

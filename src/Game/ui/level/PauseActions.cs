@@ -83,11 +83,13 @@ public sealed class PauseActions : Component
     public void QuitButtonPressed() => sceneToChange.Value = Global.MainMenuScene;
 
     /// The panel's menu button: the menu is chosen, play runs again so the music and the
-    /// clock leave the pause, and the scene changes.
+    /// clock leave the pause, and the scene changes. No countdown: the level is being left, and
+    /// its "3" would show under the loading box.
     public void QuitToMenu()
     {
         QuitButtonPressed();
-        TriggerPause(false);
+        gamePaused.Value = false;
+        engine.time.timeScale = 1f;
         changeSceneEvent.Raise();
     }
 
