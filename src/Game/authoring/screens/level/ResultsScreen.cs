@@ -30,6 +30,9 @@ public static class ResultsScreen
         levelChip.cornerRadius = UiFactory.Round;
         levelChip.rectTransform.Pin(TopLeft, new Vector2(30f, -22f), new Vector2(170f, 86f));
         var levelText = ScreenKit.Plain(levelChip.transform, "Level", "", 50f, UiPalette.Ink);
+        // The title keeps to the band right of the chip, so a long one shrinks there instead of
+        // running under it.
+        title.rectTransform.Stretch(30f + 170f + 20f, 0f, 30f, 0f);
 
         // Counters on the left, the medal on the right.
         var holder = ScreenKit.Rect(card.transform, "Results Holder", new Vector2(0f, 1f), new Vector2(60f, -170f), new Vector2(640f, 460f));
