@@ -232,7 +232,7 @@ public sealed unsafe class OutlineAtlas : IDisposable
     {
         var font = f.font;
         float scale = size / font.BaseSize;
-        float sp = UiFont.Spacing(size);
+        float sp = UiFont.SpacingAt(size);
         float g = _grow;
         for (int i = start; i < end; i++)
         {

@@ -5,7 +5,7 @@ namespace HerdDash.Desktop.Ui;
 
 /// The interface's one font, loaded large with every letter the game's texts use, and the text
 /// layout drawn glyph by glyph (so drawing a label allocates nothing).
-public sealed unsafe class UiFont : IDisposable
+public sealed unsafe class UiFont : IGlyphWidths, IDisposable
 {
     /// Glyph size in the atlas: big enough to stay sharp on large titles, filtered when smaller.
     public const int BaseSize = 96;
@@ -104,13 +104,15 @@ public sealed unsafe class UiFont : IDisposable
         return adv * size / _font.BaseSize;
     }
 
-    public static float Spacing(float size) => size * 0.02f;
+    public static float SpacingAt(float size) => size * 0.02f;
+
+    public float Spacing(float size) => SpacingAt(size);
 
     /// Width of text[start..end) at this size.
     public float Measure(string text, int start, int end, float size)
     {
         float w = 0f;
-        float sp = Spacing(size);
+        float sp = SpacingAt(size);
         for (int i = start; i < end; i++)
         {
             w += Advance(text[i], size) + (i + 1 < end ? sp : 0f);
@@ -121,7 +123,7 @@ public sealed unsafe class UiFont : IDisposable
     /// Draws text[start..end) with its upper left at `pen`.
     public void DrawRun(string text, int start, int end, Vector2 pen, float size, Color color)
     {
-        float sp = Spacing(size);
+        float sp = SpacingAt(size);
         for (int i = start; i < end; i++)
         {
             int cp = text[i];

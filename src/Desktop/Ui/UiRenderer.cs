@@ -71,15 +71,7 @@ public sealed class UiRenderer : IDisposable
     private readonly ShadowSlices _shadows = new();
     // Pixels a canvas unit spans for the graphic being drawn.
     private float _pixels = 1f;
-    private Line[] _lines = new Line[16];
-    private int _lineCount;
-
-    private struct Line
-    {
-        public int start;
-        public int end;
-        public float width;
-    }
+    private readonly TextLines _text = new();
 
     /// `contentDirectory` holds fonts/Quicksand-Bold.ttf and the texts whose letters the font
     /// must carry.
@@ -667,6 +659,7 @@ public sealed class UiRenderer : IDisposable
         if (g is Text t)
         {
             var r = g.drawRect;
+            _pixels = MathF.Sqrt(g.drawMatrix.M11 * g.drawMatrix.M11 + g.drawMatrix.M12 * g.drawMatrix.M12) * k;
             PlaceText(f, t, new Rectangle(r.xMin, -r.yMax, r.width, r.height));
             return Reach(g, _textOverflow);
         }
@@ -1076,7 +1069,7 @@ public sealed class UiRenderer : IDisposable
         {
             return;
         }
-        float total = Height(size);
+        float total = _text.Height(size);
         int column = (int)t.alignment % 3;
         int row = (int)t.alignment / 3;
         float y = row == 0 ? r.Y : row == 1 ? r.Y + (r.Height - total) * 0.5f : r.Y + r.Height - total;
@@ -1089,9 +1082,9 @@ public sealed class UiRenderer : IDisposable
             // Outline and shadow together, a quad a glyph, under the letters.
             outlines.Begin(reach, t.shadow ? Fade(Rgba(t.shadowColor), col.A / 255f) : default);
             var oc = outlined ? Fade(Rgba(t.outlineColor), col.A / 255f) : default;
-            for (int i = 0; i < _lineCount; i++)
+            for (int i = 0; i < _text.count; i++)
             {
-                var line = _lines[i];
+                var line = _text[i];
                 outlines.DrawRun(f, s, line.start, line.end, new Vector2(LineX(r, column, line.width), y + i * lineStep), size, oc);
             }
             outlines.End();
@@ -1120,131 +1113,32 @@ public sealed class UiRenderer : IDisposable
     /// reach past `r`; returns the size it is drawn at.
     private float PlaceText(UiFont f, Text t, Rectangle r)
     {
-        var s = t.text;
         _textOverflow = Vector2.Zero;
-        if (string.IsNullOrEmpty(s))
+        if (string.IsNullOrEmpty(t.text))
         {
-            _lineCount = 0;
+            _text.Clear();
             return t.fontSize;
         }
-        float size = t.fontSize;
-        Layout(f, s, size, r.Width, t.wrap);
-        if (t.bestFit)
-        {
-            float min = t.fontSize / 3f;
-            while (size > min && (Widest() > r.Width || Height(size) > r.Height))
-            {
-                size *= 0.92f;
-                Layout(f, s, size, r.Width, t.wrap);
-            }
-        }
-        float total = Height(size);
+        float size = _text.Fit(f, t, r.Width, r.Height, _pixels);
+        float total = _text.Height(size);
         float reach = t.outline ? t.outlineWidth : 0f;
         _textOverflow = new Vector2(
-            MathF.Max(0f, Widest() - r.Width) + reach + size * 0.1f + 2f,
+            MathF.Max(0f, _text.Widest() - r.Width) + reach + size * 0.1f + 2f,
             MathF.Max(0f, total - r.Height) + reach + size * 0.2f + 2f);
         return size;
     }
 
     private void Lines(UiFont f, string s, Rectangle r, float y, float step, float size, int column, Vector2 offset, Color col)
     {
-        for (int i = 0; i < _lineCount; i++)
+        for (int i = 0; i < _text.count; i++)
         {
-            var line = _lines[i];
+            var line = _text[i];
             f.DrawRun(s, line.start, line.end, new Vector2(LineX(r, column, line.width), y + i * step) + offset, size, col);
         }
     }
 
     private static float LineX(Rectangle r, int column, float width) =>
         column == 0 ? r.X : column == 1 ? r.X + (r.Width - width) * 0.5f : r.X + r.Width - width;
-
-    private float Height(float size) => _lineCount == 0 ? 0f : _lineCount * size * 1.15f - size * 0.15f;
-
-    private float Widest()
-    {
-        float w = 0f;
-        for (int i = 0; i < _lineCount; i++)
-        {
-            w = MathF.Max(w, _lines[i].width);
-        }
-        return w;
-    }
-
-    /// Splits the text into lines at "\n" and, when wrapping, at the last space that fits.
-    private void Layout(UiFont f, string s, float size, float maxWidth, bool wrap)
-    {
-        _lineCount = 0;
-        int start = 0;
-        while (true)
-        {
-            int hardEnd = s.IndexOf('\n', start);
-            if (hardEnd < 0)
-            {
-                hardEnd = s.Length;
-            }
-            if (!wrap)
-            {
-                AddLine(f, s, start, hardEnd, size);
-            }
-            else
-            {
-                Wrap(f, s, start, hardEnd, size, maxWidth);
-            }
-            if (hardEnd >= s.Length)
-            {
-                break;
-            }
-            start = hardEnd + 1;
-        }
-    }
-
-    private void Wrap(UiFont f, string s, int start, int end, float size, float maxWidth)
-    {
-        int pos = start;
-        float sp = UiFont.Spacing(size);
-        do
-        {
-            float w = 0f;
-            int lastSpace = -1;
-            int j = pos;
-            while (j < end)
-            {
-                if (s[j] == ' ')
-                {
-                    lastSpace = j;
-                }
-                float adv = f.Advance(s[j], size);
-                if (w + adv > maxWidth && j > pos)
-                {
-                    break;
-                }
-                w += adv + sp;
-                j++;
-            }
-            if (j >= end)
-            {
-                AddLine(f, s, pos, end, size);
-                return;
-            }
-            int cut = lastSpace > pos ? lastSpace : j;
-            AddLine(f, s, pos, cut, size);
-            pos = lastSpace > pos ? lastSpace + 1 : j;
-        }
-        while (pos < end);
-    }
-
-    private void AddLine(UiFont f, string s, int start, int end, float size)
-    {
-        while (end > start && s[end - 1] == ' ')
-        {
-            end--;
-        }
-        if (_lineCount == _lines.Length)
-        {
-            Array.Resize(ref _lines, _lines.Length * 2);
-        }
-        _lines[_lineCount++] = new Line { start = start, end = end, width = f.Measure(s, start, end, size) };
-    }
 
     private static bool Same(Rectangle a, Rectangle b) => a.X == b.X && a.Y == b.Y && a.Width == b.Width && a.Height == b.Height;
 }

@@ -11,6 +11,13 @@ public sealed class Text : Graphic
     public TextAnchor alignment = TextAnchor.MiddleCenter;
     /// Breaks lines at spaces to fit the width; otherwise one line per "\n".
     public bool wrap;
+    /// When wrapping, breaks only where this separator stands, and drops it there: a list of
+    /// items wraps between them, never inside one. An item wider than the line still breaks at
+    /// its spaces.
+    public string? wrapAt;
+    /// With `bestFit`, a wrapped label that would take more lines shrinks by up to this fraction
+    /// of its size to stay on one line.
+    public float oneLineShrink;
     /// Shrinks the font (down to a third) until the text fits its rectangle.
     public bool bestFit;
     public bool outline;

@@ -75,4 +75,29 @@ public sealed class KeyHintsTests
         game.Step(2);
         Assert.Contains("Arrows or WASD", Line(hints).text);
     }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1000, 600)]
+    [InlineData(800, 600)]
+    [InlineData(600, 1000)]
+    public void The_pause_panel_s_key_hints_sit_clear_of_the_panel_and_inside_the_window(int width, int height)
+    {
+        using var game = new GameHarness();
+        (game.input.screenWidth, game.input.screenHeight) = (width, height);
+        game.Start("1-2").Step();
+        game.Until(() => !game.Shared<bool>("isZooming") && !game.Shared<bool>("isTimerActive"), 600, "the start of play");
+        game.Press(Key.Escape);
+        game.Step(2);
+        var pause = game.Find<PauseActions>();
+        var hints = HintsUnder(pause.pauseHolder);
+        var strip = hints.GetComponent<RectTransform>()!.screenRect;
+        var panel = pause.pauseHolder.transform.Find("Pause Panel")!.sceneObject.GetComponent<RectTransform>()!.screenRect;
+        Assert.True(strip.yMax < panel.yMin, $"the hints {strip} reach into the panel {panel}");
+        Assert.True(strip.yMin >= 0f && strip.xMin >= 0f && strip.xMax <= width, $"the hints {strip} leave the {width}x{height} window");
+        var text = Line(hints);
+        Assert.Equal(HerdDash.Game.Authoring.Scenes.KeyHintsBuilder.Separator, text.wrapAt);
+        Assert.Contains(text.wrapAt!, text.text);
+    }
 }
+

@@ -58,7 +58,7 @@ public sealed class GameSceneBuilder : ISceneBuilder
             pauseKeys.leaveConfirmation = back?.leaveConfirmation;
         }
         // The keys where the game teaches: along the foot of the pause panel, and over the lesson.
-        KeyHintsBuilder.Add(_content, screens.pause.pauseHolder.transform, "Key Hints", new Vector2(0.5f, 0f), new Vector2(0f, 40f));
+        KeyHintsBuilder.Add(_content, screens.pause.pauseHolder.transform, "Key Hints", new Vector2(0.5f, 0f), new Vector2(0f, 20f));
         KeyHintsBuilder.Add(_content, screens.tutorial.tutorialPanel.transform, "Key Hints", new Vector2(0.5f, 1f), new Vector2(0f, -190f));
         var restart = screens.pause.sceneObject.AddComponent<RestartKeyInput>();
         restart.pauseActions = screens.pause;

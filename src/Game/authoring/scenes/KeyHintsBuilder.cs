@@ -13,6 +13,8 @@ public static class KeyHintsBuilder
 {
     public const string KeysKey = "hints.keys";
     public const string PadKey = "hints.pad";
+    /// What stands between two hints in every language's line.
+    public const string Separator = " · ";
 
     public static KeyHints Add(GameContent content, Transform parent, string name, Vector2 anchor, Vector2 position)
     {
@@ -26,6 +28,9 @@ public static class KeyHintsBuilder
         var text = ScreenKit.Plain(strip.transform, "Text", content.texts.English(KeysKey), 38f, Color.White);
         text.rectTransform.Stretch(30f, 6f, 30f, 6f);
         text.wrap = true;
+        // One line while a little shrinking keeps it one; else it breaks between hints.
+        text.wrapAt = Separator;
+        text.oneLineShrink = 0.25f;
         var fit = strip.sceneObject.AddComponent<NarrowWindowPlacement>();
         fit.canvas = parent.sceneObject.GetComponentInParent<Canvas>()!;
         fit.width = size.X;

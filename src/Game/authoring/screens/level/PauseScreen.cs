@@ -23,7 +23,8 @@ public static class PauseScreen
         var root = canvas.transform;
         var holder = ScreenKit.Stretch(root, "Pause Holder");
         ScreenKit.Dimmer(holder.transform);
-        var card = c.kit.Card(holder.transform, "Pause Panel", Centre, Vector2.Zero, new Vector2(900f, 820f), UiPalette.Menu, out _, "pause.title");
+        // A little above the middle, clear of the key hints along the foot of the screen.
+        var card = c.kit.Card(holder.transform, "Pause Panel", Centre, new Vector2(0f, 20f), new Vector2(900f, 820f), UiPalette.Menu, out _, "pause.title");
         var level = ScreenKit.Plain(card.transform, "Level", "", 58f, UiPalette.Ink);
         level.rectTransform.Pin(new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(760f, 80f));
         var (gold, silver, bronze) = ScreenKit.Goals(card.transform, new Vector2(0.5f, 1f), new Vector2(0f, -250f), 780f);
