@@ -155,4 +155,42 @@ public sealed class HouseAdsJourneyTests
         game.Step(2);
         Assert.Null(desk.banner);
     }
+
+    [Fact]
+    public void The_banner_strip_follows_the_window_when_it_is_resized_under_a_window_or_with_none()
+    {
+        using var game = new GameHarness();
+        (game.input.screenWidth, game.input.screenHeight) = (800, 450);
+        game.StartGame();
+        var desk = game.online!.desk;
+        game.Until(() => game.scene == Global.MainMenuScene && desk.bannerShown, 60 * 5, "the menu's banner");
+        HouseAdsView? view = null;
+        for (int i = 0; i < game.engine.ui.canvasCount && view == null; i++)
+        {
+            view = game.engine.ui.GetCanvas(i).GetComponent<HouseAdsView>();
+        }
+        var strip = view!.bannerStrip;
+        var collectables = game.Named("Collectables").GetComponent<RectTransform>()!;
+        void Fits(int width, string when)
+        {
+            var r = strip.screenRect;
+            Assert.True(MathF.Abs(r.xMin) < 1f && MathF.Abs(r.xMax - width) < 1f && MathF.Abs(r.yMin) < 1f, $"{when}: the strip {r} in a window {width} wide");
+            Assert.True(collectables.screenRect.yMin >= r.yMax - 1f, $"{when}: Collectables {collectables.screenRect} under the strip {r}");
+        }
+        Fits(800, "at first");
+
+        Pointer.Tap(game.engine, game.input, game.Named("Animal Badge"));
+        game.Step(5);
+        Assert.False(desk.bannerShown);
+        (game.input.screenWidth, game.input.screenHeight) = (1000, 600);
+        game.Step(3);
+        game.Press(HerdDash.Platform.Input.Key.Escape);
+        game.Step(5);
+        Assert.True(desk.bannerShown);
+        Fits(1000, "after a resize under the animal selector");
+
+        (game.input.screenWidth, game.input.screenHeight) = (560, 780);
+        game.Step(3);
+        Fits(560, "after a resize to a tall window");
+    }
 }

@@ -19,6 +19,9 @@ public sealed class HouseAdDesk
 
     /// Whether the banner strip is drawn now (a window over the screen hides it).
     public bool bannerShown;
+    /// The size the strip is drawn at (device-independent pixels): the banner's, or an adaptive
+    /// banner's for the window's width since it was resized.
+    public AdSize bannerShownSize;
     /// The banner on screen, null when there is none.
     public HouseBanner? banner { get; private set; }
     /// The full-screen card on screen, null when there is none.

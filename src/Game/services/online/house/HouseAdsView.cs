@@ -47,6 +47,8 @@ public sealed class HouseAdsView : Component
     private string? _language;
     private int _secondsShown = -1;
     private bool _clear = true;
+    private Rect _shownArea;
+    private float _shownScale;
 
     protected override void Start()
     {
@@ -63,7 +65,9 @@ public sealed class HouseAdsView : Component
         string? lang = language();
         // A window over the screen hides the strip, so its own bottom controls are never under it.
         bool clear = engine.ui.topModal == null;
-        if (desk.version != _shownVersion || lang != _language || clear != _clear)
+        // A resized window (also while the strip was hidden) sizes the strip again.
+        bool resized = engine.ui.safeArea != _shownArea || canvas.scaleFactor != _shownScale;
+        if (desk.version != _shownVersion || lang != _language || clear != _clear || resized)
         {
             _language = lang;
             _clear = clear;
@@ -92,16 +96,21 @@ public sealed class HouseAdsView : Component
     private void Refresh()
     {
         _shownVersion = desk.version;
+        _shownArea = engine.ui.safeArea;
+        _shownScale = canvas.scaleFactor;
         var b = desk.banner;
         bool bannerOn = b != null && !b.hidden && _clear;
         desk.bannerShown = bannerOn;
         bannerStrip.sceneObject.SetActive(bannerOn);
         if (bannerOn)
         {
-            // The strip is as wide as the network sized it, in screen pixels.
-            float scale = MathF.Max(0.01f, canvas.scaleFactor);
-            float px = engine.ui.screenScale;
-            bannerStrip.Pin(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(b!.size.width * px / scale, b.size.height * px / scale));
+            // As wide as the window is now, however wide it was when the banner loaded; as tall
+            // as an adaptive banner of that width.
+            float px = MathF.Max(0.01f, engine.ui.screenScale);
+            int width = AdsHandler.BannerWidth(_shownArea.width > 0f ? _shownArea.width : engine.input.screenWidth, px);
+            desk.bannerShownSize = width == b!.size.width ? b.size : HouseAdDesk.AdaptiveBannerSize(width);
+            float scale = MathF.Max(0.01f, _shownScale);
+            bannerStrip.Pin(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(desk.bannerShownSize.width * px / scale, desk.bannerShownSize.height * px / scale));
             Fill(b.card, bannerPicture, bannerTitle, bannerBody, Color.White);
         }
         var s = desk.showing;
