@@ -79,4 +79,45 @@ public sealed class TextLinesTests
         lines.Fit(new EvenLetters(), new Text { text = text, fontSize = 10f, wrap = true }, 120f, 1000f, 1f);
         Assert.Equal(new[] { "Give the", "herd a", "rating" }, Lines(lines, text));
     }
+
+    [Theory]
+    // Two lines' room: the words past them are cut at a space, an ellipsis after the last one kept.
+    [InlineData("one two three four five six seven", true, 100f, 21.5f, new[] { "one two", "three…" })]
+    // A title on one line, cut between words.
+    [InlineData("A very long title that does not fit", false, 150f, 100f, new[] { "A very long…" })]
+    // A word longer than the line is cut inside it.
+    [InlineData("Uberschriftuberschrift", false, 100f, 100f, new[] { "Uberschri…" })]
+    // Text that fits is left whole.
+    [InlineData("short words", true, 200f, 100f, new[] { "short words" })]
+    public void Text_that_cannot_fit_is_cut_with_an_ellipsis_inside_its_box(string text, bool wrap, float width, float height, string[] expected)
+    {
+        var lines = new TextLines();
+        float size = lines.Fit(new EvenLetters(), new Text { text = text, fontSize = 10f, wrap = wrap, ellipsis = true }, width, height, 4f);
+        Assert.Equal(10f, size);
+        Assert.Equal(expected, Shown(lines, text));
+        Assert.True(lines.Widest() <= width, $"{lines.Widest()} past {width}");
+        Assert.True(lines.Height(size) <= height + 0.01f, $"{lines.Height(size)} past {height}");
+    }
+
+    [Fact]
+    public void A_long_message_shrinks_no_further_than_its_smallest_size_and_is_cut_there()
+    {
+        string text = string.Join(' ', Enumerable.Repeat("words of a long message", 15));
+        var lines = new TextLines();
+        float size = lines.Fit(new EvenLetters(), new Text { text = text, fontSize = 10f, wrap = true, bestFit = true, smallestFit = 0.75f, ellipsis = true }, 300f, 30f, 4f);
+        Assert.InRange(size, 10f * 0.75f * 0.92f, 10f * 0.75f);
+        Assert.True(lines.count >= 2, $"{lines.count} lines");
+        Assert.EndsWith("…", Shown(lines, text)[^1]);
+        Assert.True(lines.Widest() <= 300f && lines.Height(size) <= 30f);
+    }
+
+    private static string[] Shown(TextLines lines, string text)
+    {
+        var all = Lines(lines, text);
+        for (int i = 0; i < all.Length; i++)
+        {
+            all[i] += lines[i].cut ? TextLines.Ellipsis : "";
+        }
+        return all;
+    }
 }

@@ -69,6 +69,8 @@ public static class CanvasFingerprint
                 h = Mix(h, (t.wrap ? 1 : 0) | (t.bestFit ? 2 : 0) | (t.outline ? 4 : 0) | (t.shadow ? 8 : 0));
                 h = Mix(h, t.wrapAt ?? "");
                 h = Mix(h, t.oneLineShrink);
+                h = Mix(h, t.smallestFit);
+                h = Mix(h, t.ellipsis ? 1 : 0);
                 h = Mix(h, t.outlineColor);
                 h = Mix(h, t.outlineWidth);
                 h = Mix(h, t.shadowColor);

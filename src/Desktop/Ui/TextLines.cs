@@ -8,8 +8,13 @@ public sealed class TextLines
     {
         public int start;
         public int end;
+        /// Counts the ellipsis of a cut line.
         public float width;
+        /// The line was cut: an ellipsis follows it.
+        public bool cut;
     }
+
+    public const string Ellipsis = "…";
 
     private Line[] _lines = new Line[16];
     private int _count;
@@ -44,14 +49,70 @@ public sealed class TextLines
         }
         if (t.bestFit)
         {
-            float min = t.fontSize / 3f;
+            float min = t.fontSize * t.smallestFit;
             while (size > min && (Widest() > width || Height(size) > height))
             {
                 size *= 0.92f;
                 Layout(f, s, size, width, t.wrap, t.wrapAt);
             }
         }
+        if (t.ellipsis)
+        {
+            Cut(f, s, size, width, height);
+        }
         return size;
+    }
+
+    /// Drops the lines past the box's height and shortens the lines wider than the box, each
+    /// cut line ending in an ellipsis; the first line stays, however short the box.
+    private void Cut(IGlyphWidths f, string s, float size, float width, float height)
+    {
+        int fit = Math.Max(1, (int)((height + size * 0.15f) / (size * 1.15f)));
+        if (_count > fit)
+        {
+            _count = fit;
+            _lines[fit - 1].cut = true;
+        }
+        float dots = f.Spacing(size) + f.Measure(Ellipsis, 0, Ellipsis.Length, size);
+        for (int i = 0; i < _count; i++)
+        {
+            ref var line = ref _lines[i];
+            if (!line.cut && line.width <= width)
+            {
+                continue;
+            }
+            // Forward, letter by letter: a line may be thousands of letters long.
+            float room = width - dots;
+            float sp = f.Spacing(size);
+            float w = 0f;
+            int end = line.start;
+            while (end < line.end)
+            {
+                float next = w + (end > line.start ? sp : 0f) + f.Advance(s[end], size);
+                if (next > room)
+                {
+                    break;
+                }
+                w = next;
+                end++;
+            }
+            // Between words where the line has a space to cut at.
+            if (end < line.end && s[end] != ' ')
+            {
+                int space = s.LastIndexOf(' ', end - 1, end - line.start);
+                if (space > line.start)
+                {
+                    end = space;
+                }
+            }
+            while (end > line.start && s[end - 1] == ' ')
+            {
+                end--;
+            }
+            line.end = end;
+            line.cut = true;
+            line.width = f.Measure(s, line.start, end, size) + dots;
+        }
     }
 
     public float Height(float size) => _count == 0 ? 0f : _count * size * 1.15f - size * 0.15f;

@@ -1085,7 +1085,12 @@ public sealed class UiRenderer : IDisposable
             for (int i = 0; i < _text.count; i++)
             {
                 var line = _text[i];
-                outlines.DrawRun(f, s, line.start, line.end, new Vector2(LineX(r, column, line.width), y + i * lineStep), size, oc);
+                var pen = new Vector2(LineX(r, column, line.width), y + i * lineStep);
+                outlines.DrawRun(f, s, line.start, line.end, pen, size, oc);
+                if (line.cut)
+                {
+                    outlines.DrawRun(f, TextLines.Ellipsis, 0, TextLines.Ellipsis.Length, EllipsisPen(f, pen, line.width, size), size, oc);
+                }
             }
             outlines.End();
             Lines(f, s, r, y, lineStep, size, column, Vector2.Zero, col);
@@ -1133,9 +1138,18 @@ public sealed class UiRenderer : IDisposable
         for (int i = 0; i < _text.count; i++)
         {
             var line = _text[i];
-            f.DrawRun(s, line.start, line.end, new Vector2(LineX(r, column, line.width), y + i * step) + offset, size, col);
+            var pen = new Vector2(LineX(r, column, line.width), y + i * step) + offset;
+            f.DrawRun(s, line.start, line.end, pen, size, col);
+            if (line.cut)
+            {
+                f.DrawRun(TextLines.Ellipsis, 0, TextLines.Ellipsis.Length, EllipsisPen(f, pen, line.width, size), size, col);
+            }
         }
     }
+
+    /// Where the ellipsis of a cut line starts: the line's width counts it.
+    private static Vector2 EllipsisPen(UiFont f, Vector2 pen, float width, float size) =>
+        new(pen.X + width - f.Measure(TextLines.Ellipsis, 0, TextLines.Ellipsis.Length, size), pen.Y);
 
     private static float LineX(Rectangle r, int column, float width) =>
         column == 0 ? r.X : column == 1 ? r.X + (r.Width - width) * 0.5f : r.X + r.Width - width;

@@ -18,8 +18,13 @@ public sealed class Text : Graphic
     /// With `bestFit`, a wrapped label that would take more lines shrinks by up to this fraction
     /// of its size to stay on one line.
     public float oneLineShrink;
-    /// Shrinks the font (down to a third) until the text fits its rectangle.
+    /// Shrinks the font (down to `smallestFit`) until the text fits its rectangle.
     public bool bestFit;
+    /// The fraction of `fontSize` that `bestFit` shrinks to at most.
+    public float smallestFit = 1f / 3f;
+    /// Text that does not fit even at the smallest size is cut, its last line shown ending in
+    /// an ellipsis, instead of running out of its rectangle.
+    public bool ellipsis;
     public bool outline;
     public Color outlineColor = new(0.16f, 0.16f, 0.2f, 1f);
     /// Outline thickness in canvas units.

@@ -248,11 +248,18 @@ public sealed class OnlineHandlersBuilder
         bell.cornerRadius = 28f;
         bell.raycastTarget = false;
         bell.rectTransform.Stretch(0f, 0f, 700f, 0f);
+        // A message can be long: it shrinks a little, wraps, and is cut with an ellipsis where
+        // the toast ends, never shrunk past reading.
         var toastTitle = ScreenKit.Plain(toast.transform, "Title", "", 44f, UiPalette.Ink, TextAnchor.MiddleLeft);
         toastTitle.bestFit = true;
+        toastTitle.smallestFit = 0.75f;
+        toastTitle.ellipsis = true;
         toastTitle.rectTransform.Stretch(50f, 90f, 30f, 14f);
         var toastBody = ScreenKit.Plain(toast.transform, "Body", "", 34f, UiPalette.Soft, TextAnchor.MiddleLeft);
         toastBody.bestFit = true;
+        toastBody.wrap = true;
+        toastBody.smallestFit = 0.75f;
+        toastBody.ellipsis = true;
         toastBody.rectTransform.Stretch(50f, 16f, 30f, 84f);
         toastView.toastRoot = toast.sceneObject;
         toastView.toastTitle = toastTitle;
