@@ -67,4 +67,27 @@ public class LoadingAndSplashTests
         world.Step(2);
         Assert.Equal(new[] { Global.MainMenuScene }, asked);
     }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(600, 1000)]
+    public void The_waiting_icon_turns_inside_the_loading_box(int width, int height)
+    {
+        using var game = new GameHarness();
+        (game.input.screenWidth, game.input.screenHeight) = (width, height);
+        game.StartGame().Step(2);
+        LoadingBehaviour? loading = null;
+        for (int i = 0; i < game.engine.ui.canvasCount && loading == null; i++)
+        {
+            loading = game.engine.ui.GetCanvas(i).GetComponent<LoadingBehaviour>();
+        }
+        var box = loading!.loadingPanel.transform.Find("Box")!.sceneObject.GetComponent<RectTransform>()!;
+        var icon = box.transform.Find("Waiting Icon")!.sceneObject.GetComponent<RectTransform>()!;
+        // The icon is round and turns about its middle: its circle must stay in the box.
+        var middle = icon.screenRect.center;
+        float radius = icon.rect.width * 0.5f * box.canvas!.scaleFactor;
+        var r = box.screenRect;
+        Assert.True(middle.X - radius >= r.xMin && middle.X + radius <= r.xMax && middle.Y - radius >= r.yMin && middle.Y + radius <= r.yMax,
+            $"the icon around {middle} (radius {radius}) leaves the box {r}");
+    }
 }

@@ -84,7 +84,8 @@ public sealed class HandlersBuilder
         label.rectTransform.Stretch(130f, 110f, 40f, 24f);
         var spinner = UiFactory.CreateImage(panel.transform, "Waiting Icon", Color.White, new Sprite("loading_spinner"));
         spinner.raycastTarget = false;
-        spinner.rectTransform.Pin(new Vector2(0f, 1f), new Vector2(46f, -18f), new Vector2(80f, 80f));
+        // Turning about its middle, left of the label and level with it, inside the box.
+        spinner.rectTransform.Pin(new Vector2(0f, 1f), new Vector2(70f, -72f), new Vector2(80f, 80f));
         spinner.rectTransform.pivot = new Vector2(0.5f, 0.5f);
         spinner.AddComponent<WaitingLoadingIconAnimation>();
         LocalizedLabels.Attach(_content, label, "loading");
