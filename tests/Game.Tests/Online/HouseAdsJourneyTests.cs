@@ -177,6 +177,7 @@ public sealed class HouseAdsJourneyTests
             Assert.True(MathF.Abs(r.xMin) < 1f && MathF.Abs(r.xMax - width) < 1f && MathF.Abs(r.yMin) < 1f, $"{when}: the strip {r} in a window {width} wide");
             Assert.True(collectables.screenRect.yMin >= r.yMax - 1f, $"{when}: Collectables {collectables.screenRect} under the strip {r}");
         }
+        game.Seconds(0.5f);
         Fits(800, "at first");
 
         Pointer.Tap(game.engine, game.input, game.Named("Animal Badge"));
@@ -185,12 +186,44 @@ public sealed class HouseAdsJourneyTests
         (game.input.screenWidth, game.input.screenHeight) = (1000, 600);
         game.Step(3);
         game.Press(HerdDash.Platform.Input.Key.Escape);
-        game.Step(5);
+        game.Seconds(0.5f);
         Assert.True(desk.bannerShown);
         Fits(1000, "after a resize under the animal selector");
 
         (game.input.screenWidth, game.input.screenHeight) = (560, 780);
         game.Step(3);
         Fits(560, "after a resize to a tall window");
+    }
+
+    [Fact]
+    public void The_banner_strip_rises_into_place_and_the_controls_over_it_rise_along()
+    {
+        using var game = new GameHarness().StartGame();
+        var desk = game.online!.desk;
+        game.Until(() => game.scene == Global.MainMenuScene && desk.bannerShown, 60 * 5, "the menu's banner");
+        HouseAdsView? view = null;
+        for (int i = 0; i < game.engine.ui.canvasCount && view == null; i++)
+        {
+            view = game.engine.ui.GetCanvas(i).GetComponent<HouseAdsView>();
+        }
+        var strip = view!.bannerStrip;
+        var collectables = game.Named("Collectables").GetComponent<RectTransform>()!;
+        float height = strip.screenRect.height;
+        float top = strip.screenRect.yMax;
+        Assert.True(top < height * 0.5f, $"the strip shows {top} of its {height} pixels on its first frame");
+        float biggestStep = 0f;
+        float lastButton = collectables.screenRect.yMin;
+        for (int frame = 0; frame < 40; frame++)
+        {
+            game.Step();
+            var r = strip.screenRect;
+            Assert.True(r.yMax >= top - 0.01f, $"the strip sank from {top} to {r.yMax}");
+            Assert.True(collectables.screenRect.yMin >= r.yMax - 1f, $"Collectables {collectables.screenRect} under the strip {r}");
+            biggestStep = MathF.Max(biggestStep, collectables.screenRect.yMin - lastButton);
+            lastButton = collectables.screenRect.yMin;
+            top = r.yMax;
+        }
+        Assert.True(MathF.Abs(strip.screenRect.yMin) < 0.5f, $"the strip ends at {strip.screenRect}");
+        Assert.True(biggestStep < height * 0.4f, $"the controls jumped {biggestStep} pixels in a frame (the strip is {height} tall)");
     }
 }

@@ -126,6 +126,7 @@ public sealed class OnlineHandlersBuilder
         view.canvas = canvas;
         view.text = Text;
         view.units = _c.units;
+        view.reducedMotion = _c.BoolRef("reducedMotion");
         var language = _c.String("actualLanguage");
         view.language = () => language.Value;
         view.animalName = id => _c.FindAnimal(id) is { } a ? AnimalText(a) : id;

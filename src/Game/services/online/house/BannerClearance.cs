@@ -31,7 +31,7 @@ public sealed class BannerClearance : Component
         var canvas = screen.canvas;
         var b = desk.banner;
         float lift = b != null && desk.bannerShown && canvas != null
-            ? desk.bannerShownSize.height * engine.ui.screenScale / MathF.Max(0.01f, canvas.scaleFactor)
+            ? desk.bannerShownSize.height * desk.bannerRisen * engine.ui.screenScale / MathF.Max(0.01f, canvas.scaleFactor)
             : 0f;
         if (lift == _lift)
         {

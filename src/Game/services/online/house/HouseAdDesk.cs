@@ -22,6 +22,8 @@ public sealed class HouseAdDesk
     /// The size the strip is drawn at (device-independent pixels): the banner's, or an adaptive
     /// banner's for the window's width since it was resized.
     public AdSize bannerShownSize;
+    /// How far the strip has risen into place, 0 to 1; the controls over it rise along.
+    public float bannerRisen = 1f;
     /// The banner on screen, null when there is none.
     public HouseBanner? banner { get; private set; }
     /// The full-screen card on screen, null when there is none.

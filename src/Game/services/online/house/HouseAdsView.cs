@@ -23,6 +23,10 @@ public sealed class HouseAdsView : Component
     /// Seconds in the player's language; English without them.
     public Data.UnitTexts? units;
 
+    /// Seconds the strip takes to rise into place, the controls over it rising along.
+    public float riseSeconds = 0.3f;
+    public Data.BoolReference reducedMotion = new();
+
     public RectTransform bannerStrip = null!;
     public Image bannerPicture = null!;
     public Text bannerTitle = null!;
@@ -49,6 +53,7 @@ public sealed class HouseAdsView : Component
     private bool _clear = true;
     private Rect _shownArea;
     private float _shownScale;
+    private float _risen = 1f;
 
     protected override void Start()
     {
@@ -73,6 +78,7 @@ public sealed class HouseAdsView : Component
             _clear = clear;
             Refresh();
         }
+        Rise();
         var s = desk.showing;
         if (s != null)
         {
@@ -100,6 +106,10 @@ public sealed class HouseAdsView : Component
         _shownScale = canvas.scaleFactor;
         var b = desk.banner;
         bool bannerOn = b != null && !b.hidden && _clear;
+        if (bannerOn && !desk.bannerShown)
+        {
+            _risen = reducedMotion.isSet ? 1f : 0f;
+        }
         desk.bannerShown = bannerOn;
         bannerStrip.sceneObject.SetActive(bannerOn);
         if (bannerOn)
@@ -112,6 +122,7 @@ public sealed class HouseAdsView : Component
             float scale = MathF.Max(0.01f, _shownScale);
             bannerStrip.Pin(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(desk.bannerShownSize.width * px / scale, desk.bannerShownSize.height * px / scale));
             Fill(b.card, bannerPicture, bannerTitle, bannerBody, Color.White);
+            Place();
         }
         var s = desk.showing;
         cardRoot.SetActive(s != null);
@@ -125,6 +136,24 @@ public sealed class HouseAdsView : Component
             cardCaption.text = text(rewarded ? "ads.rewarded.caption" : "ads.card.caption");
             _secondsShown = -1;
         }
+    }
+
+    /// A strip that comes on rises from under the screen's edge instead of popping in.
+    private void Rise()
+    {
+        if (_risen >= 1f || !desk.bannerShown)
+        {
+            return;
+        }
+        _risen = MathF.Min(1f, _risen + engine.time.unscaledDeltaTime / MathF.Max(0.01f, riseSeconds));
+        Place();
+    }
+
+    private void Place()
+    {
+        float t = 1f - _risen;
+        desk.bannerRisen = 1f - t * t * t;
+        bannerStrip.anchoredPosition = new Vector2(0f, -(1f - desk.bannerRisen) * bannerStrip.sizeDelta.Y);
     }
 
     private void Fill(HouseCard card, Image picture, Text title, Text body, Color signColor)
