@@ -125,7 +125,7 @@ public class OnlineScreensWindowTests
 
         var menu = Shot("menu-banner-toast", withMessage, toasts: true, "--script", "wait 3");
         var interstitial = Shot("interstitial", ProgramRunner.TempDir(), false, "--content", CardOnTheFirstWin(), "--level", "1-2", "--script", Win12);
-        var rewarded = Shot("rewarded", ProgramRunner.TempDir(), false, "--script", $"wait 1.5; tap {RewardedOffer}; wait 12; tap {RewardedOffer}; wait 2");
+        var rewarded = Shot("rewarded", ProgramRunner.TempDir(), false, "--script", $"wait 1.5; tap {RewardedOffer}; wait 2");
         var stats = Shot("statistics", TwoMonthsOfPlay(), false, "--script", $"wait 1.5; tap {StatisticsButton}; wait 1.5");
         var shots = await Task.WhenAll(menu, interstitial, rewarded, stats);
         var (menuShot, interstitialShot, rewardedShot, statsShot) = (shots[0], shots[1], shots[2], shots[3]);

@@ -286,23 +286,27 @@ public sealed class AdsHandlerTests
     }
 
     [Fact]
-    public void A_rewarded_video_not_ready_says_so_and_sets_up_unity_ads_ten_seconds_later()
+    public void A_rewarded_video_not_ready_says_so_and_sets_up_unity_ads_again_ten_seconds_later()
     {
         var w = new AdsWorld();
         var ads = w.Open(Global.MainMenuScene);
+        w.networks.calls.Clear();
         ads.ShowRewardedAd();
         Assert.Contains("Rewarded video is not ready at the moment! Please try again later!", w.Lines());
+        Assert.Equal(1, w.notReadyRaised);
+        w.Seconds(9.9f);
         Assert.DoesNotContain(w.networks.calls, c => c.StartsWith("unity.Initialize", StringComparison.Ordinal));
-        w.Seconds(10.1f);
+        w.Seconds(0.2f);
         Assert.Contains("unity.Initialize unity-game False", w.networks.calls);
     }
 
     [Fact]
-    public void The_level_scene_loads_audience_registers_with_unity_and_sets_it_up_while_the_menu_does_neither()
+    public void The_level_scene_loads_audience_registers_with_unity_and_sets_it_up_while_the_menu_sets_up_only_unity()
     {
         var w = new AdsWorld();
-        w.Open(Global.MainMenuScene);
-        Assert.Equal(["admob.Initialize"], w.networks.calls);
+        var menu = w.Open(Global.MainMenuScene);
+        Assert.Equal(["admob.Initialize", "unity.Initialize unity-game False"], w.networks.calls);
+        Assert.Same(menu, w.networks.listeners[^1]);
         w.networks.calls.Clear();
         var ads = w.Open(Global.FirstLevelScene);
         Assert.Equal(["admob.Initialize", "audience.CreateInterstitial audience-id", "unity.Initialize unity-game False"], w.networks.calls);

@@ -14,7 +14,7 @@ public sealed class AdsWorld : TestWorld<AdsWorld>
     public readonly FakeAppServices services = new();
     public readonly FakeNetworks networks = new();
     public readonly FakeEcho echo = new();
-    public int adFinishedRaised, refreshPanelsRaised;
+    public int adFinishedRaised, refreshPanelsRaised, notReadyRaised;
     public AdsHandler ads = null!;
     private SceneObject? _scene;
 
@@ -46,6 +46,7 @@ public sealed class AdsWorld : TestWorld<AdsWorld>
         keeper.KeepAcrossLoads();
         Binder.Listen(keeper, content.Event("adFinished"), () => adFinishedRaised++);
         Binder.Listen(keeper, content.Event("refreshPanels"), () => refreshPanelsRaised++);
+        Binder.Listen(keeper, content.Event("rewardedAdNotReady"), () => notReadyRaised++);
         keeper.SetActive(true);
         TestPing.probe = echo;
         TestPing.status = false;

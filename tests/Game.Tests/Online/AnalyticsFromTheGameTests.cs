@@ -155,10 +155,8 @@ public sealed class AnalyticsFromTheGameTests
     private static void WatchTheRewardedCard(GameHarness g)
     {
         var desk = g.online!.desk;
-        // The menu's first offer finds no card ready and readies the network 10 s later.
-        Tap(g, "Rewarded Card");
-        Assert.Null(desk.showing);
-        g.Seconds(10.5f);
+        // The card loads as the menu opens.
+        g.Seconds(1f);
         Tap(g, "Rewarded Card");
         g.Until(() => desk.showing?.kind == HouseShowKind.Rewarded, 60 * 5, "the rewarded card");
         g.Until(() => desk.showing == null, 60 * 30, "the end of the rewarded card");

@@ -1,7 +1,9 @@
 using HerdDash.Game.Data;
 using HerdDash.Game.Persistence;
+using HerdDash.Game.Services;
 using HerdDash.Game.Services.Online;
 using HerdDash.Game.Services.Online.House;
+using HerdDash.Game.Services.Online.Local;
 using HerdDash.Game.Tests.Ui;
 using HerdDash.Game.Ui.Menus;
 using HerdDash.Platform.Core;
@@ -14,10 +16,11 @@ namespace HerdDash.Game.Tests.Online;
 [Collection(EchoCollection.Name)]
 public sealed class MenuAdsTests
 {
-    private static GameHarness Menu()
+    private static GameHarness Menu(HouseNetworkMode unity = HouseNetworkMode.Ready)
     {
         TestPing.probe = new FakeEcho();
         var game = new GameHarness().StartGame();
+        game.online!.desk.settings.unityAds = unity;
         game.Until(() => game.scene == Global.MainMenuScene, 300, "the menu");
         game.Step(5);
         return game;
@@ -43,6 +46,46 @@ public sealed class MenuAdsTests
             }
         }
         Assert.Equal(HouseShowKind.Rewarded, desk.showing?.kind);
+    }
+
+    private static MessageToastView Toast(GameHarness g) =>
+        g.engine.sceneManager.persistentScene.FindRoot(HandlersCannotDestroy.HandlersName)!
+            .GetComponentsInChildren<MessageToastView>(includeInactive: true)[0];
+
+    [Fact]
+    public void The_offer_opens_its_card_on_the_first_press_a_moment_after_the_menu_opens()
+    {
+        using var game = Menu();
+        game.Seconds(1f);
+        Tap(game, "Rewarded Card");
+        Assert.Equal(HouseShowKind.Rewarded, game.online!.desk.showing?.kind);
+        Assert.False(game.log.Contains("Rewarded video is not ready at the moment! Please try again later!"));
+    }
+
+    [Theory]
+    [InlineData("English", "No card ready yet")]
+    [InlineData("German", "Noch keine Karte bereit")]
+    public void An_offer_with_no_card_ready_says_so_at_the_top_in_the_players_language(string language, string title)
+    {
+        using var game = Menu(HouseNetworkMode.NotReady);
+        game.content.String("actualLanguage").Value = language;
+        var toast = Toast(game);
+        Assert.False(toast.showing);
+
+        Tap(game, "Rewarded Card");
+        game.Step();
+        Assert.Null(game.online!.desk.showing);
+        Assert.True(toast.showing);
+        Assert.True(toast.toastRoot.activeInHierarchy);
+        Assert.Equal(title, toast.toastTitle.text);
+        Assert.NotEqual("", toast.toastBody.text);
+
+        // A second press while it shows brings no second notice after it.
+        game.Seconds(1f);
+        Tap(game, "Rewarded Card");
+        game.Seconds(toast.secondsShown);
+        Assert.False(toast.showing);
+        Assert.Equal(0, game.online.toasts.count);
     }
 
     [Fact]

@@ -265,6 +265,15 @@ public sealed class OnlineHandlersBuilder
         toastView.toastRoot = toast.sceneObject;
         toastView.toastTitle = toastTitle;
         toastView.toastBody = toastBody;
+        // A rewarded video asked for while none is ready: the player is told so, not twice over.
+        Listen(canvas.sceneObject, "rewardedAdNotReady", () =>
+        {
+            string title = Text("ads.rewarded.notReady.title");
+            if (!toastView.showing || toastTitle.text != title)
+            {
+                online.toasts.Enqueue(title, Text("ads.rewarded.notReady.body"));
+            }
+        });
 
         strip.sceneObject.SetActive(false);
         veil.sceneObject.SetActive(false);

@@ -44,6 +44,10 @@ public sealed class AdsHandler : Component, IUnityAdsListener
     /// statistics.
     public GameEvent? sendRewardedAdFinishedAnalytics;
 
+    /// Raised when the player asked for a rewarded video and none was ready, so the screen can
+    /// say so.
+    public GameEvent? rewardedAdNotReady;
+
     /// The networks' SDKs (platform handles, not authored).
     public AdNetworks networks = null!;
 
@@ -91,6 +95,10 @@ public sealed class AdsHandler : Component, IUnityAdsListener
         if (sceneToChange.Value == Global.MainMenuScene)
         {
             log.Info("Show only for Main Menu");
+            // The menu offers rewarded videos: one is loading from the moment it opens, so the
+            // offer works on its first press.
+            networks.unityAds.AddListener(this);
+            RequestUnityAdsInterstitial();
             return;
         }
         if (sceneToChange.Value == Global.FirstLevelScene)
@@ -518,6 +526,7 @@ public sealed class AdsHandler : Component, IUnityAdsListener
             return;
         }
         log.Info("Rewarded video is not ready at the moment! Please try again later!");
+        rewardedAdNotReady?.Raise();
         Invoke(nameof(RequestUnityAdsInterstitial), 10f);
     }
 
