@@ -50,8 +50,13 @@ internal readonly struct CatalogueNode
         return HerdDash.Platform.Input.InputScript.Excerpt((cut > 0 ? message[..cut] : message).TrimEnd('.', ' ')).Trim('\'');
     }
 
+    // A key or a value quoted back may hold a line break of its own (written "\n" in the JSON);
+    // escaped, the complaint stays one line.
     public ContentException Fail(string problem) =>
-        new(path.Length == 0 ? $"{file}: {problem}" : $"{file}: {path}: {problem}");
+        new(OneLine(path.Length == 0 ? $"{file}: {problem}" : $"{file}: {path}: {problem}"));
+
+    private static string OneLine(string message) =>
+        message.AsSpan().IndexOfAny('\n', '\r') < 0 ? message : message.Replace("\r", "\\r").Replace("\n", "\\n");
 
     public CatalogueNode Child(string key)
     {

@@ -45,6 +45,7 @@ public sealed class TextCatalogueTests : IDisposable
     [Theory]
     [InlineData("""{"hello": {"Klingon": "nuqneH"}}""", "a.json: hello.Klingon: 'Klingon' is no language")]
     [InlineData("""{"hello": {"4": "Bonjour"}}""", "a.json: hello.4: '4' is no language")]
+    [InlineData("""{"hello": {"Italia\n": "Ciao"}}""", "a.json: hello.Italia\\n: 'Italia\\n' is no language")]
     [InlineData("""{"hello": {}}""", "a.json: hello: at least one language is needed")]
     [InlineData("""{"hello": ["Hello", "Hola"]}""", "a.json: hello: expected an object of languages")]
     [InlineData("""{"hello": """, "a.json: line 1: not valid JSON")]
@@ -55,6 +56,7 @@ public sealed class TextCatalogueTests : IDisposable
         Write("a.json", json);
         var e = Assert.Throws<ContentException>(() => TextCatalogue.Load(_dir));
         Assert.Contains(expected, e.Message);
+        Assert.DoesNotContain('\n', e.Message);
     }
 
     [Fact]
