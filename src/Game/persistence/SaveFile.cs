@@ -26,11 +26,16 @@ public sealed class SaveFile<T> where T : class
 
     public string backupPath => path + AtomicFile.BackupSuffix;
 
+    /// Whether the last `Read` found the file damaged, a folder in its place, or the file gone
+    /// beside its backup (the backup's record was then returned, or null when it was damaged too).
+    public bool foundDamaged { get; private set; }
+
     /// The record the file holds; null when there is none, or when neither the file nor its
     /// backup can be read (the game then starts from the defaults). Anything wrong is said in
     /// one warning line.
     public T? Read()
     {
+        foundDamaged = false;
         DeleteLeftoverTemp();
         string problem;
         if (Directory.Exists(path))
@@ -44,6 +49,7 @@ public sealed class SaveFile<T> where T : class
             var saved = File.Exists(backupPath) ? ParseFile(backupPath) : null;
             if (saved != null)
             {
+                foundDamaged = true;
                 _log.Warning($"Save file '{path}' is missing; its backup '{backupPath}' loaded{Restore(saved)}");
             }
             return saved;
@@ -64,6 +70,7 @@ public sealed class SaveFile<T> where T : class
             }
             problem = "is damaged";
         }
+        foundDamaged = true;
         string? aside = SetAside();
         string kept = aside != null ? $"kept as '{aside}'" : "could not be moved aside";
         var backup = File.Exists(backupPath) ? ParseFile(backupPath) : null;

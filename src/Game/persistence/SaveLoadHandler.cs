@@ -39,6 +39,9 @@ public sealed class SaveLoadHandler : Component
     public CollectablesRuntimeSet collectableData = null!;
     /// The player's keys; a handler made without them leaves the keys alone.
     public KeyBindings? keyBindings;
+    /// Where damaged files found while loading are told, for the player to see; none in a
+    /// handler made without it.
+    public SaveNotices? notices;
 
     private AllUnlockedLevelsData? _allUnlockedLevelsData;
     private AllMedalsData? _allMedalsData;
@@ -245,8 +248,23 @@ public sealed class SaveLoadHandler : Component
 
     /// The file's record (or its backup's, when the file is damaged), or null when there is
     /// none: the game then starts from the defaults.
-    private T? ReadRecord<T>(string path, JsonTypeInfo<T> type) where T : class =>
-        new SaveFile<T>(path, type, engine.log).Read();
+    private T? ReadRecord<T>(string path, JsonTypeInfo<T> type) where T : class
+    {
+        var file = new SaveFile<T>(path, type, engine.log);
+        var record = file.Read();
+        if (file.foundDamaged && notices != null)
+        {
+            if (record != null)
+            {
+                notices.restored++;
+            }
+            else
+            {
+                notices.lost++;
+            }
+        }
+        return record;
+    }
 
     // ---- defaults ----
 

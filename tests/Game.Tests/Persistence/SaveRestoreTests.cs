@@ -57,12 +57,15 @@ public sealed class SaveRestoreTests : IDisposable
         var warning = Assert.Single(_w.log.Snapshot(), l => l.level != LogLevel.Info);
         Assert.Contains(file + AtomicFile.BackupSuffix, warning.message);
         Assert.Equal(saved, _w.Read(file));
+        Assert.Equal((1, 0), (_w.notices.restored, _w.notices.lost));
+        _w.notices.Clear();
 
         // The next scene's load, and the saves after it, find the file whole again.
         Forget();
         _w.Start();
         Assert.True(Held(file), $"{file} ({damage}) lost its progress on the second load");
         Assert.DoesNotContain(_w.log.Snapshot(), l => l.level != LogLevel.Info);
+        Assert.False(_w.notices.pending);
         _w.handler.Save();
         Forget();
         _w.Start();
@@ -87,6 +90,8 @@ public sealed class SaveRestoreTests : IDisposable
         Assert.False(Held("medals.json"));
         Assert.True(Held("levels.json"));
         Assert.False(File.Exists(_w.PathOf("medals.json")));
+        // Nothing was found damaged now: a damaged file would have been told when it was moved aside.
+        Assert.False(_w.notices.pending);
     }
 
     private void Damage(string file, string damage, string saved)

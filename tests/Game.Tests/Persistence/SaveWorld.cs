@@ -38,6 +38,8 @@ public sealed class SaveWorld : IDisposable
     /// The collectables and the name of their file; without a name the handler keeps none.
     public readonly CollectablesRuntimeSet collectables = new();
     public readonly KeyBindings keys = new();
+    /// Damaged files told by every start, as one run's copies of the handler share them.
+    public readonly SaveNotices notices = new();
     public string? collectablesRoute;
     public int refreshCount;
     public MemoryLog log = new();
@@ -124,6 +126,7 @@ public sealed class SaveWorld : IDisposable
         handler.actualAnimal = actualAnimal;
         handler.collectableData = collectables;
         handler.keyBindings = keys;
+        handler.notices = notices;
         content.binder.Bind(handler);
         refreshCount = 0;
         o.SetActive(true);

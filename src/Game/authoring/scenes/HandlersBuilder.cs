@@ -2,6 +2,7 @@ using System.Numerics;
 using HerdDash.Game.Data;
 using HerdDash.Game.Persistence;
 using HerdDash.Game.Services;
+using HerdDash.Game.Services.Online.Local;
 using HerdDash.Game.Ui;
 using HerdDash.Game.Ui.Menus;
 using HerdDash.Platform.Audio;
@@ -22,6 +23,9 @@ public sealed class HandlersBuilder
     /// The online handlers and the ads handler each scene brings.
     public OnlineHandlersBuilder? online;
 
+    /// Damaged saves found by any copy of the save handler, shown once in the toast.
+    public readonly SaveNotices saveNotices = new();
+
     public HandlersBuilder(GameContent content, AppCatalogue app)
     {
         _content = content;
@@ -37,6 +41,7 @@ public sealed class HandlersBuilder
         o.AddComponent<HandlersCannotDestroy>();
 
         var save = o.AddComponent<SaveLoadHandler>();
+        save.notices = saveNotices;
 
         var language = o.AddComponent<LocalizationHandler>();
 
@@ -64,7 +69,16 @@ public sealed class HandlersBuilder
         }
 
         BuildLoadingScreen(engine, o);
-        online?.Build(engine, o);
+        if (online != null)
+        {
+            online.Build(engine, o);
+            var notice = o.AddComponent<SaveNoticeToast>();
+            notice.notices = saveNotices;
+            notice.toasts = online.online.toasts;
+            notice.title = _app.Text("save.damaged.title");
+            notice.restoredBody = _app.Text("save.damaged.restored");
+            notice.lostBody = _app.Text("save.damaged.lost");
+        }
         _content.binder.Activate(o);
         return o;
     }
