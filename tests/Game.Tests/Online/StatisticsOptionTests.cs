@@ -1,5 +1,6 @@
 using System.Text.Json;
 using HerdDash.Game.Data;
+using HerdDash.Game.Services;
 using HerdDash.Game.Services.Online.Local;
 using HerdDash.Game.Tests.Ui;
 using HerdDash.Game.Ui.Menus;
@@ -116,6 +117,37 @@ public sealed class StatisticsOptionTests
                 // The new history opens with the erase itself.
                 Assert.Equal("dataErased", events[0]);
             }
+        }
+    }
+
+    [Theory]
+    [InlineData(1f, 1f, new[] { "dataErased" })]
+    [InlineData(0.4f, 1f, new[] { "dataErased", "musicVolumeChanged" })]
+    [InlineData(1f, 0.2f, new[] { "dataErased", "soundVolumeChanged" })]
+    public void Erasing_records_a_volume_change_only_for_a_volume_it_moved_and_the_audio_hears_the_defaults(float music, float sound, string[] expected)
+    {
+        using var game = Menu();
+        var online = game.online!;
+        Assert.True(SpinWait.SpinUntil(() => game.log.Contains("FirebaseAnalytics Logined"), 30_000));
+        game.content.Float("musicVolume").Value = music;
+        game.content.Float("soundVolume").Value = sound;
+        // Heard by the audio; what the statistics make of it goes with the erase.
+        game.content.Event("musicRefreshed").Raise();
+        game.content.Event("soundRefreshed").Raise();
+        Pointer.Tap(game.engine, game.input, Find<Button>(game, "Menu Canvas", "Options Button"));
+        game.Step(2);
+        Pointer.Tap(game.engine, game.input, Find<Button>(game, "Options Canvas", "Erase Progress"));
+        game.Step(2);
+        Pointer.Tap(game.engine, game.input, Find<Button>(game, "Options Canvas", "Erase"));
+        game.Step(2);
+
+        var handlers = game.engine.sceneManager.persistentScene.FindRoot(HandlersCannotDestroy.HandlersName)!;
+        var audio = handlers.GetComponent<AudioHandler>()!;
+        Assert.Equal((1f, 1f), (audio.bgmAudioSource.volume, audio.sfxAudioSource.volume));
+        foreach (var f in new[] { online.appAnalytics.file, online.customEvents.file })
+        {
+            Assert.True(f.Flush());
+            Assert.Equal(expected, AnalyticsWorld.Read(f).Select(l => l.GetProperty("event").GetString()).ToArray());
         }
     }
 }

@@ -107,9 +107,19 @@ public sealed class OptionsPanel : Component
     /// the options it reset to their defaults are then heard and shown again.
     public void Erase()
     {
+        float music = options.bgmVolume.Value;
+        float sound = options.sfxVolume.Value;
         eraseData.Raise();
-        musicRefreshed.Raise();
-        soundRefreshed.Raise();
+        // A volume refresh is also kept in the statistics as a volume change: only a volume the
+        // erase really moved is announced, so an erase at the default volumes records none.
+        if (options.bgmVolume.Value != music)
+        {
+            musicRefreshed.Raise();
+        }
+        if (options.sfxVolume.Value != sound)
+        {
+            soundRefreshed.Raise();
+        }
         languageChanged.Raise();
         ShowSwitches();
         options.ShowSharedValues();
