@@ -13,6 +13,10 @@ public sealed class ModalPanel : Component
     /// Controls to focus first, in order of preference; the first shown and usable wins. When
     /// none is, focus goes to the first control in reading order.
     public readonly List<Selectable> focusFirst = new();
+    /// False for a page that reads its own keys (a story, a lesson card): it opens with no
+    /// control focused and the arrows leave the focus alone, so Enter and the arrows turn the
+    /// page instead of pressing a button; Tab still reaches its controls.
+    public bool focusOnOpen = true;
 
     internal int visitOrder;
     internal int layoutStamp;

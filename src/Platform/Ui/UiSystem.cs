@@ -11,7 +11,8 @@ namespace HerdDash.Platform.Ui;
 /// Arrow keys and the d-pad move the keyboard selection to the nearest control in that
 /// direction, Tab and Shift+Tab step through the controls in reading order; Enter, Space and
 /// the pad's A submit it. While a `ModalPanel` is shown the keyboard reaches only the controls
-/// inside the top one, and focus starts on its first control.
+/// inside the top one, and focus starts on its first control (a page that turns on keys opens
+/// with none: `ModalPanel.focusOnOpen`).
 public sealed class UiSystem
 {
     private readonly Engine _engine;
@@ -167,6 +168,10 @@ public sealed class UiSystem
         return top != null && !IsInside(o.transform, top.transform) && !IsInside(top.transform, o.transform);
     }
 
+    /// True when a control inside `o` holds the focus: Enter and Space are its own then, and
+    /// the keys `o` reads itself leave them alone.
+    public bool HoldsFocus(SceneObject o) => selected != null && IsInside(selected.transform, o.transform);
+
     private void FindTopModal()
     {
         ModalPanel? top = null;
@@ -318,7 +323,7 @@ public sealed class UiSystem
         // A window that placed the focus itself as it opened keeps that choice.
         if (selected == null || !IsInside(selected.transform, top.transform))
         {
-            SetSelected(FirstIn(top));
+            SetSelected(top.focusOnOpen ? FirstIn(top) : null);
         }
     }
 
@@ -456,7 +461,9 @@ public sealed class UiSystem
             _keyboardFocus = true;
             visualVersion++;
         }
-        if (dir != Vector2.Zero && (selected == null || !selected.OnMove(dir)))
+        // A page that turns on the arrows lends them to the focus only once Tab has placed it.
+        bool arrowsNavigate = selected != null || topModal == null || topModal.focusOnOpen || openDropdown != null;
+        if (dir != Vector2.Zero && arrowsNavigate && (selected == null || !selected.OnMove(dir)))
         {
             var next = FindNext(selected, dir);
             if (next != null)

@@ -35,7 +35,10 @@ public static class LessonScreen
         tap.rectTransform.Stretch();
         var tapButton = tap.AddComponent<Button>();
         tapButton.navigable = false;
-        panel.AddComponent<ModalPanel>().dimmer = tap;
+        var modal = panel.AddComponent<ModalPanel>();
+        modal.dimmer = tap;
+        // The keys turn the cards; Skip waits for Tab or the pointer.
+        modal.focusOnOpen = false;
         var animator = panel.AddComponent<Animator>();
         animator.controller = ScreenControllers.Tutorial();
         var steps = panel.AddComponent<AnimatorStatePanels>();
@@ -71,6 +74,8 @@ public static class LessonScreen
         keys.next = tutorial.AdvanceTutorial;
         keys.skip = tutorial.SkipTutorial;
         keys.skipUnderStory = true;
+        // Its cards say "press a key".
+        keys.anyKey = true;
         var (lesson, lessonKeys) = BuildLessonCards(c, root);
         // One answer, in this order: the tutorial decides first whether the board is its own.
         c.Listen(canvas.sceneObject, "showTutorial", () =>
@@ -89,7 +94,10 @@ public static class LessonScreen
         tap.rectTransform.Stretch();
         var tapButton = tap.AddComponent<Button>();
         tapButton.navigable = false;
-        panel.AddComponent<ModalPanel>().dimmer = tap;
+        var modal = panel.AddComponent<ModalPanel>();
+        modal.dimmer = tap;
+        // The keys turn the cards; Skip waits for Tab or the pointer.
+        modal.focusOnOpen = false;
         var card = UiFactory.CreatePanel(panel.transform, "Lesson Card");
         card.raycastTarget = false;
         card.rectTransform.Pin(Bottom, new Vector2(0f, 50f), new Vector2(1500f, 330f));

@@ -23,7 +23,10 @@ public static class StoryScreen
         // Opaque: the lesson card waits under the story and must not show through it.
         var backdrop = UiFactory.CreateImage(panel.transform, "Backdrop", new Color(0.1f, 0.12f, 0.2f, 1f));
         backdrop.rectTransform.Stretch();
-        panel.AddComponent<ModalPanel>().dimmer = backdrop;
+        var modal = panel.AddComponent<ModalPanel>();
+        modal.dimmer = backdrop;
+        // The keys turn the pages; Skip waits for Tab or the pointer.
+        modal.focusOnOpen = false;
         var next = backdrop.AddComponent<Button>();
         next.navigable = false;
         // Lifted under the pointer, it would bare a strip of the level along the window's bottom.
@@ -87,7 +90,9 @@ public static class StoryScreen
         cutscene._actualAnimator = animator;
         next.onClick.AddListener(cutscene.NextAnimationStep);
         var keys = panel.AddComponent<KeyPressAction>();
-        keys.keys.AddRange(new[] { Key.Enter, Key.Space, Key.PadA, Key.Right });
+        // "Press a key", as the page says.
+        keys.keys.Add(Key.PadA);
+        keys.anyKey = true;
         keys.action = cutscene.NextAnimationStep;
         // Escape skips the whole story at once.
         var skipKey = panel.AddComponent<KeyPressAction>();
