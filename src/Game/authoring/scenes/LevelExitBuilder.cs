@@ -33,6 +33,8 @@ public sealed class LevelExitBuilder
         label.outlineColor = UiPalette.Outline.WithAlpha(0.55f);
         LocalizedLabels.Attach(_content, label, "menu");
         button.onClick.AddListener(exit.BackToMenu);
+        // M and the pointer leave; the focus, which the arrows of play would move, never lands here.
+        button.navigable = false;
         _content.binder.Activate(canvasObject);
         exit.leaveConfirmation = BuildLeaveConfirmation(engine, exit);
         return exit;

@@ -31,6 +31,9 @@ public static class HudScreen
 
         var pauseButton = ScreenKit.Icon(root, "Pause Button", "pause", UiPalette.Menu, 116f, pausePressed);
         pauseButton.GetComponent<RectTransform>()!.Pin(TopRight, new Vector2(-36f, -36f), new Vector2(116f, 116f));
+        // In play the arrows move the herd and Enter is no pause: the pause keys and the pointer
+        // reach the button, never the focus.
+        pauseButton.navigable = false;
 
         var animalsPill = UiFactory.CreatePanel(root, "Animals");
         animalsPill.cornerRadius = UiFactory.Round;
