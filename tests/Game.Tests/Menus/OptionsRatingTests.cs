@@ -2,6 +2,7 @@ using HerdDash.Game.Data;
 using HerdDash.Game.Tests.Ui;
 using HerdDash.Game.Ui.Menus;
 using HerdDash.Platform.Core;
+using HerdDash.Platform.Input;
 using HerdDash.Platform.Services;
 using HerdDash.Platform.Ui;
 
@@ -70,7 +71,7 @@ public sealed class OptionsRatingTests
 
         game.content.Event("requestRateApp").Raise();
         game.Step();
-        Assert.Same(ButtonOf("Rate"), game.engine.ui.selected);
+        Assert.Same(ButtonOf("Later"), game.engine.ui.selected);
         Pointer.Tap(game.engine, game.input, ButtonOf("Later"));
         Assert.False(Part("Rate Panel").activeInHierarchy);
         Assert.Same(before, game.engine.ui.selected);
@@ -90,5 +91,39 @@ public sealed class OptionsRatingTests
         Assert.True(Part("Question").activeInHierarchy);
         Assert.True(Part("Later").activeInHierarchy);
         Assert.False(Part("Thanks").activeInHierarchy);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Escape_answers_later_on_the_question_and_closes_the_thanks_and_only_the_prompt(bool rated)
+    {
+        using var game = GameHarness.StartLevel("1-3");
+        game.Step(5);
+        var canvas = game.engine.sceneManager.activeScene!.FindRoot("Rate Canvas")!;
+        SceneObject Part(string name) => canvas.GetComponentsInChildren<RectTransform>(includeInactive: true).Find(r => r.sceneObject.name == name)!.sceneObject;
+        int laters = 0;
+        var counter = game.engine.CreateObject("Later Counter");
+        counter.SetActive(false);
+        var listener = counter.AddComponent<GameEventListener>();
+        listener.Event = game.content.Event("exitRatePanelButtonPressed");
+        listener.Response.Add(() => laters++);
+        counter.SetActive(true);
+        game.content.Event("requestRateApp").Raise();
+        game.Step();
+        if (rated)
+        {
+            Pointer.Tap(game.engine, game.input, Part("Rate").GetComponent<Button>()!);
+            game.Step();
+        }
+
+        game.Press(Key.Escape);
+
+        Assert.False(Part("Rate Panel").activeInHierarchy);
+        Assert.Equal(rated, game.Shared<bool>("appHasBeenRated"));
+        Assert.Equal(rated ? 0 : 1, laters);
+        // The lesson card under the prompt keeps its own Escape for later.
+        Assert.True(game.Find<HerdDash.Game.Ui.Level.LessonBehaviour>().isShowing);
+        Assert.False(game.Shared<bool>("gamePaused"));
     }
 }

@@ -1,11 +1,12 @@
+using HerdDash.Game.Data;
 using HerdDash.Platform.Core;
 using HerdDash.Platform.Ui;
 
 namespace HerdDash.Game.Ui.Menus;
 
 /// Shows and hides the rating prompt over a level's results. It asks first (later, or rate)
-/// and thanks once the player has rated; hiding it hands the keyboard back to the control that
-/// held it before.
+/// and thanks once the player has rated; Escape answers later, or closes the thanks. Hiding it
+/// hands the keyboard back to the control that held it before.
 public sealed class RatePrompt : Component
 {
     public RateAppPanelActions rate = null!;
@@ -15,6 +16,8 @@ public sealed class RatePrompt : Component
     public Button laterButton = null!;
     public Button rateButton = null!;
     public Button closeButton = null!;
+    /// Told when the prompt closes without a rating, by Later or by Escape.
+    public GameEvent? laterPressed;
 
     private Selectable? _before;
 
@@ -24,7 +27,28 @@ public sealed class RatePrompt : Component
         Asking(true);
         _before = engine.ui.selected;
         panel.SetActive(true);
-        Focus(rateButton);
+        // The first answer, as in every window: a stray Enter from the results never rates.
+        Focus(laterButton);
+    }
+
+    /// Closes without a rating.
+    public void Later()
+    {
+        laterPressed?.Raise();
+        Hide();
+    }
+
+    /// Escape: later while it asks, close once it thanks.
+    public void Back()
+    {
+        if (question.activeSelf)
+        {
+            Later();
+        }
+        else
+        {
+            Hide();
+        }
     }
 
     public void Rate()

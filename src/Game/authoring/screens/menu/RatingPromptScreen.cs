@@ -39,11 +39,7 @@ public static class RatingPromptScreen
         row.childAlignment = TextAnchor.MiddleCenter;
         var ratePressed = c.Event("rateGameButtonPressed");
         var laterPressed = c.Event("exitRatePanelButtonPressed");
-        var later = c.kit.Pill(buttons.transform, "Later", "rate.later", UiPalette.Soft, ButtonSize, () =>
-        {
-            laterPressed.Raise();
-            prompt.Hide();
-        });
+        var later = c.kit.Pill(buttons.transform, "Later", "rate.later", UiPalette.Soft, ButtonSize, () => prompt.Later());
         var rate = c.kit.Pill(buttons.transform, "Rate", "rate.rate", UiPalette.Success, ButtonSize, () =>
         {
             ratePressed.Raise();
@@ -59,6 +55,8 @@ public static class RatingPromptScreen
         prompt.laterButton = later;
         prompt.rateButton = rate;
         prompt.closeButton = close;
+        prompt.laterPressed = laterPressed;
+        dim.AddComponent<MenuBackKey>().back = prompt.Back;
         c.Listen(canvas.sceneObject, "requestRateApp", prompt.Open);
         prompt.Asking(true);
         dim.sceneObject.SetActive(false);
