@@ -456,7 +456,9 @@ public sealed class UiSystem
         }
         bool tab = input.GetKeyDown(Key.Tab);
         bool submit = input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space) || input.GetKeyDown(Key.PadA);
-        if ((dir != Vector2.Zero || tab || submit) && !_keyboardFocus)
+        // Escape is the keyboard too: a window closed with it shows where Enter now lands.
+        bool back = input.GetKeyDown(Key.Escape) || input.GetKeyDown(Key.PadB);
+        if ((dir != Vector2.Zero || tab || submit || back) && !_keyboardFocus)
         {
             _keyboardFocus = true;
             visualVersion++;

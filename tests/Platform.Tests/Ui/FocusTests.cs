@@ -135,6 +135,39 @@ public class FocusTests
         Assert.Equal(b["E"].GetComponent<Image>()!.drawRect, f.engine.ui.hoverRing.rect);
         f.Click(f.Screen(600f, 350f));
         Assert.False(f.engine.ui.focusRing.visible);
+
+        // Escape is the keyboard too: once a window it closed hands the focus back, it shows.
+        b["C"].Select();
+        f.Tap(Key.Escape);
+        Assert.True(f.engine.ui.focusRing.visible);
+        Assert.Equal(b["C"].GetComponent<Image>()!.drawRect, f.engine.ui.focusRing.rect);
+    }
+
+    [Fact]
+    public void A_page_that_turns_on_its_keys_opens_unfocused_and_only_tab_reaches_its_controls()
+    {
+        var (f, b) = Screen();
+        b["A"].Select();
+        var page = f.Box("Page", 0f, 0f, 1920f, 1080f);
+        var modal = page.AddComponent<ModalPanel>();
+        modal.focusOnOpen = false;
+        var skip = f.ButtonAt("Skip", 1500f, 900f, parent: page.transform);
+        int skips = 0;
+        skip.onClick.AddListener(() => skips++);
+        f.Step();
+        Assert.Null(f.engine.ui.selected);
+
+        foreach (var key in new[] { Key.Right, Key.Down, Key.Enter, Key.Space })
+        {
+            f.Tap(key);
+        }
+        Assert.Null(f.engine.ui.selected);
+        Assert.Equal(0, skips);
+
+        f.Tap(Key.Tab);
+        Assert.Same(skip, f.engine.ui.selected);
+        f.Tap(Key.Enter);
+        Assert.Equal(1, skips);
     }
 
     [Fact]

@@ -53,6 +53,8 @@ public static class MainMenuScreen
             menu.AskToQuit();
         });
         quit.GetComponent<RectTransform>()!.Pin(Bottom, QuitSpot, QuitSize);
+        // Escape on the menu itself is the way out, as on a desktop; over a window it is that window's.
+        quit.AddComponent<MenuBackKey>().back = quit.Press;
 
         menu = canvas.sceneObject.AddComponent<MainMenuActions>();
         menu.goldenMedalText = gold;
