@@ -23,7 +23,7 @@ public abstract class EveryScreenWindowTests
     // Every step that opens a screen waits for its button's punch and the screen's arrival.
     private const string MenuWalk =
         "wait 2; shot menu; click Animal Badge; wait 0.8; shot animal-selector; click All Animals; wait 0.8; shot animal-grid; " +
-        "press escape; wait 0.4; press escape; wait 0.4; click Collectables; wait 0.8; shot collectables; press escape; wait 0.4; " +
+        "press escape; wait 0.4; click Collectables; wait 0.8; shot collectables; press escape; wait 0.4; " +
         "click Options Button; wait 0.8; shot options; click Keys Button; wait 0.8; shot keys; press escape; wait 0.4; " +
         "press escape; wait 0.4; click Statistics; wait 0.8; shot stats; press escape; wait 0.4; " +
         "click Quit; wait 0.8; shot quit; click Stay; wait 0.8; shot menu-again";
