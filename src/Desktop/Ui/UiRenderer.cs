@@ -452,6 +452,11 @@ public sealed class UiRenderer : IDisposable
         {
             return;
         }
+        if (ring.clipped)
+        {
+            var c = ring.clip;
+            Raylib.BeginScissorMode((int)MathF.Floor(c.x * k), (int)MathF.Floor(height - c.yMax * k), (int)MathF.Ceiling(c.width * k), (int)MathF.Ceiling(c.height * k));
+        }
         PushMatrix(ring.matrix, k, height);
         var r = ring.rect;
         // Never thinner than a few pixels, whatever the canvas scale.
@@ -472,6 +477,10 @@ public sealed class UiRenderer : IDisposable
             RoundedRing(around, radius, MathF.Max(5f, 2f * px), HoverEdge);
         }
         Rlgl.PopMatrix();
+        if (ring.clipped)
+        {
+            Raylib.EndScissorMode();
+        }
     }
 
     private static readonly Color FocusGold = new(255, 200, 61, 255);

@@ -14,6 +14,10 @@ public readonly struct HighlightRing
     /// Screen pixels per canvas unit.
     public readonly float scale;
 
+    /// Whether the ring is cut to `clip` (screen pixels, y up), as its control is by a list.
+    public readonly bool clipped;
+    public readonly Rect clip;
+
     public HighlightRing(Matrix3x2 matrix, Rect rect, float radius, float scale)
     {
         visible = true;
@@ -21,5 +25,11 @@ public readonly struct HighlightRing
         this.rect = rect;
         this.radius = radius;
         this.scale = scale;
+    }
+
+    public HighlightRing(Matrix3x2 matrix, Rect rect, float radius, float scale, Rect clip) : this(matrix, rect, radius, scale)
+    {
+        clipped = true;
+        this.clip = clip;
     }
 }

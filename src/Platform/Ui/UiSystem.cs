@@ -28,6 +28,9 @@ public sealed class UiSystem
     private int _visitCounter;
     private int _layoutStamp;
     private bool _keyboardFocus;
+    // A control chosen before its list was laid out (a menu's first frame) is scrolled into
+    // view again on the next layout, when the list knows where it lies.
+    private bool _revealSelected;
 
     private Selectable? _hovered;
     private Selectable? _pressTarget;
@@ -113,11 +116,14 @@ public sealed class UiSystem
         selected = s;
         // Never under a press: a list that scrolled to show a control chosen for the keyboard
         // while the finger is down would move another tile under it, and the tap would miss.
-        if (s != null && !_engine.input.pointerDown && !_engine.input.pointerReleased)
+        _revealSelected = s != null && !_engine.input.pointerDown && !_engine.input.pointerReleased;
+        if (_revealSelected)
         {
-            s.sceneObject.GetComponentInParent<ScrollRect>()?.ScrollIntoView(s.rectTransform);
+            Reveal(s!);
         }
     }
+
+    private static void Reveal(Selectable s) => s.sceneObject.GetComponentInParent<ScrollRect>()?.ScrollIntoView(s.rectTransform);
 
     /// The top-most raycast target under a screen point (pixels, y up), or null.
     public Graphic? Raycast(Vector2 screenPoint) => Raycast(screenPoint, ignoreClip: false);
@@ -219,7 +225,16 @@ public sealed class UiSystem
             return default;
         }
         float radius = g is Image img ? img.cornerRadius : 0f;
-        return new HighlightRing(g.drawMatrix, g.drawRect, radius, g.canvasScale);
+        if (!g.isClipped)
+        {
+            return new HighlightRing(g.drawMatrix, g.drawRect, radius, g.canvasScale);
+        }
+        // Cut like the control itself: a tile scrolled out of its list shows no ring.
+        var bounds = RectTransform.Bounds(g.drawRect, g.drawMatrix);
+        var shown = bounds.Intersect(g.clipRect);
+        return shown.width > 0f && shown.height > 0f
+            ? new HighlightRing(g.drawMatrix, g.drawRect, radius, g.canvasScale, g.clipRect)
+            : default;
     }
 
     private static bool IsInside(Transform? t, Transform root)
@@ -259,6 +274,15 @@ public sealed class UiSystem
         }
         UpdateLayout();
         DropStale();
+        if (_revealSelected)
+        {
+            _revealSelected = false;
+            if (selected != null && !input.pointerDown && !input.pointerReleased)
+            {
+                Reveal(selected);
+                UpdateLayout();
+            }
+        }
 
         var p = input.pointerPosition;
         var hit = Raycast(p, ignoreClip: false);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using HerdDash.Platform.Input;
 using HerdDash.Platform.Ui;
 
 namespace HerdDash.Platform.Tests.Ui;
@@ -110,5 +111,44 @@ public class ScrollViewTests
         Assert.Equal(0, clicks);
         Assert.Equal(1, belowClicks);
         Assert.Equal(1f, sr.verticalNormalizedPosition);
+    }
+
+    [Fact]
+    public void A_control_chosen_before_its_list_is_laid_out_is_scrolled_into_view_once_it_is()
+    {
+        var f = new UiFixture();
+        var sr = UiFactory.CreateScrollView(f.root, "Levels", spacing: 0f);
+        sr.GetComponent<RectTransform>()!.Pin(Vector2.Zero, new Vector2(100f, 100f), new Vector2(800f, 600f));
+        Button last = null!;
+        for (int i = 0; i < 5; i++)
+        {
+            last = UiFactory.CreateButton(sr.content!.transform, "Row " + i, "Row " + i, HerdDash.Platform.Core.Color.White, new Vector2(600f, 200f));
+        }
+        f.engine.ui.SetSelected(last);
+
+        f.Step(2);
+
+        var view = sr.viewRect.canvasRect;
+        var row = last.rectTransform.canvasRect;
+        Assert.InRange(row.yMin, view.yMin - 0.5f, view.yMax);
+        Assert.InRange(row.yMax, view.yMin, view.yMax + 0.5f);
+    }
+
+    [Fact]
+    public void The_focus_ring_is_cut_by_the_list_and_gone_once_its_control_is_scrolled_out_of_view()
+    {
+        var (f, sr, rows) = List(5);
+        f.Tap(Key.Tab);
+        Assert.Same(rows[0], f.engine.ui.selected);
+        var ring = f.engine.ui.focusRing;
+        Assert.True(ring.visible);
+        Assert.True(ring.clipped);
+        Assert.Equal(rows[0].GetComponent<Image>()!.clipRect, ring.clip);
+
+        sr.verticalNormalizedPosition = 0f;
+        f.Step();
+
+        Assert.Same(rows[0], f.engine.ui.selected);
+        Assert.False(f.engine.ui.focusRing.visible);
     }
 }
