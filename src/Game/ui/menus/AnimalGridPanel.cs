@@ -16,6 +16,8 @@ public sealed class AnimalGridPanel : Component
     /// The grid's own event: it asks every tile to paint itself unselected.
     public GameEvent otherAnimalIsSelected = null!;
     public GameEvent saveData = null!;
+    /// The menu's animal badge: the grid is reached through the selector it opens.
+    public Selectable? opener;
 
     public void Open()
     {
@@ -28,6 +30,16 @@ public sealed class AnimalGridPanel : Component
         panel.SetActive(false);
         saveData.Raise();
         menu.ChangeAnimalIcon();
+        ReturnFocus();
+    }
+
+    // The control that opened the window takes the focus back, so the keys carry on from there.
+    private void ReturnFocus()
+    {
+        if (opener != null && opener.isActiveAndEnabled)
+        {
+            opener.Select();
+        }
     }
 
     private void RefreshTiles()

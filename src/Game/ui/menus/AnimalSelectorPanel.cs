@@ -1,4 +1,5 @@
 using HerdDash.Platform.Core;
+using HerdDash.Platform.Ui;
 
 namespace HerdDash.Game.Ui.Menus;
 
@@ -13,6 +14,8 @@ public sealed class AnimalSelectorPanel : Component
     public MainMenuActions menu = null!;
     /// Where "all animals" leads.
     public AnimalGridPanel grid = null!;
+    /// The menu's animal badge, which opens the selector.
+    public Selectable? opener;
 
     private bool _openedOnce;
 
@@ -31,6 +34,7 @@ public sealed class AnimalSelectorPanel : Component
     {
         panel.SetActive(false);
         menu.ChangeAnimalIcon();
+        ReturnFocus();
     }
 
     /// Leaves the carousel for the flat grid of every animal.
@@ -38,5 +42,14 @@ public sealed class AnimalSelectorPanel : Component
     {
         panel.SetActive(false);
         grid.Open();
+    }
+
+    // The control that opened the window takes the focus back, so the keys carry on from there.
+    private void ReturnFocus()
+    {
+        if (opener != null && opener.isActiveAndEnabled)
+        {
+            opener.Select();
+        }
     }
 }

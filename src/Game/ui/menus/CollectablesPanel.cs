@@ -1,4 +1,5 @@
 using HerdDash.Platform.Core;
+using HerdDash.Platform.Ui;
 
 namespace HerdDash.Game.Ui.Menus;
 
@@ -8,6 +9,8 @@ public sealed class CollectablesPanel : Component
 {
     public SceneObject panel = null!;
     public CollectablesGridConstructor collectableCards = null!;
+    /// The menu's button that opens the gallery.
+    public Selectable? opener;
 
     public void Open()
     {
@@ -19,5 +22,18 @@ public sealed class CollectablesPanel : Component
         }
     }
 
-    public void Close() => panel.SetActive(false);
+    public void Close()
+    {
+        panel.SetActive(false);
+        ReturnFocus();
+    }
+
+    // The control that opened the window takes the focus back, so the keys carry on from there.
+    private void ReturnFocus()
+    {
+        if (opener != null && opener.isActiveAndEnabled)
+        {
+            opener.Select();
+        }
+    }
 }

@@ -38,6 +38,9 @@ public static class GalleriesScreen
         var grid = AnimalGridScreen.Build(c, root, menu);
         selector.grid = grid;
         collectables = CollectablesScreen.Build(c, root);
+        selector.opener = animalButton;
+        grid.opener = animalButton;
+        collectables.opener = collectablesButton;
         return new GalleryParts(selector, grid, collectables);
     }
 }
