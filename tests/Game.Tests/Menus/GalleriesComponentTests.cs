@@ -378,7 +378,7 @@ public sealed class GalleriesComponentTests
             Assert.Equal("About thing " + i, card.collectableDescription.text);
             var model = card.collectableModel.GetChild(0);
             Assert.Equal("Model " + i, model.name);
-            Assert.Equal(new Vector3(200f, 200f, 200f), model.localScale);
+            Assert.Equal(new Vector3(CollectablePrefabConstructor.ModelScale), model.localScale);
         }
     }
 }

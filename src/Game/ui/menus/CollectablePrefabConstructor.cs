@@ -11,7 +11,9 @@ namespace HerdDash.Game.Ui.Menus;
 /// shows its model as a dark shape and, instead of its description, how to earn it.
 public sealed class CollectablePrefabConstructor : Component
 {
-    private const float ModelScale = 200f;
+    /// The models' unit size in the card's units: small enough that the tallest stands clear of
+    /// the title under it.
+    public const float ModelScale = 186f;
 
     public Text collectableName = null!;
     public Text collectableDescription = null!;

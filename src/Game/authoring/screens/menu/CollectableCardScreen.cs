@@ -12,7 +12,7 @@ namespace HerdDash.Game.Authoring.Screens.Menu;
 public static class CollectableCardScreen
 {
     public static readonly Vector2 Size = new(300f, 340f);
-    private static readonly Vector2 ModelSpot = new(0f, -196f);
+    private static readonly Vector2 ModelSpot = new(0f, -188f);
     private static readonly Vector2 ModelSize = new(260f, 170f);
     private static readonly Vector2 TitleSpot = new(0f, 98f);
     private static readonly Vector2 TitleSize = new(284f, 46f);
