@@ -61,6 +61,20 @@ public sealed class LocalizedTextComponent : Component
         SetLocalizedText();
     }
 
+    /// The group's text in the named language, else its reference text; null when it has none.
+    public static string? InLanguage(LocalizationTextGroup group, string? language)
+    {
+        var list = group.localizedList;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (LanguageName(list[i].language) == language)
+            {
+                return list[i].text;
+            }
+        }
+        return list.Count > 0 ? list[0].text : null;
+    }
+
     /// The enumeration's name without formatting (the label code runs on every language change).
     public static string LanguageName(Global.Language language) => language switch
     {

@@ -40,16 +40,7 @@ public sealed class OnlineHandlersBuilder
         {
             return key;
         }
-        var list = _texts.Group(key).localizedList;
-        string? language = _c.String("actualLanguage").Value;
-        for (int i = 0; i < list.Count; i++)
-        {
-            if (LocalizedTextComponent.LanguageName(list[i].language) == language)
-            {
-                return list[i].text;
-            }
-        }
-        return list[0].text;
+        return LocalizedTextComponent.InLanguage(_texts.Group(key), _c.String("actualLanguage").Value) ?? key;
     }
 
     public void Build(Engine engine, SceneObject handlers)
@@ -282,16 +273,7 @@ public sealed class OnlineHandlersBuilder
 
     private string AnimalText(Animal a)
     {
-        string? language = _c.String("actualLanguage").Value;
-        var list = a.animalName.localizedList;
-        for (int i = 0; i < list.Count; i++)
-        {
-            if (LocalizedTextComponent.LanguageName(list[i].language) == language)
-            {
-                return list[i].text;
-            }
-        }
-        return list.Count > 0 ? list[0].text : a.id;
+        return LocalizedTextComponent.InLanguage(a.animalName, _c.String("actualLanguage").Value) ?? a.id;
     }
 
     private void Listen(SceneObject on, string eventName, Action response) => _c.binder.Listen(on, eventName, response);

@@ -27,17 +27,6 @@ public sealed class SaveNoticeToast : Component
         toasts.Enqueue(InLanguage(title), InLanguage(body));
     }
 
-    private string InLanguage(LocalizationTextGroup group)
-    {
-        string? language = actualLanguage.Value;
-        var list = group.localizedList;
-        for (int i = 0; i < list.Count; i++)
-        {
-            if (LocalizedTextComponent.LanguageName(list[i].language) == language)
-            {
-                return list[i].text;
-            }
-        }
-        return list.Count > 0 ? list[0].text : "";
-    }
+    private string InLanguage(LocalizationTextGroup group) =>
+        LocalizedTextComponent.InLanguage(group, actualLanguage.Value) ?? "";
 }
